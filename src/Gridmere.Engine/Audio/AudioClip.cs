@@ -1,0 +1,25 @@
+namespace Gridmere.Engine;
+
+/// <summary>Mono or stereo PCM samples in [-1, 1].</summary>
+public sealed class AudioClip
+{
+    private static int _lastId;
+
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Id = Interlocked.Increment(ref _lastId);
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    public float Length => Samples.Length / (float)(SampleRate * Channels);
+
+    public override string ToString() => Name;
+}

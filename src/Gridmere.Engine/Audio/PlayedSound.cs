@@ -1,0 +1,3 @@
+namespace Gridmere.Engine;
+
+public readonly record struct PlayedSound(AudioClip Clip, float Volume, float Pitch);

@@ -1,0 +1,3 @@
+namespace Gridmere.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception);

@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Gridmere.Engine;
+
+/// <summary>
+/// Runs the engine with no window and no sound device on a fixed clock: tests and the Sim step it frame by frame
+/// and inject touches in screen pixels (origin bottom-left). Logs and sounds are captured.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly HeadlessOptions _options;
+    private readonly List<string> _expectedErrors = new();
+    private readonly Dictionary<int, SyntheticFinger> _fingers = new();
+    private readonly List<int> _fingerIds = new();
+    private readonly ConsoleLogSink? _echo;
+    private int _checkedLogCount;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        _options = options ?? new HeadlessOptions();
+        Log.ClearSinks();
+        Logs = new CaptureLogSink();
+        Log.AddSink(Logs);
+        if (_options.EchoLog)
+        {
+            _echo = new ConsoleLogSink();
+            Log.AddSink(_echo);
+        }
+        Screen.Set(_options.ScreenWidth, _options.ScreenHeight, _options.Dpi);
+        Engine.Start(_options.Seed);
+        Audio.Backend = Sounds = new RecordingAudioBackend();
+    }
+
+    public CaptureLogSink Logs { get; }
+
+    /// <summary>Every sound played, in order.</summary>
+    public RecordingAudioBackend Sounds { get; }
+
+    public double FrameTime => _options.FrameTime;
+
+    /// <summary>Allows logged errors whose text contains <paramref name="fragment"/>.</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) StepOne();
+    }
+
+    public void RunFor(double seconds)
+    {
+        int frames = (int)Math.Round(seconds / _options.FrameTime);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when <paramref name="timeoutSeconds"/> of frames pass first.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds)
+    {
+        int limit = (int)Math.Ceiling(timeoutSeconds / _options.FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            StepOne();
+        }
+        return condition();
+    }
+
+    /// <summary>Puts a finger down; it stays (stationary) until moved or released.</summary>
+    public void Press(Vector2 screenPosition, int fingerId = 0)
+    {
+        _fingers[fingerId] = new SyntheticFinger { Position = screenPosition, Phase = TouchPhase.Began };
+    }
+
+    public void Move(Vector2 screenPosition, int fingerId = 0)
+    {
+        if (!_fingers.TryGetValue(fingerId, out var finger)) throw new InvalidOperationException("finger is not down: " + fingerId);
+        finger.Delta += screenPosition - finger.Position;
+        finger.Position = screenPosition;
+        if (finger.Phase != TouchPhase.Began) finger.Phase = TouchPhase.Moved;
+    }
+
+    public void Release(int fingerId = 0)
+    {
+        if (!_fingers.TryGetValue(fingerId, out var finger)) throw new InvalidOperationException("finger is not down: " + fingerId);
+        finger.Phase = TouchPhase.Ended;
+    }
+
+    /// <summary>Press, hold for <paramref name="holdSeconds"/>, release, and run the release frame.</summary>
+    public void Tap(Vector2 screenPosition, double holdSeconds = 0.05, int fingerId = 0)
+    {
+        Press(screenPosition, fingerId);
+        Step(1);
+        RunFor(Math.Max(0, holdSeconds - _options.FrameTime));
+        Release(fingerId);
+        Step(1);
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move in <paramref name="frames"/> even steps to <paramref name="to"/>, release.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10, int fingerId = 0)
+    {
+        Press(from, fingerId);
+        Step(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / (float)frames), fingerId);
+            Step(1);
+        }
+        Release(fingerId);
+        Step(1);
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        Audio.Backend = null;
+    }
+
+    private void StepOne()
+    {
+        Input.BeginFrame();
+        FeedFingers();
+        Input.EndFeed();
+        Engine.Frame(_options.FrameTime);
+        AfterFrameFingers();
+        CheckErrors();
+    }
+
+    private void FeedFingers()
+    {
+        _fingerIds.Clear();
+        foreach (var id in _fingers.Keys) _fingerIds.Add(id);
+        _fingerIds.Sort();
+        foreach (var id in _fingerIds)
+        {
+            var finger = _fingers[id];
+            Input.AddTouch(new Touch(id, finger.Position, finger.Delta, finger.Phase));
+        }
+    }
+
+    private void AfterFrameFingers()
+    {
+        foreach (var id in _fingerIds)
+        {
+            var finger = _fingers[id];
+            if (finger.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                _fingers.Remove(id);
+                continue;
+            }
+            finger.Phase = TouchPhase.Stationary;
+            finger.Delta = Vector2.Zero;
+        }
+    }
+
+    private void CheckErrors()
+    {
+        var entries = Logs.Entries;
+        for (; _checkedLogCount < entries.Count; _checkedLogCount++)
+        {
+            var entry = entries[_checkedLogCount];
+            if (!_options.Strict || entry.Level != LogLevel.Error || IsExpected(entry)) continue;
+            _checkedLogCount++;
+            throw new UnexpectedErrorException("unexpected error logged: " + entry.Message, entry.Exception);
+        }
+    }
+
+    private bool IsExpected(LogEntry entry)
+    {
+        foreach (var fragment in _expectedErrors)
+            if (entry.Message.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private sealed class SyntheticFinger
+    {
+        public Vector2 Position;
+        public Vector2 Delta;
+        public TouchPhase Phase;
+    }
+}
