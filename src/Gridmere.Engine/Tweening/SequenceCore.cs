@@ -126,7 +126,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 if (pass > first)
                 {
-                    StartPass(pass, silent);
+                    StartPass(pass);
                     if (Version != version) return;
                 }
                 double local = pass == last ? to - pass * (double)d : d;
@@ -142,7 +142,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 if (pass < first)
                 {
-                    EndPassBackward(pass, silent);
+                    EndPassBackward(pass);
                     if (Version != version) return;
                 }
                 double local = pass == last ? to - pass * (double)d : 0.0;
@@ -211,7 +211,7 @@ internal sealed class SequenceCore : TweenCore
         => pass * (double)_duration + (LoopType == LoopType.Yoyo && (pass & 1) == 1 ? _duration - playhead : playhead);
 
     /// <summary>Entering a pass going forward: a restart rewinds silently to the start; a yoyo simply turns round.</summary>
-    private void StartPass(int pass, bool silent)
+    private void StartPass(int pass)
     {
         LocalTime = pass * (double)_duration;
         if (LoopType != LoopType.Restart) return;
@@ -222,7 +222,7 @@ internal sealed class SequenceCore : TweenCore
     }
 
     /// <summary>Entering the previous pass going back: a restart jumps silently to its end.</summary>
-    private void EndPassBackward(int pass, bool silent)
+    private void EndPassBackward(int pass)
     {
         LocalTime = (pass + 1) * (double)_duration;
         if (LoopType != LoopType.Restart) return;

@@ -142,6 +142,21 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void Playing_back_over_chained_tweens_of_one_value_undoes_the_later_one_first()
+    {
+        var p = new TweenProbe();
+        Sequence.Create()
+            .Append(p.To(10f, 1f))
+            .Append(p.To(20f, 1f)) // starts from 10, where the first one left it
+            .SetLoops(2, LoopType.Yoyo);
+
+        Step(2f);
+        Assert.Equal(20f, p.Value);
+        Step(1.5f); // back to 0.5 s on the timeline in one step
+        Assert.Equal(5f, p.Value, 4);
+    }
+
+    [Fact]
     public void A_sequence_nested_in_another_plays_at_its_place()
     {
         var a = new TweenProbe();
@@ -174,6 +189,32 @@ public sealed class SequenceTests : IDisposable
         Step(1f);
         Assert.Equal(5f, b.Value, 4);
         Assert.Equal(2, _journal.Count);
+    }
+
+    [Fact]
+    public void A_sequence_completed_or_killed_from_its_own_callback_stops_cleanly()
+    {
+        var a = new TweenProbe();
+        var b = new TweenProbe();
+        Sequence completing = default;
+        completing = Sequence.Create()
+            .Append(a.To(10f, 1f))
+            .InsertCallback(0.25f, () => completing.Complete())
+            .AppendCallback(Note("a end"))
+            .OnComplete(Note("a complete"));
+        Sequence killing = default;
+        killing = Sequence.Create()
+            .Append(b.To(10f, 1f))
+            .InsertCallback(0.5f, () => killing.Kill())
+            .AppendCallback(Note("b end"));
+
+        Step(0.5f, 4);
+
+        Assert.Equal(new[] { "a end@0.50", "a complete@0.50" }, _journal);
+        Assert.Equal(10f, a.Value);
+        Assert.Equal(5f, b.Value, 4);
+        Assert.False(completing.IsActive);
+        Assert.False(killing.IsActive);
     }
 
     [Fact]
