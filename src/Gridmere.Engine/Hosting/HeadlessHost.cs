@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly ConsoleLogSink? _echo;
     private readonly List<Key> _keyTaps = new();
     private readonly List<Key> _keysToRelease = new();
+    private readonly List<(Key Key, bool Held)> _keyStates = new();
     private readonly System.Text.StringBuilder _typed = new();
     private bool _mousePresent;
     private Vector2 _mousePosition;
@@ -136,7 +137,7 @@ public sealed class HeadlessHost : IDisposable
     public void PressKey(Key key) => _keyTaps.Add(key);
 
     /// <summary>A key held from the next frame until set up again.</summary>
-    public void SetKey(Key key, bool held) => Input.SetKey(key, held);
+    public void SetKey(Key key, bool held) => _keyStates.Add((key, held));
 
     public void Dispose()
     {
@@ -178,6 +179,8 @@ public sealed class HeadlessHost : IDisposable
             _keysToRelease.Add(key);
         }
         _keyTaps.Clear();
+        foreach (var (key, held) in _keyStates) Input.SetKey(key, held);
+        _keyStates.Clear();
         for (int i = 0; i < _typed.Length; i++) Input.AddTypedChar(_typed[i]);
         _typed.Clear();
     }
