@@ -1,10 +1,67 @@
 namespace Gridmere.Engine;
 
-/// <summary>The sound backend of the run; null plays nothing (no device is no error).</summary>
+/// <summary>The sound output of the run; a null backend plays nothing (no device is no error).</summary>
 public static class Audio
 {
-    public static IAudioBackend? Backend { get; set; }
+    /// <summary>Pitch is a playback-rate multiplier kept within an octave each way (what the desktop mixer can do).</summary>
+    public const float MIN_PITCH = 0.5f;
+    public const float MAX_PITCH = 2f;
 
-    /// <summary>Silences everything (the host's --mute).</summary>
-    public static bool Muted { get; set; }
+    private static readonly List<AudioSource> _playing = new();
+    private static IAudioBackend? _backend;
+    private static bool _muted;
+
+    static Audio() => EngineReset.Register(static () => _playing.Clear());
+
+    public static IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            if (ReferenceEquals(_backend, value)) return;
+            _backend = value;
+            RefreshVoices();
+        }
+    }
+
+    /// <summary>Silences everything (the host's --mute, an options toggle). Sources keep their logical playback;
+    /// looping ones are heard again when unmuted.</summary>
+    public static bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            RefreshVoices();
+        }
+    }
+
+    /// <summary>Plays a clip once, not tied to any source. Nothing happens when muted or without a backend.</summary>
+    public static void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_muted || _backend is not { } backend) return;
+        backend.PlayOneShot(clip, ClampVolume(volume), ClampPitch(pitch));
+    }
+
+    internal static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    internal static float ClampPitch(float pitch) => float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MIN_PITCH, MAX_PITCH);
+
+    internal static void AddPlaying(AudioSource source)
+    {
+        if (!_playing.Contains(source)) _playing.Add(source);
+    }
+
+    internal static void RemovePlaying(AudioSource source) => _playing.Remove(source);
+
+    // A new backend or a mute change moves every playing source's voice to the current output.
+    private static void RefreshVoices()
+    {
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            if (i < _playing.Count) _playing[i].RestartVoice();
+        }
+    }
 }

@@ -1,14 +1,93 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Gridmere.Engine;
 
-/// <summary>The one 2D physics world of an engine run, stepped by the frame loop.</summary>
+/// <summary>
+/// The one 2D physics world of an engine run, stepped by the frame loop. A step: each body gets its accumulated
+/// force (Δv = F·h/m), then drag (v ← v / (1 + h·drag)); the transforms are copied into the bodies; Aether steps;
+/// the bodies are copied back into the transforms (z kept); then the contact callbacks run.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private readonly List<Rigidbody2D> _bodies = new(32);
+    private readonly List<Collider2D> _colliders = new(64);
+
+    private PhysicsWorld()
+    {
+        Aether = new World(AetherVector2.Zero);
+        // Aether keeps one global friction mixer; set this world's contacts explicitly so the rule is ours.
+        Aether.ContactManager.BeginContact = OnBeginContact;
+        Contacts = new ContactTracker();
+    }
+
     public static PhysicsWorld Current { get; private set; } = new();
 
-    internal static void Reset() => Current = new PhysicsWorld();
+    /// <summary>Steps taken by this world.</summary>
+    public int StepCount { get; private set; }
+
+    internal World Aether { get; }
+
+    internal ContactTracker Contacts { get; }
+
+    internal static void Reset()
+    {
+        Physics2D.Reset();
+        Current = new PhysicsWorld();
+    }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds, then its contact callbacks.</summary>
     internal void Step(float dt)
     {
+        Contacts.Compact();
+        // Colliders first: a moved child flags its body for the transform sync below.
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].BeforeStep();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        Aether.Step(dt);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        StepCount++;
+        Contacts.Collect(Aether);
+        Contacts.Dispatch();
+    }
+
+    /// <summary>Friction of a pair is the geometric mean; bounciness the larger.</summary>
+    internal static void MixContact(Contact contact)
+    {
+        contact.Friction = MathF.Sqrt(contact.FixtureA.Friction * contact.FixtureB.Friction);
+        contact.Restitution = MathF.Max(contact.FixtureA.Restitution, contact.FixtureB.Restitution);
+    }
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        _bodies.Add(body);
+        ReattachColliders();
+    }
+
+    internal void RemoveBody(Rigidbody2D body)
+    {
+        Contacts.EndAll(body);
+        _bodies.Remove(body);
+        ReattachColliders();
+    }
+
+    internal void AddCollider(Collider2D collider) => _colliders.Add(collider);
+
+    internal void RemoveCollider(Collider2D collider) => _colliders.Remove(collider);
+
+    internal void RefreshFilters()
+    {
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].UpdateFilter();
+    }
+
+    private void ReattachColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Reattach();
+    }
+
+    private static bool OnBeginContact(Contact contact)
+    {
+        MixContact(contact);
+        return true;
     }
 }

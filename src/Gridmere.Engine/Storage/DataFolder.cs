@@ -7,6 +7,7 @@ namespace Gridmere.Engine;
 /// </summary>
 public static class DataFolder
 {
+    private static readonly char[] _refusedNameChars = { '/', '\\', '\0' };
     private static string? _override;
 
     public static string Root
@@ -18,6 +19,9 @@ public static class DataFolder
             return root;
         }
     }
+
+    /// <summary>The folder set by <see cref="SetOverride"/>, if any.</summary>
+    public static string? Override => _override;
 
     /// <summary>Uses <paramref name="path"/> instead of the default location; null restores the default.</summary>
     public static void SetOverride(string? path) => _override = path == null ? null : Path.GetFullPath(path);
@@ -35,7 +39,9 @@ public static class DataFolder
     /// <summary>The full path of a file in the folder. Only plain file names are accepted.</summary>
     public static string FullPath(string fileName)
     {
-        if (string.IsNullOrWhiteSpace(fileName) || fileName != Path.GetFileName(fileName) || fileName is "." or "..")
+        // Backslashes are refused on every system so that a name valid here is valid on Windows too.
+        if (string.IsNullOrWhiteSpace(fileName) || fileName != Path.GetFileName(fileName) || fileName is "." or ".."
+            || fileName.IndexOfAny(_refusedNameChars) >= 0)
             throw new ArgumentException("not a plain file name: " + fileName, nameof(fileName));
         return Path.Combine(Root, fileName);
     }
