@@ -11,7 +11,7 @@ public static class Audio
     private static IAudioBackend? _backend;
     private static bool _muted;
 
-    static Audio() => EngineReset.Register(static () => _playing.Clear());
+    static Audio() => EngineReset.Register(StopAll);
 
     public static IAudioBackend? Backend
     {
@@ -43,6 +43,16 @@ public static class Audio
         ArgumentNullException.ThrowIfNull(clip);
         if (_muted || _backend is not { } backend) return;
         backend.PlayOneShot(clip, ClampVolume(volume), ClampPitch(pitch));
+    }
+
+    /// <summary>Stops every source that plays (a new engine run must not inherit the last one's loops).</summary>
+    public static void StopAll()
+    {
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            if (i < _playing.Count) _playing[i].Stop();
+        }
+        _playing.Clear();
     }
 
     internal static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);

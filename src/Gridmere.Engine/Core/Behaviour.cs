@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Engine.Guard(RefreshLive);
+            Engine.Invoke(this, static c => c.RefreshLive());
         }
     }
 
@@ -67,7 +67,7 @@ public abstract class Behaviour : Component
         if (Awoken) Engine.Invoke(this, static b => b.OnDestroy());
         if (_disposables == null) return;
         foreach (var disposable in _disposables)
-            Engine.Guard(disposable.Dispose);
+            Engine.Invoke(disposable, static d => d.Dispose());
         _disposables = null;
     }
 

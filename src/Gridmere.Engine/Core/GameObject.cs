@@ -86,7 +86,7 @@ public sealed class GameObject
     internal void RefreshLiveInHierarchy()
     {
         for (int i = 0; i < _components.Count; i++)
-            Engine.Guard(_components[i].RefreshLive);
+            Engine.Invoke(_components[i], static c => c.RefreshLive());
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
             children[i].GameObject.RefreshLiveInHierarchy();
@@ -99,7 +99,7 @@ public sealed class GameObject
         _components.Add(component);
         component.Attach(this);
         Engine.World.Register(component);
-        Engine.Guard(component.RefreshLive);
+        Engine.Invoke(component, static c => c.RefreshLive());
         return component;
     }
 

@@ -83,9 +83,9 @@ internal sealed class ObjectWorld
         if (component.Live)
         {
             component.ForceNotLive();
-            Engine.Guard(component.EngineLostLive);
+            Engine.Invoke(component, static c => c.EngineLostLive());
         }
-        Engine.Guard(component.EngineDestroy);
+        Engine.Invoke(component, static c => c.EngineDestroy());
         if (component is Behaviour) _behavioursRemoved = true;
     }
 }

@@ -31,7 +31,7 @@ public abstract class Collider2D : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Engine.Guard(RefreshLive);
+            Engine.Invoke(this, static c => c.RefreshLive());
         }
     }
 

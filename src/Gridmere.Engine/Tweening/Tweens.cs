@@ -1,13 +1,157 @@
 namespace Gridmere.Engine;
 
 /// <summary>Runs every tween: scaled ones on game time, unscaled ones on real frame time.</summary>
+/// <remarks>
+/// <see cref="Update"/> is step 4 of the frame. A setter or getter that throws is logged and ends its own tween; a
+/// callback that throws is logged and its tween plays on; either way the other tweens go on.
+/// </remarks>
 public static class Tweens
 {
-    internal static void Reset()
+    private static readonly List<TweenCore> _running = new();
+    private static int _stamp;
+
+    /// <summary>The ease of tweens made from now on (out-cubic after every engine start). Set it once, at start.</summary>
+    public static Ease DefaultEase { get; set; } = Ease.OutCubic;
+
+    /// <summary>Tweens and sequences that are playing or waiting out their delay (nested ones not counted).</summary>
+    public static int ActiveCount
     {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i].Alive && _running[i].Parent == null) count++;
+            return count;
+        }
     }
 
+    public static Sequence Sequence() => global::Gridmere.Engine.Sequence.Create();
+
+    /// <summary>
+    /// Kills every tween aimed at <paramref name="target"/>, including ones nested in sequences (the rest of those
+    /// sequences plays on). With <paramref name="complete"/> each first jumps to its end and fires OnComplete.
+    /// Returns how many were killed.
+    /// </summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        int killed = 0;
+        int count = _running.Count;
+        for (int i = 0; i < count && i < _running.Count; i++)
+        {
+            var core = _running[i];
+            if (!core.Alive || core.Parent != null) continue;
+            if (Equals(core.Target, target))
+            {
+                core.Kill(complete);
+                killed++;
+            }
+            else if (core is SequenceCore sequence)
+            {
+                killed += sequence.KillChildren(target, complete);
+            }
+        }
+        return killed;
+    }
+
+    /// <summary>Completes every finite tween aimed at <paramref name="target"/> (endless ones play on). Returns how many completed.</summary>
+    public static int Complete(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        int completed = 0;
+        int count = _running.Count;
+        for (int i = 0; i < count && i < _running.Count; i++)
+        {
+            var core = _running[i];
+            if (!core.Alive || core.Parent != null || core.Loops < 0 || !Equals(core.Target, target)) continue;
+            core.Complete();
+            completed++;
+        }
+        return completed;
+    }
+
+    /// <summary>Whether a tween (or a tween nested in a sequence) is aimed at <paramref name="target"/>.</summary>
+    public static bool IsTweening(object target)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var core = _running[i];
+            if (!core.Alive || core.Parent != null) continue;
+            if (Equals(core.Target, target)) return true;
+            if (core is SequenceCore sequence && sequence.HasChildAimedAt(target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Engine start: drops every tween without callbacks.</summary>
+    internal static void Reset()
+    {
+        for (int i = 0; i < _running.Count; i++) _running[i].Die();
+        for (int i = 0; i < _running.Count; i++)
+        {
+            _running[i].InRunList = false;
+            TryRecycle(_running[i]);
+        }
+        _running.Clear();
+        DefaultEase = Ease.OutCubic;
+    }
+
+    /// <summary>Scaled tweens first, then unscaled ones. Tweens made meanwhile wait for the next update.</summary>
     internal static void Update(float scaledDeltaTime, float unscaledDeltaTime)
     {
+        _stamp++;
+        int count = _running.Count;
+        Run(count, false, scaledDeltaTime);
+        Run(count, true, unscaledDeltaTime);
+        Compact();
+    }
+
+    internal static void Register(TweenCore core)
+    {
+        core.InRunList = true;
+        _running.Add(core);
+    }
+
+    /// <summary>A dead core goes back to its pool once nothing can still walk it: the run list and its sequence.</summary>
+    internal static void TryRecycle(TweenCore core)
+    {
+        if (core.Alive || core.InRunList || core.Parent != null || core.Pooled) return;
+        core.Recycle();
+    }
+
+    internal static float SafeDuration(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
+
+    private static void Run(int count, bool unscaled, float deltaTime)
+    {
+        for (int i = 0; i < count && i < _running.Count; i++)
+        {
+            var core = _running[i];
+            // The stamp keeps a tween switched to the other clock mid-update from stepping twice.
+            if (!core.Alive || core.Parent != null || core.Unscaled != unscaled || core.LastStepStamp == _stamp) continue;
+            core.LastStepStamp = _stamp;
+            if (core.TargetGone)
+            {
+                core.Die();
+                continue;
+            }
+            core.Advance(deltaTime);
+        }
+    }
+
+    private static void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _running.Count; read++)
+        {
+            var core = _running[read];
+            if (core.Alive && core.Parent == null)
+            {
+                _running[write++] = core;
+                continue;
+            }
+            core.InRunList = false;
+            TryRecycle(core);
+        }
+        _running.RemoveRange(write, _running.Count - write);
     }
 }

@@ -202,4 +202,17 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.IsPlaying);
         Assert.True(_host.Sounds.Voices[0].Stopped);
     }
+
+    [Fact]
+    public void Starting_a_new_run_stops_the_last_runs_loops()
+    {
+        var source = MakeSource();
+        source.Clip = _second;
+        source.Loop = true;
+        source.Play();
+
+        Gridmere.Engine.Engine.Start(2);
+        Assert.True(_host.Sounds.Voices[0].Stopped);
+        Assert.False(source.IsPlaying);
+    }
 }
