@@ -17,6 +17,14 @@ internal sealed class ContactTracker
     private int _stamp;
     private bool _dispatching;
 
+    /// <summary>Enough pairs for a full field of players all touching, made up front so play never allocates.</summary>
+    private const int PREALLOCATED_PAIRS = 128;
+
+    public ContactTracker()
+    {
+        for (int i = 0; i < PREALLOCATED_PAIRS; i++) _pool.Push(new ContactPair());
+    }
+
     /// <summary>Pairs currently touching (ended ones excluded).</summary>
     public int ActiveCount => _lookup.Count;
 

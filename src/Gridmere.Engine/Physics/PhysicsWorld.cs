@@ -20,6 +20,23 @@ public sealed class PhysicsWorld
         // Aether keeps one global friction mixer; set this world's contacts explicitly so the rule is ours.
         Aether.ContactManager.BeginContact = OnBeginContact;
         Contacts = new ContactTracker();
+        PrewarmContactPool();
+    }
+
+    /// <summary>Bodies that can all touch at once without Aether making a new contact mid-match.</summary>
+    private const int PREWARM_BODIES = 16;
+
+    // Aether recycles contacts but makes a new one whenever more pairs overlap than ever before, which would
+    // allocate during play. Overlapping a crowd of throw-away bodies once fills its pool up front.
+    private void PrewarmContactPool()
+    {
+        var warmUp = new Body[PREWARM_BODIES];
+        var far = new AetherVector2(-10_000f, -10_000f);
+        for (int i = 0; i < warmUp.Length; i++)
+            warmUp[i] = Aether.CreateCircle(1f, 1f, far + new AetherVector2(i * 0.01f, 0f), BodyType.Dynamic);
+        Aether.Step(0.001f);
+        foreach (var body in warmUp) Aether.Remove(body);
+        Aether.Step(0f);
     }
 
     public static PhysicsWorld Current { get; private set; } = new();

@@ -61,7 +61,12 @@ public static class SceneManager
         if (_pendingName == null || Time.UnscaledPrecise < _pendingDueAt) return;
         string name = _pendingName;
         _pendingName = null;
+        Load(name);
+    }
 
+    // Kept apart from RunDueLoad: its closures would otherwise be allocated on every frame's check.
+    private static void Load(string name)
+    {
         var old = _active;
         old.IsLoaded = false;
         for (int i = old.RootObjects.Count - 1; i >= 0; i--)

@@ -101,7 +101,7 @@ internal sealed class PunchTweenCore : TweenCore
         }
     }
 
-    internal override void SeekLocal(float to, bool silent)
+    internal override void SeekLocal(double to, bool silent)
     {
         LocalTime = to;
         var offset = Offset(_punch, _elasticity, _segments, _duration, LoopFraction(to) * _duration);

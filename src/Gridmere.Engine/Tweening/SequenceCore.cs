@@ -107,7 +107,7 @@ internal sealed class SequenceCore : TweenCore
         return true;
     }
 
-    internal override void SeekLocal(float to, bool silent)
+    internal override void SeekLocal(double to, bool silent)
     {
         int version = Version;
         float d = _duration;
@@ -117,7 +117,7 @@ internal sealed class SequenceCore : TweenCore
             if (Version == version) LocalTime = to;
             return;
         }
-        float from = LocalTime;
+        double from = LocalTime;
         if (to > from || (to == from && _includeStart))
         {
             int first = ForwardPass(from, d);
@@ -126,10 +126,10 @@ internal sealed class SequenceCore : TweenCore
             {
                 if (pass > first)
                 {
-                    StartPass(pass, silent);
+                    StartPass(pass);
                     if (Version != version) return;
                 }
-                float local = pass == last ? to - pass * d : d;
+                double local = pass == last ? to - pass * (double)d : d;
                 Move(Timeline(pass, local, d), pass, silent);
                 if (Version != version) return;
             }
@@ -142,10 +142,10 @@ internal sealed class SequenceCore : TweenCore
             {
                 if (pass < first)
                 {
-                    EndPassBackward(pass, silent);
+                    EndPassBackward(pass);
                     if (Version != version) return;
                 }
-                float local = pass == last ? to - pass * d : 0f;
+                double local = pass == last ? to - pass * (double)d : 0.0;
                 Move(Timeline(pass, local, d), pass, silent);
                 if (Version != version) return;
             }
@@ -194,26 +194,26 @@ internal sealed class SequenceCore : TweenCore
     }
 
     // A time on a loop boundary belongs to the loop it ends when moving forward, to the loop it starts when moving back.
-    private int ForwardPass(float time, float d)
+    private int ForwardPass(double time, float d)
     {
-        int pass = time <= 0f ? 0 : (int)MathF.Ceiling(time / d) - 1;
+        int pass = time <= 0.0 ? 0 : (int)Math.Ceiling(time / d) - 1;
         return ClampPass(Math.Max(pass, 0));
     }
 
-    private int BackwardPass(float time, float d) => ClampPass((int)MathF.Floor(time / d));
+    private int BackwardPass(double time, float d) => ClampPass((int)Math.Floor(time / d));
 
     private int ClampPass(int pass) => Loops > 0 ? Math.Min(pass, Loops - 1) : pass;
 
-    private float Timeline(int pass, float local, float d)
-        => LoopType == LoopType.Yoyo && (pass & 1) == 1 ? d - local : local;
+    private float Timeline(int pass, double local, float d)
+        => (float)(LoopType == LoopType.Yoyo && (pass & 1) == 1 ? d - local : local);
 
-    private float PassTime(int pass, float playhead)
-        => pass * _duration + (LoopType == LoopType.Yoyo && (pass & 1) == 1 ? _duration - playhead : playhead);
+    private double PassTime(int pass, float playhead)
+        => pass * (double)_duration + (LoopType == LoopType.Yoyo && (pass & 1) == 1 ? _duration - playhead : playhead);
 
     /// <summary>Entering a pass going forward: a restart rewinds silently to the start; a yoyo simply turns round.</summary>
-    private void StartPass(int pass, bool silent)
+    private void StartPass(int pass)
     {
-        LocalTime = pass * _duration;
+        LocalTime = pass * (double)_duration;
         if (LoopType != LoopType.Restart) return;
         int version = Version;
         MoveChildren(0f, true);
@@ -222,9 +222,9 @@ internal sealed class SequenceCore : TweenCore
     }
 
     /// <summary>Entering the previous pass going back: a restart jumps silently to its end.</summary>
-    private void EndPassBackward(int pass, bool silent)
+    private void EndPassBackward(int pass)
     {
-        LocalTime = (pass + 1) * _duration;
+        LocalTime = (pass + 1) * (double)_duration;
         if (LoopType != LoopType.Restart) return;
         MoveChildren(_duration, true);
     }
@@ -287,7 +287,7 @@ internal sealed class SequenceCore : TweenCore
                 continue;
             }
             float relative = playhead - entry.Position;
-            float from;
+            double from;
             if (!child.Started)
             {
                 if (relative < 0f) continue;

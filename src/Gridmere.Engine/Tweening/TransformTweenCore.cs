@@ -51,7 +51,7 @@ internal sealed class TransformTweenCore : TweenCore
         return true;
     }
 
-    internal override void SeekLocal(float to, bool silent)
+    internal override void SeekLocal(double to, bool silent)
     {
         LocalTime = to;
         float k = EasedFraction(to);

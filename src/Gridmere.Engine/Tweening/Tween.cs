@@ -131,14 +131,15 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>Fires once, when the delay ends and the start value has been read.</summary>
+    /// <summary>Adds an action that fires once, when the delay ends and the start value has been read.</summary>
     public Tween OnStart(Action action)
     {
         if (Core is { } core) core.StartAction += action;
         return this;
     }
 
-    /// <summary>Fires when the last loop ends or <see cref="Complete"/> is called; never on <see cref="Kill"/>() alone.</summary>
+    /// <summary>Adds an action that fires when the last loop ends or <see cref="Complete"/> is called; never on
+    /// <see cref="Kill"/>() alone. In a sequence it fires each time the playhead passes the tween's end going forward.</summary>
     public Tween OnComplete(Action action)
     {
         if (Core is { } core) core.CompleteAction += action;

@@ -33,9 +33,10 @@ internal abstract class TweenCore
     internal bool Ticked;
     internal bool Started;
     internal bool Finishing;
-    internal float DelayElapsed;
-    /// <summary>Seconds played since the delay ended, across loops (kept within two loops when endless).</summary>
-    internal float LocalTime;
+    internal double DelayElapsed;
+    /// <summary>Seconds played since the delay ended, across loops (kept within two loops when endless). Double, so
+    /// sixty frames of 1/60 s add up to a whole second.</summary>
+    internal double LocalTime;
 
     /// <summary>One loop, in seconds.</summary>
     internal abstract float Duration { get; }
@@ -50,7 +51,7 @@ internal abstract class TweenCore
 
     /// <summary>Plays from <see cref="LocalTime"/> to <paramref name="to"/> and leaves LocalTime there. Silent moves
     /// (a sequence rewinding for its next loop) fire no sequence callbacks.</summary>
-    internal abstract void SeekLocal(float to, bool silent);
+    internal abstract void SeekLocal(double to, bool silent);
 
     protected abstract void ReturnToPool();
 
@@ -99,7 +100,7 @@ internal abstract class TweenCore
         {
             DelayElapsed += dt;
             if (DelayElapsed < Delay) return;
-            dt = DelayElapsed - Delay;
+            dt = (float)(DelayElapsed - Delay);
             if (!Begin()) return;
             justBegan = true;
         }
@@ -115,16 +116,16 @@ internal abstract class TweenCore
                 return;
             }
             // Two loops bring a yoyo back where it was; folding keeps the clock small over hours of play.
-            float cycle = 2f * duration;
-            if (dt >= cycle) dt %= cycle;
+            double cycle = 2.0 * duration;
+            if (dt >= cycle) dt = (float)(dt % cycle);
             SeekLocal(LocalTime + dt, false);
             if (Version != version) return;
             if (LocalTime >= cycle) LocalTime -= cycle;
             return;
         }
 
-        float span = Span;
-        float to = LocalTime + dt;
+        double span = Span;
+        double to = LocalTime + dt;
         if (to < span)
         {
             SeekLocal(to, false);
@@ -183,7 +184,7 @@ internal abstract class TweenCore
     internal void InvokeComplete() => Invoke(CompleteAction);
 
     /// <summary>Raw progress through the loop that <paramref name="time"/> falls in, mirrored on a yoyo's way back.</summary>
-    protected float LoopFraction(float time)
+    protected float LoopFraction(double time)
     {
         float duration = Duration;
         long loop;
@@ -196,19 +197,19 @@ internal abstract class TweenCore
         else
         {
             loop = (long)(time / duration);
-            float inLoop = time - loop * duration;
+            double inLoop = time - loop * (double)duration;
             if (Loops > 0 && loop >= Loops)
             {
                 loop = Loops - 1;
                 inLoop = duration;
             }
-            u = Math.Clamp(inLoop / duration, 0f, 1f);
+            u = (float)Math.Clamp(inLoop / duration, 0.0, 1.0);
         }
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1) u = 1f - u;
         return u;
     }
 
-    protected float EasedFraction(float time) => Easing.Evaluate(Ease, LoopFraction(time), Duration, Amplitude, Period);
+    protected float EasedFraction(double time) => Easing.Evaluate(Ease, LoopFraction(time), Duration, Amplitude, Period);
 
     /// <summary>A setter or getter that throws ends its tween: the target is most likely gone.</summary>
     protected void FailAndDie(Exception exception)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Gridmere.Engine;
 
-/// <summary>How a value type blends; a struct so the generic tween is specialised with no virtual call or boxing.</summary>
+/// <summary>How a value type blends; a struct, so the generic tween compiles to direct calls with no boxing.</summary>
 internal interface IValueMath<T>
 {
     T Blend(T from, T to, float t);

@@ -37,7 +37,7 @@ internal sealed class ValueTweenCore<T, TMath> : TweenCore where T : struct wher
         }
     }
 
-    internal override void SeekLocal(float to, bool silent)
+    internal override void SeekLocal(double to, bool silent)
     {
         LocalTime = to;
         var value = default(TMath).Blend(_start, _end, EasedFraction(to));

@@ -49,6 +49,7 @@ public sealed class EnumValueTests
     [InlineData(typeof(PlayerCategory), 6)]
     public void Enumeration_has_no_members_beyond_its_table(Type type, int members)
     {
-        Assert.Equal(members, Enum.GetValues(type).Length);
+        // aliases (OffenseStart = Quarterback) share a value and are not extra members
+        Assert.Equal(members, Enum.GetValues(type).Cast<object>().Select(Convert.ToInt64).Distinct().Count());
     }
 }

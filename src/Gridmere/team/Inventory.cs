@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// Loot ids with quantities, listed in item order (gear, cards, consumables by ascending id). Every change is
+/// announced after the map is updated, so a subscriber reads the new quantity.
+/// </summary>
+public sealed class Inventory
+{
+    private readonly SortedDictionary<int, int> _items = new(InventoryItemComparer.Instance);
+    private readonly Subject<InventoryItem> _onItemQuantityChanged = new();
+
+    public Inventory()
+    {
+    }
+
+    public Inventory(Inventory other) => Add(other);
+
+    public Observable<InventoryItem> OnItemQuantityChanged => _onItemQuantityChanged;
+
+    public void Add(InventoryItem item, int quantity)
+    {
+        _items.TryGetValue(item.LootId, out int old);
+        _items[item.LootId] = old + quantity;
+        _onItemQuantityChanged.OnNext(item);
+    }
+
+    public void Add(Gear gear, int quantity) => Add(new InventoryItem(gear), quantity);
+
+    public void Add(Character character, int quantity) => Add(new InventoryItem(character), quantity);
+
+    public void Add(Consumable consumable, int quantity) => Add(new InventoryItem(consumable), quantity);
+
+    /// <summary>Adds every entry of <paramref name="other"/> in its order; returns this inventory.</summary>
+    public Inventory Add(Inventory other)
+    {
+        // A snapshot, so adding an inventory to itself doubles it instead of failing mid-walk.
+        var entries = other._items.ToArray();
+        foreach (var (id, quantity) in entries) Add(InventoryItem.FromLootId(id), quantity);
+        return this;
+    }
+
+    public void Remove(InventoryItem item, int quantity)
+    {
+        if (quantity < 1) throw new InvalidOperationException("Unable to remove " + quantity + " items of " + item.Name);
+        _items.TryGetValue(item.LootId, out int held);
+        if (held < quantity)
+            throw new InvalidOperationException("Unable to remove " + quantity + " not enough items (" + held + ") of " + item.Name);
+        int left = held - quantity;
+        if (left == 0) _items.Remove(item.LootId);
+        else _items[item.LootId] = left;
+        _onItemQuantityChanged.OnNext(item);
+    }
+
+    public void Remove(Gear gear, int quantity) => Remove(new InventoryItem(gear), quantity);
+
+    public void Remove(Consumable consumable, int quantity) => Remove(new InventoryItem(consumable), quantity);
+
+    public void Remove(Character character, int quantity) => Remove(new InventoryItem(character), quantity);
+
+    /// <summary>Removes every entry of <paramref name="other"/> in order; a failing entry stops the walk.</summary>
+    public void Remove(Inventory other)
+    {
+        var entries = other._items.ToArray();
+        foreach (var (id, quantity) in entries) Remove(InventoryItem.FromLootId(id), quantity);
+    }
+
+    public bool Contains(InventoryItem item) => _items.ContainsKey(item.LootId);
+
+    public bool Contains(Gear gear) => Contains(new InventoryItem(gear));
+
+    public bool Contains(Consumable consumable) => Contains(new InventoryItem(consumable));
+
+    public bool Contains(Character character) => Contains(new InventoryItem(character));
+
+    public int Quantity(InventoryItem item) => _items.TryGetValue(item.LootId, out int quantity) ? quantity : 0;
+
+    public int Quantity(Gear gear) => Quantity(new InventoryItem(gear));
+
+    public int Quantity(Consumable consumable) => Quantity(new InventoryItem(consumable));
+
+    public int Quantity(Character character) => Quantity(new InventoryItem(character));
+
+    public int TotalQuantity
+    {
+        get
+        {
+            int total = 0;
+            foreach (var quantity in _items.Values) total += quantity;
+            return total;
+        }
+    }
+
+    /// <summary>Every entry in order.</summary>
+    public IReadOnlyList<InventoryItemAndQuantity> Items
+    {
+        get
+        {
+            var list = new List<InventoryItemAndQuantity>(_items.Count);
+            foreach (var (id, quantity) in _items) list.Add(new InventoryItemAndQuantity(InventoryItem.FromLootId(id), quantity));
+            return list;
+        }
+    }
+
+    /// <summary>Every item repeated as often as its quantity, in order.</summary>
+    public IReadOnlyList<InventoryItem> IndividualItems
+    {
+        get
+        {
+            var list = new List<InventoryItem>();
+            foreach (var (id, quantity) in _items)
+            {
+                var item = InventoryItem.FromLootId(id);
+                for (int i = 0; i < quantity; i++) list.Add(item);
+            }
+            return list;
+        }
+    }
+
+    /// <summary>Removes every entry without announcing anything.</summary>
+    public void Clear() => _items.Clear();
+
+    /// <summary>Rolls each unit separately: kept when <paramref name="itemChance"/> is at least a draw in [0, 1].</summary>
+    public Inventory CreateDrop(float itemChance)
+    {
+        var drop = new Inventory();
+        foreach (var item in IndividualItems)
+            if (itemChance >= Rng.Value) drop.Add(item, 1);
+        return drop;
+    }
+
+    public JsonArray Serialize()
+    {
+        var array = new JsonArray();
+        foreach (var (id, quantity) in _items) array.Add(new JsonObject { ["Id"] = id, ["Quantity"] = quantity });
+        return array;
+    }
+
+    /// <summary>Exactly the listed pairs, announcing nothing; a repeated id is a failure.</summary>
+    public static Inventory Deserialize(JsonArray records)
+    {
+        var inventory = new Inventory();
+        foreach (var node in records)
+        {
+            var record = SaveJson.AsObject(node, "inventory record");
+            int id = SaveJson.ReadInt(record, "Id");
+            int quantity = SaveJson.ReadInt(record, "Quantity");
+            // Checked here rather than by the ordering, which would throw an unrelated message for a bad id.
+            if (!InventoryItem.IsValidLootId(id)) throw new InvalidDataException("invalid loot Id: " + id);
+            // The game never stores a negative count; one in a file is damage, not data.
+            if (quantity < 0) throw new InvalidDataException("negative quantity of " + id);
+            if (!inventory._items.TryAdd(id, quantity)) throw new InvalidDataException("repeated loot Id: " + id);
+        }
+        return inventory;
+    }
+}
