@@ -41,6 +41,9 @@ public sealed class Sprite
 
     public string Name { get; set; }
 
+    /// <summary>Team-colour masks laid out like <see cref="Texture"/>; null for a plain sprite.</summary>
+    public TeamColorMasks? Masks { get; init; }
+
     /// <summary>Size in pixels.</summary>
     public Vector2 Size => new(Rect.Width, Rect.Height);
 

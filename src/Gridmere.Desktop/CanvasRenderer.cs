@@ -1,0 +1,117 @@
+using Gridmere.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using Texture = Gridmere.Engine.Texture;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Gridmere.Desktop;
+
+/// <summary>
+/// Draws the screen canvases over the cameras, in the canvases' draw order, each as the items its walk hands out:
+/// images as their meshes, texts as their laid-out runs. World-space canvases are not drawn yet.
+/// </summary>
+internal sealed class CanvasRenderer : IDisposable
+{
+    private const float DEG = MathF.PI / 180f;
+
+    private static readonly Vector2[] _outlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly UiBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _items = new();
+
+    public CanvasRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts)
+    {
+        _batch = new UiBatch(device);
+        _textures = textures;
+        _fonts = fonts;
+        Measurer = new FontTextMeasurer(fonts);
+    }
+
+    public ITextMeasurer Measurer { get; }
+
+    public void Draw(int width, int height)
+    {
+        Canvas.GetCanvasesInDrawOrder(_canvases);
+        if (_canvases.Count == 0) return;
+        _batch.Begin(width, height);
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
+            canvas.GetDrawItems(_items);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i];
+                switch (item.Graphic)
+                {
+                    case Image image:
+                        DrawImage(item, image);
+                        break;
+                    case Text text:
+                        DrawText(item, text);
+                        break;
+                }
+            }
+        }
+        _batch.Flush();
+    }
+
+    public void Dispose() => _batch.Dispose();
+
+    private void DrawImage(in UiDrawItem item, Image image)
+    {
+        var mesh = image.Mesh;
+        if (mesh.IndexCount == 0 || item.Color.A <= 0f) return;
+        var sprite = image.Sprite;
+        var texture = _textures.Get(sprite?.Texture ?? Texture.White);
+        int first = _batch.Reserve(texture, mesh.VertexCount, mesh.IndexCount);
+        var color = XnaConvert.ToXna(item.Color);
+        var positions = mesh.Positions;
+        var uvs = mesh.Uvs;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var screen = item.Map(positions[i]);
+            var uv = sprite != null ? sprite.ToTextureUv(uvs[i]) : new System.Numerics.Vector2(0.5f, 0.5f);
+            _batch.AddVertex(new Vector2(screen.X, screen.Y), color, new Vector2(uv.X, uv.Y));
+        }
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Length; i++) _batch.AddIndex(first + indices[i]);
+    }
+
+    private void DrawText(in UiDrawItem item, Text text)
+    {
+        var runs = text.LayoutRuns;
+        if (runs.Length == 0) return;
+        float pixelSize = text.FontSize * item.Scale;
+        if (pixelSize < 1f) return;
+        float rotation = item.RotationDegrees * DEG;
+        var outlineColor = item.OutlineColor;
+        float outlinePixels = text.OutlineWidth * item.Scale;
+        bool outlined = outlinePixels > 0f && outlineColor.A > 0f;
+        var outline = XnaConvert.ToXna(outlineColor);
+
+        for (int r = 0; r < runs.Length; r++)
+        {
+            ref readonly var run = ref runs[r];
+            if (string.IsNullOrEmpty(run.Value)) continue;
+            var font = _fonts.Get(run.Bold, pixelSize);
+            float k = pixelSize / MathF.Max(1f, MathF.Round(Math.Clamp(pixelSize, FontCache.MIN_SIZE, FontCache.MAX_SIZE)));
+            // Fonts lay out y-down; the screen here is y-up.
+            var scale = new Vector2(k, -k);
+            var topLeft = item.MapFromTopLeft(run.X, run.Top);
+            var position = new Vector2(topLeft.X, topLeft.Y);
+            if (outlined)
+            {
+                for (int d = 0; d < _outlineDirections.Length; d++)
+                    font.DrawText(_batch, run.Value, position + _outlineDirections[d] * outlinePixels, outline, rotation, Vector2.Zero, scale, 0f);
+            }
+            font.DrawText(_batch, run.Value, position, XnaConvert.ToXna(item.RunColor(run)), rotation, Vector2.Zero, scale, 0f);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere.Desktop;
+
+/// <summary>The showcase field: grass in ten-yard stripes, end zones, yard lines, hash marks and yard numbers.</summary>
+internal static class DemoField
+{
+    public const float WIDTH = 53.3f;
+    public const float LENGTH = 120f;
+    public const float HALF_WIDTH = WIDTH / 2f;
+    public const float HALF_LENGTH = LENGTH / 2f;
+
+    private static readonly Color GrassLight = new(0.22f, 0.55f, 0.2f);
+    private static readonly Color GrassDark = new(0.18f, 0.48f, 0.17f);
+    private static readonly Color HomeZone = new(0.62f, 0.12f, 0.12f);
+    private static readonly Color AwayZone = new(0.12f, 0.22f, 0.58f);
+    private static readonly Color Chalk = new(0.95f, 0.95f, 0.92f);
+
+    public static GameObject Create(Transform? parent)
+    {
+        var field = new GameObject("Field", parent);
+        var renderer = field.AddComponent<MeshRenderer>();
+        renderer.SortingLayer = DemoScene.FIELD_LAYER;
+        var mesh = renderer.Mesh;
+
+        // A rim of darker grass around the field so the sidelines read against the background.
+        mesh.AddRect(new Vector2(-HALF_WIDTH - 4f, -HALF_LENGTH - 4f), new Vector2(HALF_WIDTH + 4f, HALF_LENGTH + 4f), 0f, new Color(0.14f, 0.36f, 0.13f));
+        for (int i = 0; i < 10; i++)
+        {
+            float y0 = -50f + i * 10f;
+            mesh.AddRect(new Vector2(-HALF_WIDTH, y0), new Vector2(HALF_WIDTH, y0 + 10f), 0f, i % 2 == 0 ? GrassLight : GrassDark);
+        }
+        mesh.AddRect(new Vector2(-HALF_WIDTH, -HALF_LENGTH), new Vector2(HALF_WIDTH, -50f), 0f, HomeZone);
+        mesh.AddRect(new Vector2(-HALF_WIDTH, 50f), new Vector2(HALF_WIDTH, HALF_LENGTH), 0f, AwayZone);
+
+        for (int yard = -50; yard <= 50; yard += 5)
+            mesh.AddLine(new Vector2(-HALF_WIDTH, yard), new Vector2(HALF_WIDTH, yard), yard % 10 == 0 ? 0.3f : 0.2f, 0f, Chalk);
+        for (int yard = -49; yard <= 49; yard++)
+        {
+            if (yard % 5 == 0) continue;
+            foreach (float x in new[] { -HALF_WIDTH + 0.6f, -3.1f, 3.1f, HALF_WIDTH - 0.6f })
+                mesh.AddLine(new Vector2(x - 0.5f, yard), new Vector2(x + 0.5f, yard), 0.15f, 0f, Chalk);
+        }
+        // Sidelines and end lines.
+        mesh.AddLine(new Vector2(-HALF_WIDTH, -HALF_LENGTH), new Vector2(-HALF_WIDTH, HALF_LENGTH), 0.5f, 0f, Chalk);
+        mesh.AddLine(new Vector2(HALF_WIDTH, -HALF_LENGTH), new Vector2(HALF_WIDTH, HALF_LENGTH), 0.5f, 0f, Chalk);
+        mesh.AddLine(new Vector2(-HALF_WIDTH, -HALF_LENGTH), new Vector2(HALF_WIDTH, -HALF_LENGTH), 0.5f, 0f, Chalk);
+        mesh.AddLine(new Vector2(-HALF_WIDTH, HALF_LENGTH), new Vector2(HALF_WIDTH, HALF_LENGTH), 0.5f, 0f, Chalk);
+
+        for (int yard = -40; yard <= 40; yard += 10)
+        {
+            string label = (50 - Math.Abs(yard)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            AddFieldText(field.Transform, label, new Vector3(-HALF_WIDTH + 7f, yard, 0f), -90f, 2.6f);
+            AddFieldText(field.Transform, label, new Vector3(HALF_WIDTH - 7f, yard, 0f), 90f, 2.6f);
+        }
+        AddFieldText(field.Transform, "HOME", new Vector3(0f, -55f, 0f), 0f, 6f);
+        AddFieldText(field.Transform, "AWAY", new Vector3(0f, 55f, 0f), 0f, 6f);
+        return field;
+    }
+
+    private static void AddFieldText(Transform parent, string value, Vector3 position, float angle, float size)
+    {
+        var label = new GameObject("Field text " + value, parent);
+        label.Transform.LocalPosition = position;
+        label.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        var text = label.AddComponent<TextRenderer>();
+        text.Text = value;
+        text.FontSize = size;
+        text.Bold = true;
+        text.Color = new Color(1f, 1f, 1f, 0.85f);
+        text.SortingLayer = DemoScene.FIELD_LAYER;
+        text.SortingOrder = 1;
+    }
+}

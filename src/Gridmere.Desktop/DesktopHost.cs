@@ -1,0 +1,239 @@
+using Gridmere.Engine;
+using GameEngine = Gridmere.Engine.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using EngineInput = Gridmere.Engine.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Gridmere.Desktop;
+
+/// <summary>
+/// The MonoGame window. Each frame: feed input and the screen size to the engine, run one engine frame, then draw
+/// every enabled camera by depth and the screen canvases on top.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    public const int DEFAULT_WIDTH = 1600;
+    public const int DEFAULT_HEIGHT = 900;
+    public const string LOG_FILE = "gridmere.log";
+    public const string DEFAULT_SCENE = DemoScene.NAME;
+
+    private const double FIXED_FRAME = 1.0 / 60.0;
+
+    private readonly HostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DrawList _drawList = new();
+    private readonly FrameBench? _bench;
+    private readonly char[] _typed = new char[64];
+    private int _typedCount;
+    private FileLogSink? _fileLog;
+    private MonoGameAudioBackend? _audio;
+    private TextureCache? _textures;
+    private FontCache? _fonts;
+    private WorldRenderer? _world;
+    private CanvasRenderer? _canvases;
+    private float _dpi = DisplayDpi.FALLBACK;
+    private bool _f11WasDown;
+    private bool _resizing;
+    private int _framesDrawn;
+
+    public DesktopHost(HostOptions options)
+    {
+        _options = options;
+        bool unthrottled = options.BenchFrames > 0 || options.ScreenshotPath != null;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DEFAULT_WIDTH,
+            PreferredBackBufferHeight = DEFAULT_HEIGHT,
+            SynchronizeWithVerticalRetrace = !unthrottled,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = !unthrottled;
+        TargetElapsedTime = TimeSpan.FromSeconds(FIXED_FRAME);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Gridmere";
+        if (options.BenchFrames > 0) _bench = new FrameBench(options.BenchFrames);
+    }
+
+    /// <summary>0 after a normal run; non-zero when start-up or the screenshot failed.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        if (_options.DataDir != null) DataFolder.SetOverride(_options.DataDir);
+        Log.ClearSinks();
+        Log.AddSink(new ConsoleLogSink());
+        try
+        {
+            _fileLog = new FileLogSink(DataFolder.FullPath(LOG_FILE));
+            Log.AddSink(_fileLog);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("cannot write the log file: " + exception.Message);
+        }
+
+        _dpi = DisplayDpi.Query();
+        Screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight, _dpi);
+        GameEngine.Start(_options.Seed);
+        _audio = MonoGameAudioBackend.TryCreate();
+        Audio.Backend = _audio;
+        Audio.Muted = _options.Mute;
+
+        Window.TextInput += OnTextInput;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+
+        DemoScene.Register();
+        string scene = _options.Scene ?? DEFAULT_SCENE;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Console.Error.WriteLine("unknown scene: " + scene);
+            ExitCode = 2;
+            Exit();
+        }
+        else
+        {
+            SceneManager.LoadScene(scene);
+        }
+        Log.Info("data folder: " + DataFolder.Root);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _textures = new TextureCache(GraphicsDevice);
+        _fonts = new FontCache(GameFonts.LoadRegular(), GameFonts.LoadBold());
+        _world = new WorldRenderer(GraphicsDevice, _textures, _fonts);
+        _canvases = new CanvasRenderer(GraphicsDevice, _textures, _fonts);
+        Text.Measurer = _canvases.Measurer;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        double elapsed = _options.ScreenshotPath != null ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
+        var keyboard = Keyboard.GetState();
+        bool f11 = keyboard.IsKeyDown(Keys.F11);
+        if (f11 && !_f11WasDown) ToggleFullScreen();
+        _f11WasDown = f11;
+
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        EngineInput.BeginFrame();
+        var mouse = Mouse.GetState();
+        // The one flip of the mouse's y: MonoGame counts from the top, the engine from the bottom.
+        var position = new System.Numerics.Vector2(mouse.X, height - 1 - mouse.Y);
+        EngineInput.SetMouse(true, position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
+            mouse.MiddleButton == ButtonState.Pressed);
+        KeyMap.Feed(keyboard);
+        for (int i = 0; i < _typedCount; i++) EngineInput.AddTypedChar(_typed[i]);
+        _typedCount = 0;
+        EngineInput.EndFeed();
+        Screen.Set(width, height, _dpi);
+
+        GameEngine.Frame(elapsed);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(XnaColor.Black);
+        _drawList.Collect();
+        _world!.Draw(_drawList, width, height);
+        _canvases!.Draw(width, height);
+        base.Draw(gameTime);
+        _framesDrawn++;
+
+        if (_options.ScreenshotPath != null && _framesDrawn == _options.Frames)
+        {
+            TakeScreenshot(_options.ScreenshotPath);
+            Exit();
+        }
+        else if (_options.ScreenshotPath == null && _options.Frames > 0 && _framesDrawn >= _options.Frames)
+        {
+            Exit();
+        }
+        if (_bench != null && _bench.EndFrame())
+        {
+            Console.Out.Flush();
+            Console.WriteLine(_bench.Report());
+            Exit();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Audio.Backend = null;
+            _audio?.Dispose();
+            _world?.Dispose();
+            _canvases?.Dispose();
+            _textures?.Dispose();
+            _fonts?.Dispose();
+            if (_fileLog != null)
+            {
+                Log.RemoveSink(_fileLog);
+                _fileLog.Dispose();
+            }
+        }
+        base.Dispose(disposing);
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Log.Info("screenshot saved: " + Path.GetFullPath(path));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("cannot save the screenshot: " + exception.Message);
+            ExitCode = 1;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (_graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = DEFAULT_WIDTH;
+            _graphics.PreferredBackBufferHeight = DEFAULT_HEIGHT;
+        }
+        _graphics.ApplyChanges();
+        _dpi = DisplayDpi.Query();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing || _graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width < 1 || bounds.Height < 1) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        _dpi = DisplayDpi.Query();
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (_typedCount < _typed.Length) _typed[_typedCount++] = e.Character;
+    }
+}

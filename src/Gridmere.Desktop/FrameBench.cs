@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Gridmere.Desktop;
+
+/// <summary>
+/// Times frames end to end (update, draw and present) after a warm-up, and counts what the main thread allocated
+/// meanwhile. Storage is made up front, so measuring allocates nothing itself.
+/// </summary>
+internal sealed class FrameBench
+{
+    public const int WARM_UP_FRAMES = 180;
+
+    private readonly int _frames;
+    private readonly double[] _durations;
+    private int _seen;
+    private int _measured;
+    private long _lastStamp;
+    private long _allocatedAtStart;
+    private long _allocatedAtEnd;
+
+    public FrameBench(int frames)
+    {
+        _frames = frames;
+        _durations = new double[frames];
+    }
+
+    public bool Done => _measured >= _frames;
+
+    /// <summary>Call once at the end of every frame; true when the last measured frame has ended.</summary>
+    public bool EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        _seen++;
+        if (_seen == WARM_UP_FRAMES)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (_seen > WARM_UP_FRAMES && _measured < _frames)
+        {
+            _durations[_measured++] = Stopwatch.GetElapsedTime(_lastStamp, now).TotalMilliseconds;
+            if (_measured == _frames) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+        _lastStamp = now;
+        return Done;
+    }
+
+    /// <summary>bench-render frames=&lt;n&gt; ms_per_frame=&lt;float&gt; p99_ms=&lt;float&gt; alloc_bytes_per_frame=&lt;float&gt;</summary>
+    public string Report()
+    {
+        double total = 0;
+        for (int i = 0; i < _measured; i++) total += _durations[i];
+        double mean = _measured == 0 ? 0 : total / _measured;
+        double alloc = _measured == 0 ? 0 : (double)(_allocatedAtEnd - _allocatedAtStart) / _measured;
+        return string.Format(CultureInfo.InvariantCulture,
+            "bench-render frames={0} ms_per_frame={1:0.###} p99_ms={2:0.###} alloc_bytes_per_frame={3:0.###}",
+            _measured, mean, Percentile(0.99), alloc);
+    }
+
+    private double Percentile(double fraction)
+    {
+        if (_measured == 0) return 0;
+        var sorted = new double[_measured];
+        Array.Copy(_durations, sorted, _measured);
+        Array.Sort(sorted);
+        int index = Math.Clamp((int)Math.Ceiling(fraction * _measured) - 1, 0, _measured - 1);
+        return sorted[index];
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Gridmere.Desktop;
+
+/// <summary>The desktop host's command line.</summary>
+public sealed class HostOptions
+{
+    public const string USAGE =
+        "usage: Gridmere.Desktop [--scene NAME] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+
+    /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Frames to run before the screenshot (or before exiting when no screenshot is asked); 0 runs until closed.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Measure this many frames after a warm-up with vsync off, print the bench line, exit; 0 is no bench.</summary>
+    public int BenchFrames { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Mute { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a short message on a bad one.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
+                case "--frames": options.Frames = PositiveInt(args, ref i); break;
+                case "--bench-frames": options.BenchFrames = PositiveInt(args, ref i); break;
+                case "--data-dir": options.DataDir = Value(args, ref i); break;
+                case "--seed": options.Seed = Int(args, ref i); break;
+                case "--mute": options.Mute = true; break;
+                case "--scene": options.Scene = Value(args, ref i); break;
+                default: throw new ArgumentException("unknown option: " + arg);
+            }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 1;
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException("missing value for " + args[i]);
+        return args[++i];
+    }
+
+    private static int Int(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+            throw new ArgumentException("not a number for " + name + ": " + text);
+        return value;
+    }
+
+    private static int PositiveInt(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        int value = Int(args, ref i);
+        if (value <= 0) throw new ArgumentException(name + " must be at least 1: " + value);
+        return value;
+    }
+}

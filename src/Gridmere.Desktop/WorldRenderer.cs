@@ -1,0 +1,97 @@
+using System.Numerics;
+using Gridmere.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using Matrix = Microsoft.Xna.Framework.Matrix;
+
+namespace Gridmere.Desktop;
+
+/// <summary>
+/// Draws every enabled camera, by depth: its viewport, then the renderers it sees, back to front.
+/// The engine's world is left-handed and MonoGame's math right-handed; the one conversion between them is the mirror
+/// of camera-space z in <see cref="ViewMatrix"/>.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const float DEG = MathF.PI / 180f;
+
+    private readonly GraphicsDevice _device;
+    private readonly WorldBatch _batch;
+    private readonly MeshDrawer _meshes;
+    private readonly WorldTextDrawer _texts;
+    private readonly SpriteDrawer _sprites;
+    private readonly List<Renderer> _visible = new();
+
+    public WorldRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts)
+    {
+        _device = device;
+        _batch = new WorldBatch(device);
+        _meshes = new MeshDrawer(device);
+        _texts = new WorldTextDrawer(fonts);
+        _sprites = new SpriteDrawer(textures);
+    }
+
+    /// <summary>Camera space with z mirrored: the engine's camera looks along +z, MonoGame's along −z.</summary>
+    public static Matrix ViewMatrix(Camera camera)
+        => XnaConvert.ToXna(camera.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
+
+    public static Matrix ProjectionMatrix(Camera camera)
+    {
+        float near = camera.NearClip;
+        float far = MathF.Max(camera.FarClip, near * 1.001f);
+        return Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * DEG, camera.Aspect, near, far);
+    }
+
+    public void Draw(DrawList list, int screenWidth, int screenHeight)
+    {
+        var cameras = list.Cameras;
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(list, cameras[i], screenWidth, screenHeight);
+        _device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    private void DrawCamera(DrawList list, Camera camera, int screenWidth, int screenHeight)
+    {
+        var rect = Camera.PixelRectOf(camera.Viewport, screenWidth, screenHeight);
+        int left = (int)MathF.Round(rect.XMin), right = (int)MathF.Round(rect.XMax);
+        int bottom = (int)MathF.Round(rect.YMin), top = (int)MathF.Round(rect.YMax);
+        if (right - left < 1 || top - bottom < 1) return;
+        // MonoGame's viewport is measured from the top of the window.
+        _device.Viewport = new Viewport(left, screenHeight - top, right - left, top - bottom);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            _device.Clear(XnaConvert.ToXna(camera.BackgroundColor.WithAlpha(1f)));
+
+        var view = ViewMatrix(camera);
+        var projection = ProjectionMatrix(camera);
+        _batch.SetCamera(view, projection);
+        _meshes.SetCamera(view, projection);
+
+        var worldToCamera = camera.WorldToCameraMatrix;
+        float pixelsPerUnitAtOne = (top - bottom) / (2f * MathF.Tan(camera.FieldOfView * DEG * 0.5f));
+
+        list.Build(camera, _visible);
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            switch (_visible[i])
+            {
+                case SpriteRenderer sprite:
+                    _sprites.Draw(_batch, sprite);
+                    break;
+                case MeshRenderer mesh:
+                    _batch.End();
+                    _meshes.Draw(mesh);
+                    break;
+                case TextRenderer text:
+                    float distance = Vector3.Transform(text.Transform.Position, worldToCamera).Z;
+                    if (distance <= camera.NearClip) break;
+                    _texts.Draw(_batch, text, pixelsPerUnitAtOne / distance);
+                    break;
+            }
+        }
+        _batch.End();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _meshes.Dispose();
+    }
+}
