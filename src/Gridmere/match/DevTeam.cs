@@ -1,0 +1,18 @@
+namespace Gridmere;
+
+/// <summary>A development team: one member of every character, placed by the auto-fill so every position is filled.</summary>
+public static class DevTeam
+{
+    public static TeamData Create()
+    {
+        var team = TeamData.CreateEmpty();
+        team.Name.Value = "Developers";
+        foreach (var character in Enum.GetValues<Character>())
+        {
+            if (team.HasUnlockedPlayer(character)) continue;
+            team.AddPlayer(PlayerData.Create(team, character));
+        }
+        team.AutoFillFormations();
+        return team;
+    }
+}

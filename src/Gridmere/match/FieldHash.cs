@@ -1,0 +1,59 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// One hash mark of the field and its glow. Lighting grows it and brightens it, then lets it fade back to
+/// its resting look; the tweens use delegates made once, so lighting allocates nothing after warm-up.
+/// </summary>
+public sealed class FieldHash : Component
+{
+    private Func<Color>? _getColor;
+    private Action<Color>? _setColor;
+    private Func<Color>? _getLight;
+    private Action<Color>? _setLight;
+    private Vector3 _restScale = Vector3.One;
+    private Color _restColor = Color.White;
+    private Color _restLight = Color.White;
+
+    /// <summary>The mark's colour.</summary>
+    public Color Color { get; set; } = new(1f, 1f, 1f, 0.6f);
+
+    /// <summary>The glow's colour.</summary>
+    public Color LightColor { get; set; } = new(1f, 1f, 1f, 0f);
+
+    /// <summary>True while a light-up or its fade is running.</summary>
+    public bool IsLit => Tweens.IsTweening(this);
+
+    /// <summary>The resting look; <paramref name="startScale"/> is the size the hash has until first lit.</summary>
+    public void SetRest(Vector3 restScale, Color restColor, Color restLight, Vector3 startScale)
+    {
+        _restScale = restScale;
+        _restColor = restColor;
+        _restLight = restLight;
+        Transform.LocalScale = startScale;
+        Color = restColor;
+        LightColor = restLight;
+    }
+
+    /// <summary>After <paramref name="delay"/>, grows to the lit look in <paramref name="upTime"/>, then returns in <paramref name="downTime"/>.</summary>
+    public void Light(float delay, float upTime, float downTime, Vector3 size, Color color, Color light)
+    {
+        _getColor ??= () => Color;
+        _setColor ??= c => Color = c;
+        _getLight ??= () => LightColor;
+        _setLight ??= c => LightColor = c;
+
+        // A new light-up replaces the last one from wherever it had got to.
+        Tweens.Kill(this);
+        Tweens.Kill(Transform);
+        float back = delay + upTime;
+        Transform.ScaleTo(size, upTime).SetDelay(delay).SetEase(Ease.InOutSine);
+        Tween.To(_getColor, _setColor, color, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
+        Tween.To(_getLight, _setLight, light, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
+        Transform.ScaleTo(_restScale, downTime).SetDelay(back).SetEase(Ease.InOutSine);
+        Tween.To(_getColor, _setColor, _restColor, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
+        Tween.To(_getLight, _setLight, _restLight, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+// The players of the current play: lining up in formation and finding players by position or kind.
+public sealed partial class Team
+{
+    private const float OFFENSE_LINE_SETBACK = 2f;
+    private const float DEFENSE_LINE_SETBACK = 0.5f;
+
+    private readonly List<Player> _players = new();
+    private readonly List<RouteType> _previousOffenseRoutes = new();
+    private readonly List<RouteType> _previousDefenseRoutes = new();
+    private Player?[] _positionToPlayer = Array.Empty<Player?>();
+    private FormationEnum _formation = FormationEnum.SingleBack_Seven;
+
+    /// <summary>The formation of the current play.</summary>
+    public FormationEnum Formation => _formation;
+
+    /// <summary>The players on the field, in position order, empty positions skipped.</summary>
+    public IReadOnlyList<Player> Players => _players;
+
+    /// <summary>The player at each position index, or none.</summary>
+    public IReadOnlyList<Player?> PositionToPlayer => _positionToPlayer;
+
+    public IReadOnlyList<RouteType> previousOffenseRoutes => _previousOffenseRoutes;
+
+    public IReadOnlyList<RouteType> previousDefenseRoutes => _previousDefenseRoutes;
+
+    public Player? Player(PlayerCategory c)
+    {
+        for (int i = 0; i < _players.Count; i++)
+            if (_players[i].PlayerCategory == c) return _players[i];
+        return null;
+    }
+
+    /// <summary>The first player on the field; a team without players has none to give.</summary>
+    public Player PlayerFirst => _players[0];
+
+    public Player? Player(Formation34_7 position)
+    {
+        RequireFormation(FormationEnum.ThreeFour_Seven);
+        return _positionToPlayer[(int)position];
+    }
+
+    public bool HasPlayer(Formation34_7 position) => Player(position) != null;
+
+    public Player? Player(FormationSingleBack_7 position)
+    {
+        RequireFormation(FormationEnum.SingleBack_Seven);
+        return _positionToPlayer[(int)position];
+    }
+
+    /// <summary>
+    /// Of the players who can catch, the one deepest inside the rectangle from <paramref name="zoneMin"/> to
+    /// <paramref name="zoneMax"/>: the largest smallest distance to its four edges (negative outside); the first wins ties.
+    /// </summary>
+    public Player? ClosestUncoveredCatchingPlayer(Vector2 zoneMin, Vector2 zoneMax)
+    {
+        Player? best = null;
+        float bestInset = float.NegativeInfinity;
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var p = _players[i];
+            if (!p.CanCatch) continue;
+            var pos = p.Position;
+            float inset = MathF.Min(MathF.Min(pos.X - zoneMin.X, zoneMax.X - pos.X), MathF.Min(pos.Y - zoneMin.Y, zoneMax.Y - pos.Y));
+            if (best != null && inset <= bestInset) continue;
+            best = p;
+            bestInset = inset;
+        }
+        return best;
+    }
+
+    public void InstantiateFormation(float lineOfScrimmage)
+    {
+        var rules = _rules ?? throw new EngineException("team " + Name + " has no stage yet");
+        var shift = Vector2.Zero;
+        if (IsDefense && rules.RandomLineShift) shift = new Vector2((Rng.Range(0, 6) - 3) * 0.5f, 0f);
+
+        _formation = PlayFormation;
+        int count = FormationManager.NumPlayers(_formation);
+        _positionToPlayer = new Player?[count];
+        var members = new PlayerData?[count];
+        var data = TeamData ?? throw new EngineException("team " + Name + " has no team data");
+        for (int i = 0; i < count; i++) members[i] = data.HasPlayer(_formation, i) ? data.Player(_formation, i) : null;
+
+        if (IsDefense && !rules.IsTutorial) ShuffleMembers(members);
+
+        var constants = MatchConstants.Inst;
+        bool recall = constants != null && constants.AutoRecallLastPlay;
+        var remembered = IsOffense ? _previousOffenseRoutes : _previousDefenseRoutes;
+        float line = lineOfScrimmage - (IsOffense ? OFFENSE_LINE_SETBACK : DEFENSE_LINE_SETBACK) * Direction;
+
+        for (int i = 0; i < count; i++)
+        {
+            var member = members[i];
+            if (member == null) continue;
+            var details = FormationManager.Position(_formation, i);
+            var go = PlayerTemplate(null);
+            var player = go.GetComponent<Player>() ?? throw new EngineException("player template made no player");
+            player.Initialize(this, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
+                details.abbreviation);
+            player.PlayerRoute.SetRoute(recall && remembered.Count > i ? remembered[i] : details.route);
+            if (details.hasBall && Football.Inst != null) Football.Inst.player = player;
+            _players.Add(player);
+            _positionToPlayer[i] = player;
+        }
+    }
+
+    public void ClearPlayers()
+    {
+        for (int i = 0; i < _players.Count; i++) GameObject.Destroy(_players[i].GameObject);
+        _players.Clear();
+        Array.Clear(_positionToPlayer);
+    }
+
+    /// <summary>
+    /// Swaps members between positions: twice when more than four positions are filled, else once. Each pass
+    /// draws positions until one holds a member, then swaps it with the position drawn next.
+    /// Returns the number of passes made.
+    /// </summary>
+    public static int ShuffleMembers<T>(T?[] slots) where T : class
+    {
+        int filled = 0;
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] != null) filled++;
+        if (filled == 0) return 0;
+        int passes = filled > 4 ? 2 : 1;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            int first;
+            do first = Rng.Range(0, slots.Length);
+            while (slots[first] == null);
+            int second = Rng.Range(0, slots.Length);
+            (slots[first], slots[second]) = (slots[second], slots[first]);
+        }
+        return passes;
+    }
+
+    private void RememberRoutes(List<RouteType> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _players.Count; i++) into.Add(_players[i].PlayerRoute.GetRoute());
+    }
+
+    private void RequireFormation(FormationEnum needed)
+    {
+        if (_formation != needed) throw new EngineException($"team {Name} is in {_formation}, not in {needed}");
+    }
+}

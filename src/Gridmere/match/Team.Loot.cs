@@ -1,0 +1,66 @@
+namespace Gridmere;
+
+// The loot of the match: what can still drop, what lies on the field and what the team has collected.
+public sealed partial class Team
+{
+    private Inventory _lootAcquired = new();
+    private Inventory _lootRemaining = new();
+    private Inventory _lootOnField = new();
+    private Inventory _lootForFirstWin = new();
+
+    /// <summary>Called whenever an item is collected.</summary>
+    public Action<InventoryItem>? OnLootAcquired { get; set; }
+
+    /// <summary>Loot collected in this match; handed to the stage record at the end.</summary>
+    public Inventory LootAcquired => _lootAcquired;
+
+    public Inventory LootRemaining => _lootRemaining;
+
+    public Inventory LootOnField => _lootOnField;
+
+    public Inventory LootForFirstWin => _lootForFirstWin;
+
+    public int AcquiredLootCount => _lootAcquired.TotalQuantity;
+
+    /// <summary>Starts the match's loot: <paramref name="firstWinItems"/> drop at the first touchdown, the rest by chance.</summary>
+    public void SetLoot(Inventory firstWinItems, Inventory remaining)
+    {
+        _lootAcquired = new Inventory();
+        _lootOnField = new Inventory();
+        _lootForFirstWin = new Inventory(firstWinItems);
+        _lootRemaining = new Inventory(remaining);
+    }
+
+    /// <summary>
+    /// Drops loot at a touchdown the team has just recorded. Each remaining unit drops with chance
+    /// 1 / (touchdowns still needed + 1), so the winning touchdown drops everything left.
+    /// </summary>
+    public void SpawnLootForTouchdown(System.Numerics.Vector2 fieldPosition)
+    {
+        float p = 1f / (SuccessfulDrivesRequired - SuccessfulDrives + 1);
+        var units = _lootRemaining.IndividualItems;
+        var dropped = new Inventory();
+        for (int i = 0; i < units.Count; i++)
+        {
+            if (Gridmere.Engine.Rng.Value > p) continue;
+            _lootRemaining.Remove(units[i], 1);
+            _lootOnField.Add(units[i], 1);
+            dropped.Add(units[i], 1);
+        }
+        if (_lootForFirstWin.TotalQuantity > 0)
+        {
+            _lootOnField.Add(_lootForFirstWin);
+            dropped.Add(_lootForFirstWin);
+            _lootForFirstWin = new Inventory();
+        }
+        FieldEffects.Inst?.showInventoryItems(this, dropped, fieldPosition);
+    }
+
+    /// <summary>Moves one unit from the field to the collected loot.</summary>
+    public void AcquireFieldLoot(InventoryItem item)
+    {
+        _lootOnField.Remove(item, 1);
+        _lootAcquired.Add(item, 1);
+        OnLootAcquired?.Invoke(item);
+    }
+}

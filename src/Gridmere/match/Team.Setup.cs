@@ -1,0 +1,60 @@
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+// Taking the stage at the start of the match, and following the play cycle.
+public sealed partial class Team
+{
+    private Stage? _stage;
+
+    /// <summary>The user's saved team for the user's side, a team built from the stage for the other.</summary>
+    public TeamData? TeamData { get; private set; }
+
+    /// <summary>Builds a player object for every occupied position of every play.</summary>
+    public Func<Transform?, GameObject> PlayerTemplate { get; set; } = Gridmere.PlayerTemplate.Create;
+
+    public Stage Stage => _stage ?? throw new EngineException("team " + Name + " has no stage yet");
+
+    public Color Color1 => IsUserTeam ? UserTeamData.Color1 : Stage.Color1;
+
+    public Color Color2 => IsUserTeam ? UserTeamData.Color2 : Stage.Color2;
+
+    public Color Color3 => IsUserTeam ? UserTeamData.Color3 : Stage.Color3;
+
+    /// <summary>The formation the team lines up in: the user's chosen offense, or the stage's defense.</summary>
+    public FormationEnum PlayFormation =>
+        IsOffense ? MatchLaunchParams.Inst.OffenseFormation : Stage.DefenseFormation;
+
+    private static TeamData UserTeamData =>
+        TeamManager.Selected ?? throw new EngineException("no team selected");
+
+    protected override void Start()
+    {
+        _stage = MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play");
+        _rules = _stage.MatchType;
+        IsUserTeam = _teamEnum == _stage.User1HomeAway;
+        TeamData = IsUserTeam ? UserTeamData : _stage.CreateTeamData();
+
+        var drop = _stage.CreateLootDrop(true); // PENDING-CAMPAIGN !UserTeamData.HasWon(_stage)
+        SetLoot(drop.FirstWinningTdItems, drop.Items);
+
+        Match.Inst.OnPlayStageChange.Subscribe(this, static (stage, team) => team.PlayStageChanged(stage)).AddTo(this);
+    }
+
+    private void PlayStageChanged(PlayStageEnum stage)
+    {
+        switch (stage)
+        {
+            case PlayStageEnum.PreLiningUp:
+                ClearPlayers();
+                break;
+            case PlayStageEnum.LiningUp:
+                InstantiateFormation(Match.Inst.LineOfScrimmage);
+                break;
+            case PlayStageEnum.InPlay:
+                RememberRoutes(IsOffense ? _previousOffenseRoutes : _previousDefenseRoutes);
+                break;
+        }
+    }
+}

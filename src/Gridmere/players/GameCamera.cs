@@ -1,0 +1,167 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// The match camera of one viewer: from behind and above his team's attack it moves each frame so that every
+/// player and the ball fit the view, and holds still while a play ends and the next is prepared.
+/// At the start it flies in from high above the field to its first framing.
+/// </summary>
+public sealed class GameCamera : Behaviour
+{
+    public const string INTRO_FLY_IN = "introFlyIn";
+    public const string INTRO_FLY_IN_FLIPPED = "introFlyInFlipped";
+
+    /// <summary>Length of the intro fly-in.</summary>
+    public const float INTRO_DURATION = 2.6f;
+
+    private Action<GameCamera>? _onSweepComplete;
+    private bool _lockedPosition = true;
+    private bool _sweeping;
+
+    /// <summary>The user's team this camera follows.</summary>
+    public Team? Team { get; set; }
+
+    public Camera InnerCamera => GetComponent<Camera>() ?? throw new EngineException("game camera without a camera");
+
+    public HudRoot? HudRoot { get; set; }
+
+    public YardMarker? YardMarker { get; set; }
+
+    public GameObject? FieldEffectsContainer { get; set; }
+
+    /// <summary>Closest the camera comes to the near end of the framed span (yards).</summary>
+    public float _minDistance { get; set; } = 36f;
+
+    /// <summary>Horizontal field of view (degrees); the vertical one follows from the screen's shape.</summary>
+    public float _fovX { get; set; } = 75f;
+
+    /// <summary>Tilt from looking straight down (degrees).</summary>
+    public float _rotationX { get; set; } = 40f;
+
+    public bool IsLocked => _lockedPosition;
+
+    /// <summary>The fly-in playing or played last, "introFlyIn" or "introFlyInFlipped".</summary>
+    public string? IntroAnimation { get; private set; }
+
+    public bool IsSweeping => _sweeping;
+
+    /// <summary>Rotation for texts laid on the field for this viewer.</summary>
+    public float FieldTextRotation => Direction < 0 ? 180f : 0f;
+
+    private int Direction => Team?.Direction ?? 1;
+
+    public void PlayIntroAnimation(Action<GameCamera> onSweepComplete)
+    {
+        _onSweepComplete = onSweepComplete;
+        int d = Direction;
+        IntroAnimation = d < 0 ? INTRO_FLY_IN : INTRO_FLY_IN_FLIPPED;
+
+        var (endPosition, endEuler) = Framing();
+        // From high over the far half, looking down the field toward the line, sweeping back behind the offense.
+        var startPosition = new Vector3(0f, endPosition.Y + 55f * d, endPosition.Z * 2.2f);
+        var startEuler = new Vector3(-8f * d, 0f, endEuler.Z);
+        Transform.LocalPosition = startPosition;
+        Transform.LocalEulerAngles = startEuler;
+        UpdateFovY();
+        // The fly-in is meant to be seen, so the camera draws from its first frame.
+        InnerCamera.Enabled = true;
+        _sweeping = true;
+        Tweens.Kill(Transform);
+        Tweens.Sequence()
+            .Append(Transform.LocalMoveTo(endPosition, INTRO_DURATION).SetEase(Ease.InOutSine))
+            .Join(Transform.RotateTo(endEuler, INTRO_DURATION).SetEase(Ease.InOutSine))
+            .AppendCallback(FlyInAnimationCompleteEvent)
+            .SetTarget(Transform);
+    }
+
+    /// <summary>The fly-in's end: the match counts the cameras that finished.</summary>
+    public void FlyInAnimationCompleteEvent()
+    {
+        _sweeping = false;
+        var callback = _onSweepComplete;
+        _onSweepComplete = null;
+        callback?.Invoke(this);
+    }
+
+    /// <summary>Frames the play now.</summary>
+    public void UpdatePosition()
+    {
+        var (position, euler) = Framing();
+        Transform.LocalEulerAngles = euler;
+        Transform.LocalPosition = position;
+    }
+
+    /// <summary>The vertical field of view from the horizontal one and the camera's shape on screen.</summary>
+    public void UpdateFovY()
+    {
+        var camera = InnerCamera;
+        camera.FieldOfView = CameraFraming.FovY(_fovX, Aspect(camera));
+    }
+
+    protected override void Awake()
+    {
+        var camera = InnerCamera;
+        camera.Enabled = false;
+        camera.NearClip = _minDistance / 10f;
+        camera.FarClip = _minDistance * 100f;
+    }
+
+    protected override void Start()
+    {
+        Match.Inst.OnPlayStageChange.Subscribe(this, static (stage, camera) => camera.PlayStageChanged(stage)).AddTo(this);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_lockedPosition || _sweeping) return;
+        UpdatePosition();
+    }
+
+    private void PlayStageChanged(PlayStageEnum stage)
+    {
+        _lockedPosition = stage is PlayStageEnum.PreLiningUp or PlayStageEnum.AfterPlay;
+        if (stage == PlayStageEnum.LiningUp) InnerCamera.Enabled = true;
+    }
+
+    private (Vector3 Position, Vector3 Euler) Framing()
+    {
+        UpdateFovY();
+        float fovY = InnerCamera.FieldOfView;
+        int d = Direction;
+        var match = Match.Inst;
+        var ball = Football.Inst;
+        float focus = ball != null ? ball.FocalPosition.Y : match.LineOfScrimmage;
+
+        float minY = focus, maxY = focus;
+        if (Gridmere.Team.BothRegistered)
+        {
+            Include(Gridmere.Team.home.Players, ref minY, ref maxY);
+            Include(Gridmere.Team.away.Players, ref minY, ref maxY);
+        }
+        int offenseDirection = Gridmere.Team.BothRegistered ? Gridmere.Team.Offense.Direction : d;
+        var (lo, hi) = CameraFraming.Span(focus, minY, maxY, offenseDirection);
+        float distance = CameraFraming.Distance(lo, hi, fovY, _rotationX, _minDistance);
+        return (CameraFraming.Position(lo, hi, distance, fovY, _rotationX, d), CameraFraming.Rotation(_rotationX, d));
+    }
+
+    private static void Include(IReadOnlyList<Player> players, ref float minY, ref float maxY)
+    {
+        for (int i = 0; i < players.Count; i++)
+        {
+            float y = players[i].Position.Y;
+            if (y < minY) minY = y;
+            if (y > maxY) maxY = y;
+        }
+    }
+
+    private static float Aspect(Camera camera)
+    {
+        var viewport = camera.Viewport;
+        float w = Screen.Width * viewport.Width;
+        float h = Screen.Height * viewport.Height;
+        return h > 0f ? w / h : 16f / 9f;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// One footballer on the field for one play: created and initialised by his team at the line-up, destroyed
+/// when the next play is prepared. Initialisation turns the roster member's statistics into his movement
+/// limits and places him in formation, facing the opponent.
+/// </summary>
+public sealed class Player : Behaviour
+{
+    public const float WIDTH = 1.5f;
+    public const float MIN_SPEED_RATIO = 0.5555556f;
+    public const float MAX_SPEED_RATIO = 1.8f;
+    private const float BASE_SPEED = 9f;
+    private const float BASE_ACCELERATION = 30f;
+    private const float BASE_ROTATION_CHANGE = 300f;
+    private const float HEAD_ROTATION_SPEED = 500f;
+    private const float FORMATION_SETBACK = 0.3f;
+
+    private readonly ReplaySubject<Player> _playerInitialized = new();
+    private readonly ReactiveProperty<int> _strength = new(0);
+
+    private Team? _team;
+    private PlayerData? _playerData;
+    private Rigidbody2D? _rigidBody;
+    private CircleCollider2D? _sameTeamCollider;
+    private CircleCollider2D? _opposingTeamCollider;
+    private PlayerRoute? _playerRoute;
+    private Transform? _pathHolder;
+    private int _strengthStat;
+    private int _agilityStat;
+    private int _speedStat;
+    private float _maxSpeed;
+    private float _maxAcceleration;
+    private float _maxRotationChange;
+    private float _headRotationSpeed;
+    private float _width = WIDTH;
+
+    public Observable<Player> OnPlayerInitialized => _playerInitialized;
+
+    /// <summary>Current energy: the strength statistic at the start of the play, only falling.</summary>
+    public ReadOnlyReactiveProperty<int> OnStrengthChanged => _strength;
+
+    public Team Team => _team ?? throw new EngineException("player is not initialised");
+
+    public PlayerData PlayerData => _playerData ?? throw new EngineException("player is not initialised");
+
+    public Vector2 Position => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+
+    public Vector2 Velocity => _rigidBody?.Velocity ?? Vector2.Zero;
+
+    /// <summary>The facing vector: the body rotation applied to (0, −1).</summary>
+    public Vector2 Facing => Vector2.Transform(-Vector2.UnitY, Matrix3x2.CreateRotation(Transform.EulerAngles.Z * MathF.PI / 180f));
+
+    public float MaxSpeed => _maxSpeed;
+
+    public float MaxAcceleration => _maxAcceleration;
+
+    public float MaxRotationChange => _maxRotationChange;
+
+    public float HeadRotationSpeed => _headRotationSpeed;
+
+    public float Width => _width;
+
+    public int MaxStrength => _strengthStat;
+
+    public int AgilityStat => _agilityStat;
+
+    public int SpeedStat => _speedStat;
+
+    public bool HasBall => Football != null;
+
+    public Football? Football { get; set; }
+
+    public PlayerRoute PlayerRoute => _playerRoute ?? throw new EngineException("player has no route");
+
+    public PlayerCategory PlayerCategory => PlayerData.Category;
+
+    public bool IsQuarterback => PlayerCategory == PlayerCategory.Quarterback;
+
+    public bool CanCatch => PlayerCategory != PlayerCategory.OffensiveLine;
+
+    public bool canReceiveHike => PlayerCategory is PlayerCategory.Quarterback or PlayerCategory.RunningBack;
+
+    public Character Character => PlayerData.Character.Character;
+
+    public PromotionLevel PromotionLevel => PlayerData.PromotionLevel;
+
+    public int ExpLevel => PlayerData.ExpLevel;
+
+    public float mass
+    {
+        get => _rigidBody?.Mass ?? 0f;
+        set { if (_rigidBody != null) _rigidBody.Mass = value; }
+    }
+
+    public Rigidbody2D? RigidBody => _rigidBody;
+
+    public CircleCollider2D? SameTeamCollider => _sameTeamCollider;
+
+    public CircleCollider2D? OpposingTeamCollider => _opposingTeamCollider;
+
+    /// <summary>The speed ratio against an opponent whose active players average <paramref name="opponentAverageSpeed"/>.</summary>
+    public static float SpeedRatio(int speedStat, float opponentAverageSpeed) =>
+        Math.Clamp(speedStat / opponentAverageSpeed, MIN_SPEED_RATIO, MAX_SPEED_RATIO);
+
+    /// <summary>Sets the player up for this play; called once by his team right after creation.</summary>
+    public void Initialize(Team team, PlayerData playerData, Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
+    {
+        _team = team;
+        _playerData = playerData;
+        _strengthStat = playerData.StrengthUnboosted + playerData.EquipmentBonus(PlayerAbility.Strength);
+        _agilityStat = playerData.AgilityUnboosted + playerData.EquipmentBonus(PlayerAbility.Agility);
+        _speedStat = playerData.SpeedUnboosted + playerData.EquipmentBonus(PlayerAbility.Speed);
+        _strength.Value = _strengthStat;
+
+        float opponentSpeed = OpponentAverageSpeed(team);
+        float ratio = opponentSpeed > 0f ? SpeedRatio(_speedStat, opponentSpeed) : 1f;
+        _maxSpeed = BASE_SPEED * ratio;
+        _maxAcceleration = BASE_ACCELERATION * ratio;
+        _maxRotationChange = BASE_ROTATION_CHANGE * ratio;
+
+        if (_opposingTeamCollider != null) _opposingTeamCollider.GameObject.Layer = team.OpposingTeamCollidingLayer;
+        if (_sameTeamCollider != null) _sameTeamCollider.GameObject.Layer = team.SameTeamCollidingLayer;
+
+        GameObject.Name = name;
+        _headRotationSpeed = HEAD_ROTATION_SPEED;
+        mass = _strengthStat;
+        _width = WIDTH;
+        Transform.LocalScale = new Vector3(_width);
+        if (_pathHolder != null) _pathHolder.LocalScale = new Vector3(1f / _width);
+
+        int direction = team.Direction;
+        Transform.LocalPosition = new Vector3(
+            posOffLineOfScrimmage.X * direction,
+            (posOffLineOfScrimmage.Y - FORMATION_SETBACK - 0.5f * _width) * direction + lineOfScrimmage,
+            0f);
+        Transform.LocalEulerAngles = new Vector3(0f, 0f, direction > 0 ? 180f : 0f);
+
+        _playerInitialized.OnNext(this);
+        _playerInitialized.OnCompleted();
+    }
+
+    /// <summary>The snap, by the player holding the ball: the play starts and the ball goes to <paramref name="hikeTo"/>.</summary>
+    public void HikeBall(Player hikeTo)
+    {
+        if (!Team.IsOffense) throw new EngineException("Only offense can hike the ball");
+        Match.Inst.StartPlay();
+        (Football ?? throw new EngineException("no ball to hike")).HikeTo(hikeTo);
+    }
+
+    protected override void Awake()
+    {
+        _rigidBody = GetComponent<Rigidbody2D>();
+        _playerRoute = GetComponent<PlayerRoute>();
+        var colliders = new List<CircleCollider2D>();
+        GameObject.GetComponentsInChildren(colliders, true);
+        foreach (var collider in colliders)
+        {
+            if (collider.GameObject.Name == PlayerTemplate.SAME_TEAM_COLLIDER) _sameTeamCollider = collider;
+            else if (collider.GameObject.Name == PlayerTemplate.OPPOSING_TEAM_COLLIDER) _opposingTeamCollider = collider;
+        }
+        _pathHolder = Transform.Find(PlayerTemplate.PATH_HOLDER);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Football != null && Football.player == this) Football.player = null;
+        _playerInitialized.Dispose();
+        _strength.Dispose();
+    }
+
+    // The opponent's average speed over his players in the formation he lines up in this play. A side with
+    // nobody to compare against leaves the player at his normal limits.
+    private static float OpponentAverageSpeed(Team team)
+    {
+        var opponent = team.Opponent;
+        var data = opponent.TeamData;
+        var formation = opponent.PlayFormation;
+        if (data == null || data.ActivePlayers(formation).Count == 0) return 0f;
+        return data.AveragePlayerSpeed(formation);
+    }
+}

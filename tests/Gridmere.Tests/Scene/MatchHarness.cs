@@ -1,0 +1,97 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere.Tests;
+
+/// <summary>
+/// Runs the real match scene headless: the launcher hands a stage over, the scene loads, and the test
+/// drives plays by snapping and calling <see cref="Match.EndPlay"/>. Every match event is journalled.
+/// </summary>
+internal sealed class MatchHarness : IDisposable
+{
+    private readonly TempDataFolder _data = new();
+    private readonly DisposableBag _subscriptions;
+
+    public MatchHarness(Func<Stage>? stage = null, Func<TeamData>? team = null, Action<MatchConstants>? configure = null,
+        bool skipIntros = true, int seed = 7)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        TeamManager.Selected = (team ?? DevTeam.Create)();
+        PendingCampaign.Last = null;
+        CampaignFixture.EnsureStages();
+        MatchScene.Register();
+        SceneManager.Register(Launcher.MENU_SCENE, _ => { });
+
+        var launcher = Launcher.Ensure();
+        Stage = (stage ?? CampaignFixture.FirstEasyStage)();
+        launcher.LaunchScenario(Stage, FormationEnum.SingleBack_Seven);
+        Assert.True(Host.RunUntil(() => SceneManager.IsSceneLoaded(MatchScene.NAME), 1));
+
+        var constants = MatchConstants.Inst!;
+        constants.SkipIntros = skipIntros;
+        configure?.Invoke(constants);
+
+        var match = Match.Inst;
+        var bag = new DisposableBag();
+        match.OnPlayStageChange.Subscribe(s => Journal.Add("Stage:" + s)).AddTo(ref bag);
+        match.OnBeforePreLiningUp.Subscribe(_ => Journal.Add("BeforePreLiningUp")).AddTo(ref bag);
+        match.OnAfterLinedUp.Subscribe(_ => Journal.Add("AfterLinedUp")).AddTo(ref bag);
+        match.OnAfterHike.Subscribe(_ => Journal.Add("AfterHike")).AddTo(ref bag);
+        match.OnBeforePlayEnd.Subscribe(r => Journal.Add("BeforePlayEnd:" + r)).AddTo(ref bag);
+        match.OnAfterPlayEnd.Subscribe(r => Journal.Add("AfterPlayEnd:" + r)).AddTo(ref bag);
+        match.OnFirstDown.Subscribe(_ => Journal.Add("FirstDown")).AddTo(ref bag);
+        match.OnTouchdown.Subscribe(_ => Journal.Add("Touchdown")).AddTo(ref bag);
+        match.OnTurnoverOnDowns.Subscribe(_ => Journal.Add("TurnoverOnDowns")).AddTo(ref bag);
+        match.OnGameOver.Subscribe(w => Journal.Add("GameOver:" + w)).AddTo(ref bag);
+        _subscriptions = bag;
+        // The first frame starts the match.
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Stage Stage { get; }
+
+    public List<string> Journal { get; } = new();
+
+    public Match Match => Match.Inst;
+
+    /// <summary>Runs frames until the next play is lined up.</summary>
+    public void LineUp()
+    {
+        Assert.True(Host.RunUntil(() => Match.PlayStage == PlayStageEnum.LinedUp, 5), "the play did not line up");
+    }
+
+    /// <summary>The user's snap: the ball holder hikes to the quarterback.</summary>
+    public void Snap()
+    {
+        var holder = Football.Inst?.player ?? throw new InvalidOperationException("nobody holds the ball");
+        var qb = Team.Offense.Player(PlayerCategory.Quarterback) ?? Team.Offense.PlayerFirst;
+        holder.HikeBall(qb);
+    }
+
+    /// <summary>One whole play: line up, snap, end it with <paramref name="reason"/> at (x, y).</summary>
+    public void Play(PlayEndReasonEnum reason, float y, float x = 0f)
+    {
+        LineUp();
+        Snap();
+        Match.EndPlay(reason, new Vector2(x, y));
+    }
+
+    /// <summary>A touchdown run into the user's target end zone.</summary>
+    public void Touchdown() => Play(PlayEndReasonEnum.Touchdown, 55f * Team.Offense.Direction);
+
+    /// <summary>Four downs that gain nothing: a failed drive.</summary>
+    public void FailDrive()
+    {
+        for (int i = 0; i < 4; i++) Play(PlayEndReasonEnum.Incomplete, Match.LineOfScrimmage);
+    }
+
+    public void Dispose()
+    {
+        _subscriptions.Dispose();
+        Host.Dispose();
+        _data.Dispose();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class TeamLineupTests
+{
+    [Fact]
+    public void The_offense_lines_up_in_formation_behind_its_line_facing_the_defense()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var offense = Team.Offense;
+        Assert.Equal(FormationEnum.SingleBack_Seven, offense.Formation);
+        for (int i = 0; i < 7; i++)
+        {
+            var details = FormationManager.Position(FormationEnum.SingleBack_Seven, i);
+            var player = offense.PositionToPlayer[i]!;
+            // offset (x, y − 0.3 − 0.75) from the line 2 yards behind the line of scrimmage
+            var expected = new Vector2(details.pos.X, details.pos.Y - 1.05f + 23f);
+            Assert.Equal(expected.X, player.Position.X, 4);
+            Assert.Equal(expected.Y, player.Position.Y, 4);
+            Assert.Equal(details.abbreviation, player.GameObject.Name);
+            Assert.Equal(180f, player.Transform.LocalEulerAngles.Z, 3);
+            Assert.Equal(details.route, player.PlayerRoute.GetRoute());
+        }
+        Assert.Same(offense.Player(FormationSingleBack_7.C), Football.Inst!.player);
+    }
+
+    [Fact]
+    public void A_user_team_attacking_minus_y_lines_up_with_its_formation_mirrored()
+    {
+        using var m = new MatchHarness();
+        // Every stage puts the user at home; turn the field round so the user's side attacks −y.
+        Team.SetTeamWithPositiveDirection(Team.away);
+        m.Match.ForceLineOfScrimmage(m.Match.StartingFieldPosition);
+        m.Match.UpdateFirstDown();
+        m.LineUp();
+        var user = Team.home;
+        Assert.True(user.IsOffense);
+        Assert.Equal(-1, user.Direction);
+        Assert.Equal(-25f, m.Match.LineOfScrimmage);
+        Assert.Equal(-35f, m.Match.FirstDown);
+        var wr = user.Player(FormationSingleBack_7.WrLeft)!;
+        // x mirrored; the line handed over is −25 + 2
+        Assert.Equal(22f, wr.Position.X, 4);
+        Assert.Equal((-1.5f - 1.05f) * -1f - 23f, wr.Position.Y, 4);
+        Assert.Equal(0f, wr.Transform.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void Empty_positions_leave_gaps_in_the_slots_but_not_in_the_player_list()
+    {
+        using var m = new MatchHarness(team: () =>
+        {
+            TeamManager.InitializeWithBaseTeam();
+            return TeamManager.Selected!;
+        });
+        m.LineUp();
+        var offense = Team.Offense;
+        Assert.Equal(2, offense.Players.Count);
+        Assert.Equal(new[] { "C", "QB" }, offense.Players.Select(p => p.GameObject.Name));
+        Assert.Equal(7, offense.PositionToPlayer.Count);
+        Assert.Null(offense.PositionToPlayer[(int)FormationSingleBack_7.WrLeft]);
+        Assert.Null(offense.Player(FormationSingleBack_7.Rb));
+        Assert.Null(offense.Player(PlayerCategory.RunningBack));
+        Assert.Same(offense.PositionToPlayer[1], offense.PlayerFirst);
+    }
+
+    [Fact]
+    public void The_defense_lines_up_half_a_yard_off_the_line_in_its_formation()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var defense = Team.Defense;
+        Assert.Equal(FormationEnum.ThreeFour_Seven, defense.Formation);
+        Assert.Equal(-1, defense.Direction);
+        var players = defense.Players;
+        Assert.NotEmpty(players);
+        foreach (var p in players)
+        {
+            // every defender stands on the +y side of the line, facing −y
+            Assert.True(p.Position.Y > 25f, p.GameObject.Name + " at " + p.Position);
+            Assert.Equal(0f, p.Transform.LocalEulerAngles.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void Position_queries_on_the_wrong_formation_fail()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var error = Assert.Throws<EngineException>(() => Team.Offense.Player(Formation34_7.Nt));
+        Assert.Equal("team Home is in SingleBack_Seven, not in ThreeFour_Seven", error.Message);
+        error = Assert.Throws<EngineException>(() => Team.Defense.Player(FormationSingleBack_7.Qb));
+        Assert.Equal("team Away is in ThreeFour_Seven, not in SingleBack_Seven", error.Message);
+    }
+
+    [Fact]
+    public void Routes_of_the_last_snap_are_recalled_at_the_next_line_up()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;
+        var sweep = RouteManager.Inst[RouteEnum.SweepRight];
+        wr.PlayerRoute.SetRoute(sweep);
+        m.Snap();
+        Assert.Same(sweep, Team.Offense.previousOffenseRoutes[(int)FormationSingleBack_7.WrLeft]);
+        m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, 27f));
+        m.LineUp();
+        Assert.Same(sweep, Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute());
+    }
+
+    [Fact]
+    public void Without_recall_every_play_starts_with_the_default_routes()
+    {
+        using var m = new MatchHarness(configure: c => c.AutoRecallLastPlay = false);
+        m.LineUp();
+        Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.SetRoute(RouteManager.Inst[RouteEnum.SweepRight]);
+        m.Snap();
+        m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, 27f));
+        m.LineUp();
+        Assert.Same(RouteManager.Inst[RouteEnum.PostLeft], Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute());
+    }
+
+    [Fact]
+    public void Players_collide_with_team_mates_and_opponents_through_their_own_layers()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var home = Team.home.PlayerFirst;
+        var away = Team.away.PlayerFirst;
+        Assert.Equal(Team.SAME_TEAM_HOME_COLLIDER_LAYER, home.SameTeamCollider!.GameObject.Layer);
+        Assert.Equal(Team.OPPOSING_TEAM_HOME_COLLIDER_LAYER, home.OpposingTeamCollider!.GameObject.Layer);
+        Assert.Equal(Team.SAME_TEAM_AWAY_COLLIDER_LAYER, away.SameTeamCollider!.GameObject.Layer);
+        Assert.Equal(Team.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, away.OpposingTeamCollider!.GameObject.Layer);
+        Assert.True(Physics2D.GetLayerCollision(11, 11));
+        Assert.True(Physics2D.GetLayerCollision(12, 12));
+        Assert.True(Physics2D.GetLayerCollision(13, 14));
+        Assert.False(Physics2D.GetLayerCollision(11, 12));
+        Assert.False(Physics2D.GetLayerCollision(11, 13));
+        Assert.False(Physics2D.GetLayerCollision(13, 13));
+        Assert.False(Physics2D.GetLayerCollision(12, 14));
+    }
+
+    [Fact]
+    public void Players_are_set_up_from_their_statistics_against_the_opponents_speed()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
+        var data = qb.PlayerData;
+        float average = Team.Defense.TeamData!.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven);
+        float ratio = Math.Clamp(data.Speed / average, 0.5555556f, 1.8f);
+        Assert.Equal(9f * ratio, qb.MaxSpeed, 4);
+        Assert.Equal(30f * ratio, qb.MaxAcceleration, 4);
+        Assert.Equal(300f * ratio, qb.MaxRotationChange, 3);
+        Assert.Equal(data.Strength, qb.MaxStrength);
+        Assert.Equal(data.Strength, qb.mass);
+        Assert.Equal(new Vector3(1.5f), qb.Transform.LocalScale);
+    }
+}
