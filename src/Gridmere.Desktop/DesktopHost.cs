@@ -89,7 +89,16 @@ public sealed class DesktopHost : Game
 
         DemoScene.Register();
         string scene = _options.Scene ?? DEFAULT_SCENE;
-        if (!SceneManager.IsRegistered(scene))
+        if (_options.MatchStageId != null)
+        {
+            if (!MatchStart.TryLaunch(_options, out string? error))
+            {
+                Console.Error.WriteLine(error);
+                ExitCode = 2;
+                Exit();
+            }
+        }
+        else if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine("unknown scene: " + scene);
             ExitCode = 2;

@@ -6,7 +6,7 @@ namespace Gridmere.Desktop;
 public sealed class HostOptions
 {
     public const string USAGE =
-        "usage: Gridmere.Desktop [--scene NAME] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -25,6 +25,15 @@ public sealed class HostOptions
 
     public string? Scene { get; private set; }
 
+    /// <summary>Start the match scene for this stage id instead of a named scene.</summary>
+    public int? MatchStageId { get; private set; }
+
+    /// <summary>The user's offensive formation for <see cref="MatchStageId"/>.</summary>
+    public FormationEnum Formation { get; private set; } = FormationEnum.SingleBack_Seven;
+
+    /// <summary>Play the match with one member of every character instead of the saved team.</summary>
+    public bool DevTeam { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a short message on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -41,10 +50,15 @@ public sealed class HostOptions
                 case "--seed": options.Seed = Int(args, ref i); break;
                 case "--mute": options.Mute = true; break;
                 case "--scene": options.Scene = Value(args, ref i); break;
+                case "--match": options.MatchStageId = Int(args, ref i); break;
+                case "--formation": options.Formation = FormationValue(args, ref i); options.FormationGiven = true; break;
+                case "--dev-team": options.DevTeam = true; break;
                 default: throw new ArgumentException("unknown option: " + arg);
             }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 1;
+        if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven))
+            throw new ArgumentException("--formation and --dev-team need --match");
         return options;
     }
 
@@ -62,6 +76,17 @@ public sealed class HostOptions
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
             throw new ArgumentException("not a number for " + name + ": " + text);
         return value;
+    }
+
+    private bool FormationGiven { get; set; }
+
+    private static FormationEnum FormationValue(IReadOnlyList<string> args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!Enum.TryParse<FormationEnum>(text, out var formation) || !FormationManager.IsOffenseFormation(formation)
+            || text.All(char.IsDigit))
+            throw new ArgumentException("not an offensive formation: " + text);
+        return formation;
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)

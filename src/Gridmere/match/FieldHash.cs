@@ -17,11 +17,33 @@ public sealed class FieldHash : Component
     private Color _restColor = Color.White;
     private Color _restLight = Color.White;
 
-    /// <summary>The mark's colour.</summary>
-    public Color Color { get; set; } = new(1f, 1f, 1f, 0.6f);
+    private SpriteRenderer? _body;
+    private SpriteRenderer? _light;
+    private bool _found;
+    private Color _color = new(1f, 1f, 1f, 0.6f);
+    private Color _lightColor = new(1f, 1f, 1f, 0f);
 
-    /// <summary>The glow's colour.</summary>
-    public Color LightColor { get; set; } = new(1f, 1f, 1f, 0f);
+    /// <summary>The mark's colour (its sprite's, when it has one).</summary>
+    public Color Color
+    {
+        get { Find(); return _body?.Color ?? _color; }
+        set { Find(); _color = value; if (_body != null) _body.Color = value; }
+    }
+
+    /// <summary>The glow's colour: the sprite of the hash's first child, when it has one.</summary>
+    public Color LightColor
+    {
+        get { Find(); return _light?.Color ?? _lightColor; }
+        set { Find(); _lightColor = value; if (_light != null) _light.Color = value; }
+    }
+
+    private void Find()
+    {
+        if (_found) return;
+        _found = true;
+        _body = GetComponent<SpriteRenderer>();
+        if (Transform.ChildCount > 0) _light = Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>();
+    }
 
     /// <summary>True while a light-up or its fade is running.</summary>
     public bool IsLit => Tweens.IsTweening(this);

@@ -16,7 +16,11 @@ public sealed class Football : Behaviour
 
     static Football()
     {
-        EngineReset.Register(() => _inst = null);
+        EngineReset.Register(() =>
+        {
+            _inst = null;
+            Template = DefaultTemplate;
+        });
     }
 
     /// <summary>The ball of the current play, if one exists.</summary>

@@ -23,12 +23,15 @@ public static class MatchScene
         var field = BuildField();
         Team.Create(TeamEnum.Home);
         Team.Create(TeamEnum.Away);
+        // Painted after the teams, whose colours the end zones wear.
+        new GameObject("FieldSurface").AddComponent<FieldSurface>();
+        Football.Template = CreateBall;
 
         var effects = new GameObject("FieldEffects1");
         effects.AddComponent<FieldEffects>();
 
         var cameraObject = new GameObject("GameCamera1");
-        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.06f, 0.1f, 0.07f);
         var camera = cameraObject.AddComponent<GameCamera>();
         camera.YardMarker = field.yardMarker;
         camera.FieldEffectsContainer = effects;
@@ -53,13 +56,33 @@ public static class MatchScene
     {
         var go = new GameObject("Field");
         var field = go.AddComponent<Field>();
+        field.hashTemplate = FieldHashTemplate.Create;
         field.hashHolder = new GameObject("Hashes", go.Transform).Transform;
-        field.lineOfScrimmageObject = new GameObject("LineOfScrimmage", go.Transform);
-        field.firstDownLineObject = new GameObject("FirstDownLine", go.Transform);
-        field.newLineOfScrimmageObject = new GameObject("NewLineOfScrimmage", go.Transform);
+        field.lineOfScrimmageObject = Line(go.Transform, "LineOfScrimmage", 0.35f, new Color(0.25f, 0.55f, 1f, 0.9f));
+        field.firstDownLineObject = Line(go.Transform, "FirstDownLine", 0.35f, new Color(1f, 0.85f, 0.1f, 0.95f));
+        field.newLineOfScrimmageObject = Line(go.Transform, "NewLineOfScrimmage", 1f, new Color(1f, 1f, 1f, 0.5f));
         field.newLineOfScrimmageObject.SetActive(false);
-        var marker = new GameObject("YardMarker", go.Transform);
-        field.yardMarker = marker.AddComponent<YardMarker>();
+        field.yardMarker = YardMarker.Create(go.Transform);
         return field;
+    }
+
+    // A marker line across the whole field at its object's y.
+    private static GameObject Line(Transform parent, string name, float width, Color color)
+    {
+        var go = new GameObject(name, parent);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SortingLayer = MatchSortingLayers.MARKINGS;
+        renderer.Mesh.AddLine(new Vector2(Field.MinX, 0f), new Vector2(Field.MaxX, 0f), width, 0f, color);
+        return go;
+    }
+
+    private static GameObject CreateBall(Transform? parent)
+    {
+        var go = new GameObject("Football", parent);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = GameSprites.Football;
+        sprite.SortingLayer = MatchSortingLayers.BALL;
+        go.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        return go;
     }
 }

@@ -100,7 +100,7 @@ public sealed partial class Team
             var details = FormationManager.Position(_formation, i);
             var go = PlayerTemplate(null);
             var player = go.GetComponent<Player>() ?? throw new EngineException("player template made no player");
-            player.Initialize(this, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
+            player.Initialize(this, Opponent.TeamMaterial, TeamMaterial, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
                 details.abbreviation);
             player.PlayerRoute.SetRoute(recall && remembered.Count > i ? remembered[i] : details.route);
             if (details.hasBall && Football.Inst != null) Football.Inst.player = player;

@@ -8,6 +8,9 @@ public sealed partial class Team
 {
     private Stage? _stage;
 
+    /// <summary>The team's colours for its players' sprites: "_GreenColor", "_RedColor" and "_BlueColor".</summary>
+    public Material TeamMaterial { get; } = new("team");
+
     /// <summary>The user's saved team for the user's side, a team built from the stage for the other.</summary>
     public TeamData? TeamData { get; private set; }
 
@@ -35,6 +38,11 @@ public sealed partial class Team
         _rules = _stage.MatchType;
         IsUserTeam = _teamEnum == _stage.User1HomeAway;
         TeamData = IsUserTeam ? UserTeamData : _stage.CreateTeamData();
+
+        TeamMaterial.Name = _teamEnum + " team";
+        TeamMaterial.SetColor(Material.GREEN_COLOR, Color1);
+        TeamMaterial.SetColor(Material.RED_COLOR, Color2);
+        TeamMaterial.SetColor(Material.BLUE_COLOR, Color3);
 
         var drop = _stage.CreateLootDrop(true); // PENDING-CAMPAIGN !UserTeamData.HasWon(_stage)
         SetLoot(drop.FirstWinningTdItems, drop.Items);

@@ -14,6 +14,12 @@ public sealed class YardMarker : Behaviour
     private const float SHOW_TIME = 0.3f;
     private const float HIDE_TIME = 0.2f;
 
+    public const string BACKGROUND = "Background";
+    public const string LABEL = "Label";
+
+    private SpriteRenderer? _background;
+    private TextRenderer? _label;
+    private bool _found;
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
     private float _alpha = 1f;
@@ -83,6 +89,54 @@ public sealed class YardMarker : Behaviour
     private void SetAlpha(float alpha)
     {
         _alpha = alpha;
+        Apply();
         Changed?.Invoke(this);
+    }
+
+    private void Apply()
+    {
+        if (!_found)
+        {
+            _found = true;
+            _background = Transform.Find(BACKGROUND)?.GameObject.GetComponent<SpriteRenderer>();
+            _label = Transform.Find(LABEL)?.GameObject.GetComponent<TextRenderer>();
+        }
+        if (_background != null)
+        {
+            var c = _background.Color;
+            _background.Color = c with { A = BackgroundRestAlpha * _alpha };
+        }
+        if (_label != null)
+        {
+            _label.Text = Text;
+            _label.Color = _label.Color with { A = _alpha };
+            _label.OutlineColor = _label.OutlineColor with { A = _alpha };
+        }
+    }
+
+    /// <summary>Builds the marker: a dark rounded panel with the white, outlined text on it.</summary>
+    public static YardMarker Create(Transform? parent)
+    {
+        var go = new GameObject("YardMarker", parent);
+        var background = new GameObject(BACKGROUND, go.Transform);
+        background.Transform.LocalScale = new Vector3(7f, 2.4f, 1f);
+        var panel = background.AddComponent<SpriteRenderer>();
+        panel.Sprite = GameSprites.RoundedPanel;
+        panel.Color = new Color(0.05f, 0.07f, 0.12f, 0.75f);
+        panel.SortingLayer = MatchSortingLayers.LABELS;
+
+        var label = new GameObject(LABEL, go.Transform);
+        var text = label.AddComponent<TextRenderer>();
+        text.FontSize = 1.6f;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.OutlineColor = Color.Black;
+        text.OutlineWidth = 0.08f;
+        text.SortingLayer = MatchSortingLayers.LABELS;
+        text.SortingOrder = 1;
+
+        var marker = go.AddComponent<YardMarker>();
+        marker.BackgroundRestAlpha = panel.Color.A;
+        return marker;
     }
 }

@@ -30,6 +30,9 @@ public sealed class Player : Behaviour
     private CircleCollider2D? _opposingTeamCollider;
     private PlayerRoute? _playerRoute;
     private Transform? _pathHolder;
+    private SpriteRenderer? _glow;
+    private SpriteRenderer? _helmet;
+    private Vector3? _originalGlowScale;
     private int _strengthStat;
     private int _agilityStat;
     private int _speedStat;
@@ -108,7 +111,8 @@ public sealed class Player : Behaviour
         Math.Clamp(speedStat / opponentAverageSpeed, MIN_SPEED_RATIO, MAX_SPEED_RATIO);
 
     /// <summary>Sets the player up for this play; called once by his team right after creation.</summary>
-    public void Initialize(Team team, PlayerData playerData, Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
+    public void Initialize(Team team, Material? oldMaterial, Material? newMaterial, PlayerData playerData,
+        Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
     {
         _team = team;
         _playerData = playerData;
@@ -142,6 +146,37 @@ public sealed class Player : Behaviour
 
         _playerInitialized.OnNext(this);
         _playerInitialized.OnCompleted();
+
+        if (oldMaterial != null && newMaterial != null) Recolour(oldMaterial, newMaterial);
+        HasGlow = team.IsDefense && playerData.Character.HasGlowOnDefense;
+    }
+
+    /// <summary>The pulsing halo under certain defenders.</summary>
+    public bool HasGlow
+    {
+        get => _glow != null && _glow.GameObject.ActiveSelf;
+        set
+        {
+            if (_glow == null) return;
+            var t = _glow.Transform;
+            _originalGlowScale ??= t.LocalScale;
+            var rest = _originalGlowScale.Value;
+            Tweens.Kill(t);
+            t.LocalScale = rest;
+            _glow.GameObject.SetActive(value);
+            if (value) t.ScaleTo(rest * 0.8f, 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    /// <summary>The helmet's material: the team's colours.</summary>
+    public Material? TeamMaterial => _helmet?.Material;
+
+    private void Recolour(Material oldMaterial, Material newMaterial)
+    {
+        var sprites = new List<SpriteRenderer>();
+        GameObject.GetComponentsInChildren(sprites, true);
+        foreach (var sprite in sprites)
+            if (sprite.Material == oldMaterial) sprite.Material = newMaterial;
     }
 
     /// <summary>The snap, by the player holding the ball: the play starts and the ball goes to <paramref name="hikeTo"/>.</summary>
@@ -164,6 +199,8 @@ public sealed class Player : Behaviour
             else if (collider.GameObject.Name == PlayerTemplate.OPPOSING_TEAM_COLLIDER) _opposingTeamCollider = collider;
         }
         _pathHolder = Transform.Find(PlayerTemplate.PATH_HOLDER);
+        _glow = Transform.Find(PlayerTemplate.GLOW)?.GameObject.GetComponent<SpriteRenderer>();
+        _helmet = Transform.Find(PlayerTemplate.FIGURE)?.Find(PlayerTemplate.HELMET)?.GameObject.GetComponent<SpriteRenderer>();
     }
 
     protected override void OnDestroy()
