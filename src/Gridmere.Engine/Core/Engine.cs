@@ -48,8 +48,26 @@ public static class Engine
             PhysicsWorld.Current.Step(Time.FixedDeltaTime);
         }
 
+        RunBehaviours(static b => b.RunUpdate());
+
+        GameTimeProviders.Frame.Run(Time.FrameCount);
+        GameTimeProviders.Scaled.Advance(Time.DeltaTime);
+        GameTimeProviders.Unscaled.Advance(Time.UnscaledDeltaTime);
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+        RunBehaviours(static b => b.RunLateUpdate());
+
+        _world.FlushDestroys();
+        SceneManager.RunDueLoad();
+    }
+
+    /// <summary>
+    /// One pass over the behaviours in creation order, starting any that have not started. Behaviours made during
+    /// the pass join the next one, so one made during Update starts before this frame's LateUpdate.
+    /// </summary>
+    private static void RunBehaviours(Action<Behaviour> call)
+    {
         var behaviours = _world.Behaviours;
-        // Behaviours made during Update start before this frame's LateUpdate but update from the next frame.
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -60,29 +78,8 @@ public static class Engine
                 behaviour.RunStart();
                 if (!behaviour.Live) continue;
             }
-            behaviour.RunUpdate();
+            call(behaviour);
         }
-
-        GameTimeProviders.Frame.Run(Time.FrameCount);
-        GameTimeProviders.Scaled.Advance(Time.DeltaTime);
-        GameTimeProviders.Unscaled.Advance(Time.UnscaledDeltaTime);
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-
-        count = behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (!behaviour.Live) continue;
-            if (!behaviour.Started)
-            {
-                behaviour.RunStart();
-                if (!behaviour.Live) continue;
-            }
-            behaviour.RunLateUpdate();
-        }
-
-        _world.FlushDestroys();
-        SceneManager.RunDueLoad();
     }
 
     /// <summary>The exception boundary: a throw is logged and the frame goes on.</summary>

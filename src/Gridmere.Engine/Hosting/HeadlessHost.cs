@@ -13,6 +13,13 @@ public sealed class HeadlessHost : IDisposable
     private readonly Dictionary<int, SyntheticFinger> _fingers = new();
     private readonly List<int> _fingerIds = new();
     private readonly ConsoleLogSink? _echo;
+    private readonly List<Key> _keyTaps = new();
+    private readonly List<Key> _keysToRelease = new();
+    private readonly List<(Key Key, bool Held)> _keyStates = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private bool _mousePresent;
+    private Vector2 _mousePosition;
+    private bool _mouseHeld;
     private int _checkedLogCount;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -108,6 +115,30 @@ public sealed class HeadlessHost : IDisposable
         Step(1);
     }
 
+    /// <summary>The mouse from the next frame on: its position in screen pixels and whether the left button is held.</summary>
+    public void SetMouse(Vector2 screenPosition, bool held)
+    {
+        _mousePresent = true;
+        _mousePosition = screenPosition;
+        _mouseHeld = held;
+    }
+
+    /// <summary>Takes the mouse away (as when it leaves the window).</summary>
+    public void RemoveMouse()
+    {
+        _mousePresent = false;
+        _mouseHeld = false;
+    }
+
+    /// <summary>Characters typed during the next frame.</summary>
+    public void Type(string text) => _typed.Append(text);
+
+    /// <summary>A key held during the next frame only (down that frame, up the one after).</summary>
+    public void PressKey(Key key) => _keyTaps.Add(key);
+
+    /// <summary>A key held from the next frame until set up again.</summary>
+    public void SetKey(Key key, bool held) => _keyStates.Add((key, held));
+
     public void Dispose()
     {
         Log.ClearSinks();
@@ -118,6 +149,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Input.BeginFrame();
         FeedFingers();
+        FeedMouseAndKeys();
         Input.EndFeed();
         Engine.Frame(_options.FrameTime);
         AfterFrameFingers();
@@ -134,6 +166,23 @@ public sealed class HeadlessHost : IDisposable
             var finger = _fingers[id];
             Input.AddTouch(new Touch(id, finger.Position, finger.Delta, finger.Phase));
         }
+    }
+
+    private void FeedMouseAndKeys()
+    {
+        Input.SetMouse(_mousePresent, _mousePosition, _mouseHeld);
+        foreach (var key in _keysToRelease) Input.SetKey(key, false);
+        _keysToRelease.Clear();
+        foreach (var key in _keyTaps)
+        {
+            Input.SetKey(key, true);
+            _keysToRelease.Add(key);
+        }
+        _keyTaps.Clear();
+        foreach (var (key, held) in _keyStates) Input.SetKey(key, held);
+        _keyStates.Clear();
+        for (int i = 0; i < _typed.Length; i++) Input.AddTypedChar(_typed[i]);
+        _typed.Clear();
     }
 
     private void AfterFrameFingers()

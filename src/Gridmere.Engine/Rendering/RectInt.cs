@@ -1,0 +1,10 @@
+namespace Gridmere.Engine;
+
+/// <summary>A rectangle of whole pixels: X, Y is the corner with the smallest coordinates.</summary>
+public readonly record struct RectInt(int X, int Y, int Width, int Height)
+{
+    public int XMax => X + Width;
+    public int YMax => Y + Height;
+
+    public bool Contains(int x, int y) => x >= X && x < XMax && y >= Y && y < YMax;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Gridmere.Engine;
+
+/// <summary>
+/// The depth-first walks of a canvas: layout (parents before children, layout groups before the children they
+/// place), drawing (the same order: parent, then children in sibling order) and raycasting (the reverse: the
+/// last sibling's subtree first, children before their parent). Only active objects with a RectTransform are
+/// visited.
+/// </summary>
+internal static class UiWalker
+{
+    public static void Layout(Canvas canvas)
+    {
+        var root = canvas.RectTransform;
+        if (!root.GameObject.ActiveInHierarchy) return;
+        LayoutNode(root, true);
+    }
+
+    public static void Collect(Canvas canvas, List<UiDrawItem> items)
+    {
+        var root = canvas.RectTransform;
+        if (!root.GameObject.ActiveInHierarchy) return;
+        var rootMatrix = canvas.RenderMode == CanvasRenderMode.WorldSpace ? root.LocalToWorldMatrix : canvas.CanvasToScreenMatrix();
+        float alpha = root.Parent != null ? CanvasGroup.AlphaAt(root.Parent) : 1f;
+        CollectNode(canvas, root, rootMatrix, alpha, true, items);
+    }
+
+    public static Graphic? Raycast(Canvas canvas, Vector2 screenPoint)
+    {
+        var root = canvas.RectTransform;
+        if (!root.GameObject.ActiveInHierarchy || canvas.RenderMode == CanvasRenderMode.WorldSpace) return null;
+        return RaycastNode(root, canvas.CanvasToScreenMatrix(), screenPoint, false, true);
+    }
+
+    private static void LayoutNode(RectTransform node, bool isRoot)
+    {
+        if (!isRoot) node.ResolvePosition();
+        ApplyLayoutGroups(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child && child.GameObject.ActiveSelf) LayoutNode(child, false);
+    }
+
+    private static void CollectNode(Canvas canvas, RectTransform node, Matrix4x4 parentMatrix, float alpha, bool isRoot, List<UiDrawItem> items)
+    {
+        if (!isRoot) node.ResolvePosition();
+        var matrix = isRoot ? parentMatrix : node.LocalMatrix() * parentMatrix;
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+        if (alpha <= 0f)
+        {
+            // Invisible, but the subtree still needs its positions.
+            LayoutNode(node, true);
+            return;
+        }
+        ApplyLayoutGroups(node);
+
+        RectF rect = default;
+        bool haveRect = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
+            if (!haveRect) { rect = node.Rect; haveRect = true; }
+            graphic.Prepare(rect);
+            if (!graphic.HasContent) continue;
+            items.Add(UiDrawItem.Create(graphic, canvas, rect, matrix, alpha));
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child && child.GameObject.ActiveSelf) CollectNode(canvas, child, matrix, alpha, false, items);
+    }
+
+    private static Graphic? RaycastNode(RectTransform node, Matrix4x4 parentMatrix, Vector2 point, bool blocked, bool isRoot)
+    {
+        if (!isRoot) node.ResolvePosition();
+        var matrix = isRoot ? parentMatrix : node.LocalMatrix() * parentMatrix;
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
+            blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
+        }
+        ApplyLayoutGroups(node);
+
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
+            var hit = RaycastNode(child, matrix, point, blocked, false);
+            if (hit != null) return hit;
+        }
+        if (blocked) return null;
+
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled || !graphic.RaycastTarget) continue;
+            if (!Matrix4x4.Invert(matrix, out var toLocal)) continue;
+            var local = RectTransform.Transform2(point, toLocal);
+            if (node.Rect.Contains(local)) return graphic;
+        }
+        return null;
+    }
+
+    private static void ApplyLayoutGroups(RectTransform node)
+    {
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup group && group.IsActiveAndEnabled) group.ApplyLayout();
+    }
+}
