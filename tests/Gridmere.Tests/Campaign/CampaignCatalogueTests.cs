@@ -104,7 +104,7 @@ public sealed class CampaignCatalogueTests
 
         Assert.Equal(2, catalogue.GetStage(11).SequenceNum);
         Assert.Equal(4, catalogue.GetStage(12).SequenceNum);
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6 }, catalogue.AllStages(DifficultyEnum.Normal).Select(s => s.SequenceNum));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7 }, catalogue.AllStages(DifficultyEnum.Normal).Select(s => s.SequenceNum));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class CampaignCatalogueTests
         Assert.True(catalogue.GetStage(1).IsFirstInCircuit);
         Assert.True(catalogue.GetStage(6).IsLastInCircuit);
         Assert.False(catalogue.GetStage(3).IsLastInCircuit);
-        Assert.Equal(new[] { 1, 2, 3, 11, 4, 5, 12, 6, 13, 7, 14 }, catalogue.AllStagesBothDifficulties.Select(s => s.Id));
+        Assert.Equal(new[] { 1, 2, 3, 11, 4, 5, 12, 6, 13, 7, 14, 8, 15 }, catalogue.AllStagesBothDifficulties.Select(s => s.Id));
         Assert.Same(catalogue.GetStage(6), catalogue.Rookie.LastStage(DifficultyEnum.Normal));
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, catalogue.Rookie.Stages(DifficultyEnum.Normal).Select(s => s.Id));
     }
@@ -149,7 +149,7 @@ public sealed class CampaignCatalogueTests
         Assert.Throws<KeyNotFoundException>(() => catalogue.GetStage(99));
         Assert.Throws<KeyNotFoundException>(() => catalogue.GetCircuit(3));
         Assert.Throws<KeyNotFoundException>(() => catalogue.GetCity(CityEnum.NumCities));
-        Assert.Throws<ArgumentOutOfRangeException>(() => catalogue.StageForIndex(DifficultyEnum.Elite, 4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => catalogue.StageForIndex(DifficultyEnum.Elite, 5));
         Assert.Throws<ArgumentOutOfRangeException>(() => providence.FirstStage(DifficultyEnum.Normal));
         Assert.Throws<ArgumentOutOfRangeException>(() => catalogue.GetCity(CityEnum.C1_Wilmington).Stage(DifficultyEnum.Normal, 3));
         Assert.Same(catalogue.Amateur, catalogue.GetCircuit(2));

@@ -39,10 +39,11 @@ public static class StageTables
 
     public static CampaignCatalogue Load(params string[] rows) => CampaignCatalogue.FromTable(Table(rows));
 
-    /// <summary>Wilmington with three Normal rounds and an Elite stage, Pittsburgh with two and one, Portland with one each.</summary>
+    /// <summary>Wilmington with three Normal rounds and an Elite stage, Pittsburgh with two and one, Portland, Seattle and Los Angeles with one each.</summary>
     public static CampaignCatalogue Ladders() => Load(
         Row(1, "C1_Wilmington"), Row(2, "C1_Wilmington"), Row(11, "C1_Wilmington", "Elite"), Row(3, "C1_Wilmington"),
         Row(4, "C1_Pittsburgh"), Row(5, "C1_Pittsburgh"), Row(12, "C1_Pittsburgh", "Elite"),
         Row(6, "C1_Portland"), Row(13, "C1_Portland", "Elite"),
-        Row(7, "C2_Seattle"), Row(14, "C2_Seattle", "Elite"));
+        Row(7, "C2_Seattle"), Row(14, "C2_Seattle", "Elite"),
+        Row(8, "C2_LosAngeles"), Row(15, "C2_LosAngeles", "Elite"));
 }
