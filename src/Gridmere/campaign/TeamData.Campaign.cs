@@ -174,6 +174,8 @@ public sealed partial class TeamData
     /// </summary>
     public void RecordStageCompletion(Stage stage, FormationEnum offenseFormation, bool isWin, Inventory loot)
     {
+        // Processing empties the pending loot after granting it; the team's own inventory would be wiped.
+        if (loot == Inventory) throw new ArgumentException("the match loot cannot be the team's own inventory", nameof(loot));
         _unprocessedStageRecord = new StageRecord(stage.Id, isWin, Clock.Now);
         _unprocessedLoot = loot;
         _unprocessedOffenseFormation = offenseFormation;

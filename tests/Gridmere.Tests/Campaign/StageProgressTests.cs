@@ -253,6 +253,18 @@ public sealed class StageProgressTests : IDisposable
     }
 
     [Fact]
+    public void The_teams_own_inventory_is_refused_as_match_loot()
+    {
+        var team = Team(_ladders);
+        team.Inventory.Add(Gear.ShoesBronze, 3);
+
+        Assert.Throws<ArgumentException>(() => team.RecordStageCompletion(_ladders.GetStage(1), FormationEnum.SingleBack_Seven, true, team.Inventory));
+
+        Assert.Null(team.UnprocessedStageRecord);
+        Assert.Equal(3, team.Inventory.Quantity(Gear.ShoesBronze));
+    }
+
+    [Fact]
     public void A_new_result_replaces_one_still_pending()
     {
         var team = Team(_ladders);
