@@ -117,9 +117,11 @@ public sealed partial class Match
     {
         _gameOverTimer = null;
         var user = UserTeam;
-        PendingCampaign.Record(Stage, user.Formation, won, new Inventory(user.LootAcquired)); // PENDING-CAMPAIGN
+        UserTeamData.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.LootAcquired));
         Launcher.Inst.LaunchMenus();
     }
+
+    private static TeamData UserTeamData => TeamManager.Selected ?? throw new EngineException("no team selected");
 
     private void Play(AudioClip clip, float volume) => _audio?.PlayOneShot(clip, volume);
 }

@@ -14,9 +14,9 @@ internal static class CampaignFixture
 
     public static Stage TutorialStage() => First(s => s.MatchType.IsTutorial);
 
-    public static bool HasPendingResult(TeamData team) => PendingCampaign.Last != null;
+    public static bool HasPendingResult(TeamData team) => team.UnprocessedStageRecord != null;
 
-    public static bool PendingResultIsWin(TeamData team) => PendingCampaign.Last!.Value.Won;
+    public static bool PendingResultIsWin(TeamData team) => team.UnprocessedStageRecord!.IsWin;
 
     private static Stage First(Func<Stage, bool> match)
     {

@@ -18,7 +18,6 @@ internal sealed class MatchHarness : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         TeamManager.Selected = (team ?? DevTeam.Create)();
-        PendingCampaign.Last = null;
         CampaignFixture.EnsureStages();
         MatchScene.Register();
         SceneManager.Register(Launcher.MENU_SCENE, _ => { });
