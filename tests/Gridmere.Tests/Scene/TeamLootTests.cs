@@ -1,0 +1,85 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class TeamLootTests
+{
+    private static Inventory Items(params (Gear Gear, int Count)[] items)
+    {
+        var inventory = new Inventory();
+        foreach (var (gear, count) in items) inventory.Add(gear, count);
+        return inventory;
+    }
+
+    [Fact]
+    public void First_win_items_drop_at_the_first_touchdown_and_the_winning_touchdown_drops_everything_left()
+    {
+        using var m = new MatchHarness();
+        var user = Team.Offense;
+        Assert.Equal(3, user.SuccessfulDrivesRequired);
+        int collected = 0;
+        user.OnLootAcquired = _ => collected++;
+        user.SetLoot(Items((Gear.ShoesSilver, 1)), Items((Gear.ShoesBronze, 2), (Gear.BenchTrainingBronze, 2)));
+
+        m.Touchdown();
+        Assert.Equal(1, user.LootAcquired.Quantity(Gear.ShoesSilver));
+        Assert.Equal(0, user.LootForFirstWin.TotalQuantity);
+        int afterFirst = user.AcquiredLootCount;
+
+        m.Touchdown();
+        Assert.True(user.AcquiredLootCount >= afterFirst);
+        m.Touchdown();
+
+        // Dropped loot is collected at once until the icons fly.
+        Assert.Equal(0, user.LootRemaining.TotalQuantity);
+        Assert.Equal(0, user.LootOnField.TotalQuantity);
+        Assert.Equal(5, user.AcquiredLootCount);
+        Assert.Equal(5, collected);
+
+        m.Host.RunFor(Match.GAME_OVER_DELAY + 0.1);
+        var recorded = TeamManager.Selected!.UnprocessedLoot;
+        Assert.Equal(5, recorded.Sum(i => i.Quantity));
+        Assert.Equal(FormationEnum.SingleBack_Seven, TeamManager.Selected.UnprocessedOffenseFormation);
+    }
+
+    [Fact]
+    public void Each_unit_drops_with_one_chance_in_touchdowns_still_needed_plus_one()
+    {
+        using var m = new MatchHarness(seed: 11);
+        var user = Team.Offense;
+        user.SetLoot(new Inventory(), Items((Gear.ShoesBronze, 600)));
+        m.Touchdown();
+        // First of three: p = 1/3 for every unit.
+        float share = user.AcquiredLootCount / 600f;
+        Assert.InRange(share, 0.27f, 0.40f);
+        int left = user.LootRemaining.TotalQuantity;
+        m.Touchdown();
+        float second = (left - user.LootRemaining.TotalQuantity) / (float)left;
+        Assert.InRange(second, 0.42f, 0.58f);
+    }
+
+    [Fact]
+    public void A_stage_already_won_drops_no_first_win_items()
+    {
+        using var m = new MatchHarness(team: () =>
+        {
+            var team = DevTeam.Create();
+            var stage = CampaignFixture.FirstEasyStage();
+            team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.ProcessRecordedStage();
+            return team;
+        });
+        Assert.True(TeamManager.Selected!.HasWon(m.Stage));
+        Assert.Equal(0, Team.Offense.LootForFirstWin.TotalQuantity);
+    }
+
+    [Fact]
+    public void A_stage_never_won_offers_its_first_win_items()
+    {
+        using var m = new MatchHarness();
+        Assert.Equal(m.Stage.FirstWinLoot.TotalQuantity, Team.Offense.LootForFirstWin.TotalQuantity);
+        Assert.True(Team.Offense.LootForFirstWin.TotalQuantity > 0);
+    }
+}
