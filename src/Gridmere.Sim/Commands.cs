@@ -6,6 +6,7 @@ public static class Commands
     private static readonly Dictionary<string, Func<string[], int>> _commands = new()
     {
         ["bench-engine"] = BenchEngine.Run,
+        ["campaign"] = CampaignReport.Run,
     };
 
     public static IEnumerable<string> Names => _commands.Keys;
