@@ -61,7 +61,13 @@ internal sealed class WorldRenderer : IDisposable
         if (right - left < 1 || top - bottom < 1) return;
         // MonoGame's viewport is measured from the top of the window.
         _device.Viewport = new Viewport(left, screenHeight - top, right - left, top - bottom);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) FillViewport(camera.BackgroundColor.WithAlpha(1f), right - left, top - bottom);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            var background = camera.BackgroundColor.WithAlpha(1f);
+            // A whole-window camera clears (cheap); a part of the window gets a filled quad, which stays inside it.
+            if (left == 0 && bottom == 0 && right == screenWidth && top == screenHeight) _device.Clear(XnaConvert.ToXna(background));
+            else FillViewport(background, right - left, top - bottom);
+        }
 
         var view = ViewMatrix(camera);
         var projection = ProjectionMatrix(camera);
