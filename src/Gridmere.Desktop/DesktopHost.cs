@@ -109,6 +109,7 @@ public sealed class DesktopHost : Game
             SceneManager.LoadScene(scene);
         }
         Log.Info("data folder: " + DataFolder.Root);
+        Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (_options.Mute ? "muted" : "on") : "unavailable")}");
         base.Initialize();
     }
 

@@ -36,14 +36,18 @@ internal sealed class MeshDrawer : IDisposable
         var tint = renderer.Color;
         var positions = mesh.Vertices;
         var colors = mesh.Colors;
+        bool opaque = true;
         for (int i = 0; i < vertexCount; i++)
         {
             var p = positions[i];
-            _vertices[i] = new VertexPositionColor(new Vector3(p.X, p.Y, p.Z), XnaConvert.ToXna(colors[i] * tint));
+            var color = colors[i] * tint;
+            if (color.A < 1f) opaque = false;
+            _vertices[i] = new VertexPositionColor(new Vector3(p.X, p.Y, p.Z), XnaConvert.ToXna(color));
         }
         mesh.Indices[..indexCount].CopyTo(_indices);
 
-        _device.BlendState = BlendState.AlphaBlend;
+        // Opaque meshes (the field) skip blending: software rasterisers fill them much faster.
+        _device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _effect.World = XnaConvert.ToXna(renderer.Transform.LocalToWorldMatrix);

@@ -20,6 +20,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldTextDrawer _texts;
     private readonly SpriteDrawer _sprites;
     private readonly List<Renderer> _visible = new();
+    private readonly SpriteBatch _fill;
+    private readonly Texture2D _white;
 
     public WorldRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts)
     {
@@ -28,6 +30,9 @@ internal sealed class WorldRenderer : IDisposable
         _meshes = new MeshDrawer(device);
         _texts = new WorldTextDrawer(fonts);
         _sprites = new SpriteDrawer(textures);
+        _fill = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
     }
 
     /// <summary>Camera space with z mirrored: the engine's camera looks along +z, MonoGame's along −z.</summary>
@@ -57,7 +62,12 @@ internal sealed class WorldRenderer : IDisposable
         // MonoGame's viewport is measured from the top of the window.
         _device.Viewport = new Viewport(left, screenHeight - top, right - left, top - bottom);
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
-            _device.Clear(XnaConvert.ToXna(camera.BackgroundColor.WithAlpha(1f)));
+        {
+            var background = camera.BackgroundColor.WithAlpha(1f);
+            // A whole-window camera clears (cheap); a part of the window gets a filled quad, which stays inside it.
+            if (left == 0 && bottom == 0 && right == screenWidth && top == screenHeight) _device.Clear(XnaConvert.ToXna(background));
+            else FillViewport(background, right - left, top - bottom);
+        }
 
         var view = ViewMatrix(camera);
         var projection = ProjectionMatrix(camera);
@@ -89,8 +99,18 @@ internal sealed class WorldRenderer : IDisposable
         _batch.End();
     }
 
+    // A quad rather than Clear: a clear is not bound to the viewport on every GL driver, and split screens need it to be.
+    private void FillViewport(Color color, int width, int height)
+    {
+        _fill.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _fill.Draw(_white, new Microsoft.Xna.Framework.Rectangle(0, 0, width, height), XnaConvert.ToXna(color));
+        _fill.End();
+    }
+
     public void Dispose()
     {
+        _fill.Dispose();
+        _white.Dispose();
         _batch.Dispose();
         _meshes.Dispose();
     }

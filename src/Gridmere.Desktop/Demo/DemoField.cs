@@ -25,7 +25,11 @@ internal static class DemoField
         var mesh = renderer.Mesh;
 
         // A rim of darker grass around the field so the sidelines read against the background.
-        mesh.AddRect(new Vector2(-HALF_WIDTH - 4f, -HALF_LENGTH - 4f), new Vector2(HALF_WIDTH + 4f, HALF_LENGTH + 4f), 0f, new Color(0.14f, 0.36f, 0.13f));
+        var rim = new Color(0.14f, 0.36f, 0.13f);
+        mesh.AddRect(new Vector2(-HALF_WIDTH - 4f, -HALF_LENGTH - 4f), new Vector2(HALF_WIDTH + 4f, -HALF_LENGTH), 0f, rim);
+        mesh.AddRect(new Vector2(-HALF_WIDTH - 4f, HALF_LENGTH), new Vector2(HALF_WIDTH + 4f, HALF_LENGTH + 4f), 0f, rim);
+        mesh.AddRect(new Vector2(-HALF_WIDTH - 4f, -HALF_LENGTH), new Vector2(-HALF_WIDTH, HALF_LENGTH), 0f, rim);
+        mesh.AddRect(new Vector2(HALF_WIDTH, -HALF_LENGTH), new Vector2(HALF_WIDTH + 4f, HALF_LENGTH), 0f, rim);
         for (int i = 0; i < 10; i++)
         {
             float y0 = -50f + i * 10f;

@@ -60,6 +60,8 @@ internal static class DemoHud
 
         var toggle = Ui.CreateToggle("Names", panel.Transform, "Show names", Ui.TopLeft, Ui.TopLeft, new Vector2(160f, -115f),
             new Vector2(280f, 44f), true, 26f);
+        // The words toggle too, as players expect of a check box.
+        if (toggle.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } words) words.RaycastTarget = true;
         if (toggle.Graphic is Image check)
         {
             check.Sprite = GameSprites.CheckMark;

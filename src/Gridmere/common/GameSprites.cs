@@ -164,12 +164,13 @@ public static class GameSprites
         float Mask(Vector2 p) => MathF.Min(
             ShapePainter.Ring(p, new Vector2(0f, -8f), 10.5f, 2.4f) + (p.Y > -8f ? 100f : 0f),
             ShapePainter.Capsule(p, new Vector2(-7f, -15f), new Vector2(7f, -15f), 1.1f));
+        // A thick dark rim keeps the helmet apart from a jersey of the same colour under it.
         var basePaint = new ShapePainter(SIZE, SIZE)
             .Fill(p => Shell(p) - 1.5f, Outline)
-            .Fill(Shell, new Color(0.4f, 0.4f, 0.42f))
             .Fill(p => Mask(p) - 1f, Outline);
-        var green = new ShapePainter(SIZE, SIZE).Fill(Shell, Color.White);
-        var red = new ShapePainter(SIZE, SIZE).Fill(p => ShapePainter.RoundedBox(p, new Vector2(0f, 2f), new Vector2(2.5f, 18f), 1f), Color.White).Clip(Shell);
+        float Inner(Vector2 p) => Shell(p) + 1.5f;
+        var green = new ShapePainter(SIZE, SIZE).Fill(Inner, Color.White);
+        var red = new ShapePainter(SIZE, SIZE).Fill(p => ShapePainter.RoundedBox(p, new Vector2(0f, 2f), new Vector2(2.5f, 18f), 1f), Color.White).Clip(Inner);
         var blue = new ShapePainter(SIZE, SIZE).Fill(Mask, Color.White);
         return TeamSprite("helmet", basePaint, green, red, blue);
     }

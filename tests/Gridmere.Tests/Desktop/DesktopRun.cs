@@ -1,0 +1,125 @@
+using System.Diagnostics;
+
+namespace Gridmere.Tests;
+
+/// <summary>
+/// Runs the built desktop host as a child process under a display: the one in DISPLAY, or an Xvfb server started
+/// here when DISPLAY is unset and Xvfb is installed. <see cref="WhyNot"/> says why it cannot run, for skipping.
+/// </summary>
+internal static class DesktopRun
+{
+    private static readonly object _gate = new();
+    private static Process? _xvfb;
+    private static string? _display;
+
+    public static string? WhyNot
+    {
+        get
+        {
+            if (!OperatingSystem.IsLinux()) return "the desktop smoke test runs on Linux under X";
+            if (HostAssembly == null) return "the desktop host is not built: " + ExpectedHostPath;
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && FindOnPath("Xvfb") == null)
+                return "no DISPLAY and no Xvfb installed";
+            return null;
+        }
+    }
+
+    /// <summary>src/Gridmere.Desktop/bin/&lt;configuration&gt;/net10.0/Gridmere.Desktop.dll, next to this build's configuration.</summary>
+    public static string ExpectedHostPath
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+            string framework = testDir.Name;
+            string configuration = testDir.Parent?.Name ?? "Debug";
+            var root = testDir;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Gridmere.slnx"))) root = root.Parent;
+            string repo = root?.FullName ?? testDir.FullName;
+            return Path.Combine(repo, "src", "Gridmere.Desktop", "bin", configuration, framework, "Gridmere.Desktop.dll");
+        }
+    }
+
+    public static string? HostAssembly => File.Exists(ExpectedHostPath) ? ExpectedHostPath : null;
+
+    /// <summary>Runs the host with <paramref name="args"/>; returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(HostAssembly ?? throw new InvalidOperationException(WhyNot));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = Display();
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["SDL_AUDIODRIVER"] = "dummy";
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop host");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the desktop host did not finish in " + timeout + ": " + stdout.Result + stderr.Result);
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string Display()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return existing;
+        lock (_gate)
+        {
+            if (_display != null && _xvfb is { HasExited: false }) return _display;
+            var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
+            for (int number = 90; number < 140; number++)
+            {
+                if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+                var server = Process.Start(new ProcessStartInfo(xvfb)
+                {
+                    ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                });
+                if (server == null) continue;
+                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+                while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
+                if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
+                {
+                    if (!server.HasExited) server.Kill();
+                    continue;
+                }
+                _xvfb = server;
+                _display = ":" + number;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => StopXvfb();
+                return _display;
+            }
+            throw new InvalidOperationException("could not start Xvfb on any display from :90 to :139");
+        }
+    }
+
+    private static void StopXvfb()
+    {
+        try
+        {
+            if (_xvfb is { HasExited: false }) _xvfb.Kill();
+        }
+        catch (InvalidOperationException) { }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,58 @@
+using Gridmere.Desktop;
+
+namespace Gridmere.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var options = HostOptions.Parse(new[]
+        {
+            "--scene", "demo", "--screenshot", "out/shot.png", "--frames", "120", "--data-dir", "/tmp/g", "--seed", "-7", "--mute",
+        });
+
+        Assert.Equal("demo", options.Scene);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("/tmp/g", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.True(options.Mute);
+        Assert.Equal(0, options.BenchFrames);
+    }
+
+    [Fact]
+    public void No_flags_run_the_window_until_it_is_closed()
+    {
+        var options = HostOptions.Parse(Array.Empty<string>());
+
+        Assert.Null(options.Scene);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Equal(0, options.Frames);
+        Assert.Equal(0, options.BenchFrames);
+        Assert.Null(options.Seed);
+        Assert.False(options.Mute);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_taken_after_the_first_frame()
+        => Assert.Equal(1, HostOptions.Parse(new[] { "--screenshot", "a.png" }).Frames);
+
+    [Fact]
+    public void The_bench_takes_its_frame_count()
+        => Assert.Equal(600, HostOptions.Parse(new[] { "--bench-frames", "600" }).BenchFrames);
+
+    [Theory]
+    [InlineData("unknown option: --fast", "--fast")]
+    [InlineData("missing value for --scene", "--scene")]
+    [InlineData("missing value for --screenshot", "--screenshot", "--mute")]
+    [InlineData("not a number for --frames: ten", "--frames", "ten")]
+    [InlineData("--bench-frames must be at least 1: 0", "--bench-frames", "0")]
+    [InlineData("not a number for --seed: 1.5", "--seed", "1.5")]
+    public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+
+        Assert.Equal(message, error.Message);
+    }
+}
