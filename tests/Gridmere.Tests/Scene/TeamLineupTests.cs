@@ -160,4 +160,23 @@ public sealed class TeamLineupTests
         Assert.Equal(data.Strength, qb.mass);
         Assert.Equal(new Vector3(1.5f), qb.Transform.LocalScale);
     }
+
+    [Fact]
+    public void The_catcher_deepest_inside_a_zone_is_found_and_linemen_are_never_picked()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        var offense = Team.Offense;
+        var wr = offense.Player(FormationSingleBack_7.WrLeft)!;
+        var te = offense.Player(FormationSingleBack_7.Te)!;
+        // A zone around the wide receiver only.
+        Assert.Same(wr, offense.ClosestUncoveredCatchingPlayer(wr.Position - new Vector2(3f, 3f), wr.Position + new Vector2(3f, 3f)));
+        // A zone around the centre holds only linemen inside; the catcher least far outside it wins.
+        var centre = offense.Player(FormationSingleBack_7.C)!;
+        var picked = offense.ClosestUncoveredCatchingPlayer(centre.Position - new Vector2(0.5f, 0.5f), centre.Position + new Vector2(0.5f, 0.5f));
+        Assert.NotNull(picked);
+        Assert.True(picked!.CanCatch);
+        Assert.NotSame(centre, picked);
+        Assert.Same(te, offense.ClosestUncoveredCatchingPlayer(te.Position - new Vector2(1f, 1f), te.Position + new Vector2(1f, 1f)));
+    }
 }
