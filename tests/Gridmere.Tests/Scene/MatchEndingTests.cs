@@ -120,4 +120,19 @@ public sealed class MatchEndingTests
         Assert.All(Field.Inst.EndZoneHashes(1).Take(3), h => Assert.True(h.IsLit));
         Assert.DoesNotContain(Field.Inst.EndZoneHashes(-1), h => h.IsLit);
     }
+
+    [Fact]
+    public void Every_finished_drive_announces_the_whole_drive_list()
+    {
+        using var m = new MatchHarness();
+        var lists = new List<bool[]>();
+        using var sub = R3.ObservableSubscribeExtensions.Subscribe(Team.Offense.OnScoreChanged, d => lists.Add(d.ToArray()));
+        m.Touchdown();
+        m.FailDrive();
+        m.Touchdown();
+        Assert.Equal(new[] { new[] { true }, new[] { true, false }, new[] { true, false, true } }, lists);
+        Assert.Equal(2, Team.Offense.SuccessfulDrives);
+        Assert.Equal(1, Team.Offense.FailedDrives);
+        Assert.Empty(Team.Defense.Drives);
+    }
 }
