@@ -131,6 +131,9 @@ public partial class Field : Behaviour
     {
         BuildHashes();
         yardMarker?.GameObject.SetActive(false);
+        // The lines appear with the first line-up, where they belong.
+        lineOfScrimmageObject?.SetActive(false);
+        firstDownLineObject?.SetActive(false);
         Match.Inst.OnPlayStageChange.Subscribe(this, static (stage, field) => field.PlayStageChanged(stage)).AddTo(this);
     }
 
@@ -177,12 +180,17 @@ public partial class Field : Behaviour
             case PlayStageEnum.PreLiningUp:
                 newLineOfScrimmageObject?.SetActive(false);
                 PlayIntroEffect(1f);
-                if (lineOfScrimmageObject != null)
-                    lineOfScrimmageObject.Transform.Position = new Vector3(0f, match.LineOfScrimmage, 0f);
-                if (firstDownLineObject != null)
-                    firstDownLineObject.Transform.Position = new Vector3(0f, match.FirstDown, 0f);
+                PlaceLine(lineOfScrimmageObject, match.LineOfScrimmage);
+                PlaceLine(firstDownLineObject, match.FirstDown);
                 break;
         }
+    }
+
+    private static void PlaceLine(GameObject? line, float y)
+    {
+        if (line == null) return;
+        line.SetActive(true);
+        line.Transform.Position = new Vector3(0f, y, 0f);
     }
 
     private void ShowNewLine(float lineOfScrimmage)

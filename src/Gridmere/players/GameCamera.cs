@@ -17,6 +17,10 @@ public sealed class GameCamera : Behaviour
     /// <summary>Length of the intro fly-in.</summary>
     public const float INTRO_DURATION = 2.6f;
 
+    private const float INTRO_START_BACK = 40f;
+    private const float INTRO_START_HEIGHT = 2.5f;
+    private const float INTRO_START_FLATTER = 10f;
+
     private Action<GameCamera>? _onSweepComplete;
     private bool _lockedPosition = true;
     private bool _sweeping;
@@ -60,9 +64,9 @@ public sealed class GameCamera : Behaviour
         IntroAnimation = d < 0 ? INTRO_FLY_IN : INTRO_FLY_IN_FLIPPED;
 
         var (endPosition, endEuler) = Framing();
-        // From high over the far half, looking down the field toward the line, sweeping back behind the offense.
-        var startPosition = new Vector3(0f, endPosition.Y + 55f * d, endPosition.Z * 2.2f);
-        var startEuler = new Vector3(-8f * d, 0f, endEuler.Z);
+        // From high above and far behind the team's own end, showing the whole field, down onto the line.
+        var startPosition = new Vector3(0f, endPosition.Y - INTRO_START_BACK * d, endPosition.Z * INTRO_START_HEIGHT);
+        var startEuler = new Vector3(-(_rotationX - INTRO_START_FLATTER) * d, 0f, endEuler.Z);
         Transform.LocalPosition = startPosition;
         Transform.LocalEulerAngles = startEuler;
         UpdateFovY();

@@ -145,4 +145,17 @@ public sealed class FieldMarkingTests
             for (int j = 0; j < Field.HASH_COLUMN_COUNT; j++)
                 yield return Field.Inst.Hash(i, j);
     }
+
+    [Fact]
+    public void The_line_markers_appear_with_the_first_line_up()
+    {
+        using var m = new MatchHarness(skipIntros: false);
+        Assert.False(Field.Inst.lineOfScrimmageObject!.ActiveSelf);
+        Assert.False(Field.Inst.firstDownLineObject!.ActiveSelf);
+        m.LineUp();
+        Assert.True(Field.Inst.lineOfScrimmageObject.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 25f, 0f), Field.Inst.lineOfScrimmageObject.Transform.Position);
+        Assert.True(Field.Inst.firstDownLineObject.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 35f, 0f), Field.Inst.firstDownLineObject.Transform.Position);
+    }
 }
