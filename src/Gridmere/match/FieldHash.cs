@@ -45,8 +45,19 @@ public sealed class FieldHash : Component
         if (Transform.ChildCount > 0) _light = Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>();
     }
 
+    // The six tweens of the last light-up: scale, colour and glow, up then down.
+    private readonly Tween[] _tweens = new Tween[6];
+
     /// <summary>True while a light-up or its fade is running.</summary>
-    public bool IsLit => Tweens.IsTweening(this);
+    public bool IsLit
+    {
+        get
+        {
+            for (int i = 0; i < _tweens.Length; i++)
+                if (_tweens[i].IsActive) return true;
+            return false;
+        }
+    }
 
     /// <summary>The resting look; <paramref name="startScale"/> is the size the hash has until first lit.</summary>
     public void SetRest(Vector3 restScale, Color restColor, Color restLight, Vector3 startScale)
@@ -67,15 +78,15 @@ public sealed class FieldHash : Component
         _getLight ??= () => LightColor;
         _setLight ??= c => LightColor = c;
 
-        // A new light-up replaces the last one from wherever it had got to.
-        Tweens.Kill(this);
-        Tweens.Kill(Transform);
+        // A new light-up replaces the last one from wherever it had got to. The handles are killed one by one:
+        // a wave lights hundreds of hashes, and a search of every running tween for each would be slow.
+        for (int i = 0; i < _tweens.Length; i++) _tweens[i].Kill();
         float back = delay + upTime;
-        Transform.ScaleTo(size, upTime).SetDelay(delay).SetEase(Ease.InOutSine);
-        Tween.To(_getColor, _setColor, color, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
-        Tween.To(_getLight, _setLight, light, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
-        Transform.ScaleTo(_restScale, downTime).SetDelay(back).SetEase(Ease.InOutSine);
-        Tween.To(_getColor, _setColor, _restColor, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
-        Tween.To(_getLight, _setLight, _restLight, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
+        _tweens[0] = Transform.ScaleTo(size, upTime).SetDelay(delay).SetEase(Ease.InOutSine);
+        _tweens[1] = Tween.To(_getColor, _setColor, color, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
+        _tweens[2] = Tween.To(_getLight, _setLight, light, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
+        _tweens[3] = Transform.ScaleTo(_restScale, downTime).SetDelay(back).SetEase(Ease.InOutSine);
+        _tweens[4] = Tween.To(_getColor, _setColor, _restColor, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
+        _tweens[5] = Tween.To(_getLight, _setLight, _restLight, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
     }
 }

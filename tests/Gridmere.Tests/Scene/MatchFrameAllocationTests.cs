@@ -1,0 +1,41 @@
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class MatchFrameAllocationTests
+{
+    [Fact]
+    public void A_lined_up_play_runs_its_frames_without_allocating()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        m.Match.PauseForTutorial();
+        // Let the line-up's wave and slides finish, then warm up.
+        m.Host.RunFor(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 120 frames");
+    }
+
+    [Fact]
+    public void A_running_play_with_the_ball_carried_forward_lights_lines_without_allocating()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        m.Snap();
+        m.Host.RunFor(4);
+        var ball = Football.Inst!;
+        // Warm the tween pools with one lit line, then carry the ball over fifteen more.
+        ball.Transform.Position = new System.Numerics.Vector3(0f, 26.5f, 0f);
+        m.Host.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 15; i++)
+        {
+            ball.Transform.Position = new System.Numerics.Vector3(0f, 27.5f + i, 0f);
+            m.Host.Step(4);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(43f, Field.Inst.highlightedYardlineY);
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated while lighting 15 lines");
+    }
+}
