@@ -6,8 +6,9 @@ using Vector2 = Microsoft.Xna.Framework.Vector2;
 namespace Gridmere.Desktop;
 
 /// <summary>
-/// Draws the screen canvases over the cameras, in the canvases' draw order, each as the items its walk hands out:
-/// images as their meshes, texts as their laid-out runs. World-space canvases are not drawn yet.
+/// Draws canvases as the items their walk hands out: images as their meshes, texts as their laid-out runs. Screen
+/// canvases go over every camera, in the canvases' draw order; world-space canvases are drawn by each camera that
+/// sees their layer, after its renderers, in the plane z of the canvas (their items' corners are world x and y).
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -35,6 +36,26 @@ internal sealed class CanvasRenderer : IDisposable
 
     public ITextMeasurer Measurer { get; }
 
+    /// <summary>The world-space canvases <paramref name="camera"/> sees, through its view and projection.</summary>
+    /// <param name="pixelsPerUnitAtOne">Screen pixels per world unit at one unit in front of the camera.</param>
+    public void DrawWorldSpace(Camera camera, in Microsoft.Xna.Framework.Matrix view, in Microsoft.Xna.Framework.Matrix projection,
+        float pixelsPerUnitAtOne)
+    {
+        Canvas.GetCanvasesInDrawOrder(_canvases);
+        var worldToCamera = camera.WorldToCameraMatrix;
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !camera.SeesLayer(canvas.GameObject.Layer)) continue;
+            var position = canvas.Transform.Position;
+            float distance = System.Numerics.Vector3.Transform(position, worldToCamera).Z;
+            if (distance <= camera.NearClip) continue;
+            _batch.Begin(Microsoft.Xna.Framework.Matrix.CreateTranslation(0f, 0f, position.Z), view, projection);
+            DrawItems(canvas, pixelsPerUnitAtOne / distance);
+            _batch.Flush();
+        }
+    }
+
     public void Draw(int width, int height)
     {
         Canvas.GetCanvasesInDrawOrder(_canvases);
@@ -44,22 +65,29 @@ internal sealed class CanvasRenderer : IDisposable
         {
             var canvas = _canvases[c];
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
-            canvas.GetDrawItems(_items);
-            for (int i = 0; i < _items.Count; i++)
-            {
-                var item = _items[i];
-                switch (item.Graphic)
-                {
-                    case Image image:
-                        DrawImage(item, image);
-                        break;
-                    case Text text:
-                        DrawText(item, text);
-                        break;
-                }
-            }
+            DrawItems(canvas, 1f);
         }
         _batch.Flush();
+    }
+
+    /// <param name="pixelsPerItemUnit">Screen pixels per unit of the items' corners: 1 on screen, the projected
+    /// scale in the world; it picks the size text is rasterised at.</param>
+    private void DrawItems(Canvas canvas, float pixelsPerItemUnit)
+    {
+        canvas.GetDrawItems(_items);
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(item, image);
+                    break;
+                case Text text:
+                    DrawText(item, text, pixelsPerItemUnit);
+                    break;
+            }
+        }
     }
 
     public void Dispose() => _batch.Dispose();
@@ -84,16 +112,18 @@ internal sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < indices.Length; i++) _batch.AddIndex(first + indices[i]);
     }
 
-    private void DrawText(in UiDrawItem item, Text text)
+    private void DrawText(in UiDrawItem item, Text text, float pixelsPerItemUnit)
     {
         var runs = text.LayoutRuns;
         if (runs.Length == 0) return;
-        float pixelSize = text.FontSize * item.Scale;
+        // The text's height in the items' units, and in screen pixels (what it is rasterised at).
+        float size = text.FontSize * item.Scale;
+        float pixelSize = size * pixelsPerItemUnit;
         if (pixelSize < 1f) return;
         float rotation = item.RotationDegrees * DEG;
         var outlineColor = item.OutlineColor;
-        float outlinePixels = text.OutlineWidth * item.Scale;
-        bool outlined = outlinePixels > 0f && outlineColor.A > 0f;
+        float outlineOffset = text.OutlineWidth * item.Scale;
+        bool outlined = outlineOffset > 0f && outlineColor.A > 0f;
         var outline = XnaConvert.ToXna(outlineColor);
 
         for (int r = 0; r < runs.Length; r++)
@@ -101,7 +131,7 @@ internal sealed class CanvasRenderer : IDisposable
             ref readonly var run = ref runs[r];
             if (string.IsNullOrEmpty(run.Value)) continue;
             var font = _fonts.Get(run.Bold, pixelSize);
-            float k = pixelSize / MathF.Max(1f, MathF.Round(Math.Clamp(pixelSize, FontCache.MIN_SIZE, FontCache.MAX_SIZE)));
+            float k = size / MathF.Max(1f, MathF.Round(Math.Clamp(pixelSize, FontCache.MIN_SIZE, FontCache.MAX_SIZE)));
             // Fonts lay out y-down; the screen here is y-up.
             var scale = new Vector2(k, -k);
             var topLeft = item.MapFromTopLeft(run.X, run.Top);
@@ -109,7 +139,7 @@ internal sealed class CanvasRenderer : IDisposable
             if (outlined)
             {
                 for (int d = 0; d < _outlineDirections.Length; d++)
-                    font.DrawText(_batch, run.Value, position + _outlineDirections[d] * outlinePixels, outline, rotation, Vector2.Zero, scale, 0f);
+                    font.DrawText(_batch, run.Value, position + _outlineDirections[d] * outlineOffset, outline, rotation, Vector2.Zero, scale, 0f);
             }
             font.DrawText(_batch, run.Value, position, XnaConvert.ToXna(item.RunColor(run)), rotation, Vector2.Zero, scale, 0f);
         }

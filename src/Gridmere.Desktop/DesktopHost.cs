@@ -117,8 +117,8 @@ public sealed class DesktopHost : Game
     {
         _textures = new TextureCache(GraphicsDevice);
         _fonts = new FontCache(GameFonts.LoadRegular(), GameFonts.LoadBold());
-        _world = new WorldRenderer(GraphicsDevice, _textures, _fonts);
         _canvases = new CanvasRenderer(GraphicsDevice, _textures, _fonts);
+        _world = new WorldRenderer(GraphicsDevice, _textures, _fonts, _canvases);
         Text.Measurer = _canvases.Measurer;
     }
 

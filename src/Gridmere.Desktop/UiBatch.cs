@@ -5,7 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Gridmere.Desktop;
 
 /// <summary>
-/// Textured, coloured triangles in screen pixels (origin bottom-left, y up), batched until the texture changes.
+/// Textured, coloured triangles in screen pixels (origin bottom-left, y up), or in a world-space canvas's plane,
+/// batched until the texture changes.
 /// FontStashSharp hands its glyph quads here too, so images and text share one stream. Buffers are reused.
 /// </summary>
 internal sealed class UiBatch : IFontStashRenderer2, IDisposable
@@ -26,11 +27,17 @@ internal sealed class UiBatch : IFontStashRenderer2, IDisposable
 
     public GraphicsDevice GraphicsDevice => _device;
 
+    /// <summary>Starts a run in screen pixels of a <paramref name="width"/> × <paramref name="height"/> window.</summary>
     public void Begin(int width, int height)
+        => Begin(Matrix.Identity, Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f));
+
+    /// <summary>Starts a run whose x-y positions go through these matrices (a world-space canvas seen by a camera).</summary>
+    public void Begin(in Matrix world, in Matrix view, in Matrix projection)
     {
-        _effect.World = Matrix.Identity;
-        _effect.View = Matrix.Identity;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
+        Flush();
+        _effect.World = world;
+        _effect.View = view;
+        _effect.Projection = projection;
         _vertexCount = 0;
         _indexCount = 0;
         _texture = null;

@@ -20,11 +20,13 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldTextDrawer _texts;
     private readonly SpriteDrawer _sprites;
     private readonly List<Renderer> _visible = new();
+    private readonly CanvasRenderer _canvases;
     private readonly SpriteBatch _fill;
     private readonly Texture2D _white;
 
-    public WorldRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts)
+    public WorldRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts, CanvasRenderer canvases)
     {
+        _canvases = canvases;
         _device = device;
         _batch = new WorldBatch(device);
         _meshes = new MeshDrawer(device);
@@ -97,6 +99,7 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
         _batch.End();
+        _canvases.DrawWorldSpace(camera, view, projection, pixelsPerUnitAtOne);
     }
 
     // A quad rather than Clear: a clear is not bound to the viewport on every GL driver, and split screens need it to be.

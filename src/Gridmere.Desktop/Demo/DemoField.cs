@@ -58,9 +58,31 @@ internal static class DemoField
             AddFieldText(field.Transform, label, new Vector3(-HALF_WIDTH + 7f, yard, 0f), -90f, 2.6f);
             AddFieldText(field.Transform, label, new Vector3(HALF_WIDTH - 7f, yard, 0f), 90f, 2.6f);
         }
-        AddFieldText(field.Transform, "HOME", new Vector3(0f, -55f, 0f), 0f, 6f);
+        AddHomeSign();
         AddFieldText(field.Transform, "AWAY", new Vector3(0f, 55f, 0f), 0f, 6f);
         return field;
+    }
+
+    /// <summary>The home end zone's sign is a world-space canvas lying on the grass: a panel with two lines of text.</summary>
+    private static void AddHomeSign()
+    {
+        var sign = Ui.CreateCanvas("Home sign", Vector2.Zero, renderMode: CanvasRenderMode.WorldSpace);
+        sign.GameObject.Layer = DemoScene.FIELD_LAYER;
+        sign.RectTransform.SizeDelta = new Vector2(800f, 160f);
+        // Canvas units are hundredths of a yard: the sign is 8 by 1.6 yards wide, times the scale.
+        sign.Transform.LocalScale = new Vector3(0.05f, 0.05f, 1f);
+        sign.Transform.Position = new Vector3(0f, -55f, 0f);
+        var panel = Ui.CreatePanel("Plate", sign.Transform, new Color(0.45f, 0.05f, 0.06f, 0.75f), GameSprites.RoundedPanel);
+        panel.Type = ImageType.Sliced;
+        var title = Ui.CreateText("Title", sign.Transform, "HOME", 96f, Vector2.Zero, Vector2.One, new Vector2(0f, 14f), Vector2.Zero,
+            TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.92f));
+        title.Bold = true;
+        title.RectTransform.Stretch();
+        title.RectTransform.OffsetMin = new Vector2(0f, 40f);
+        var line = Ui.CreateText("Subtitle", sign.Transform, "<color=#FFD040FF>GRIDMERE</color> SHOWCASE", 34f, Vector2.Zero, Vector2.One,
+            Vector2.Zero, Vector2.Zero, TextAnchor.LowerCenter, new Color(1f, 1f, 1f, 0.85f));
+        line.RectTransform.Stretch();
+        line.RectTransform.OffsetMin = new Vector2(0f, 8f);
     }
 
     private static void AddFieldText(Transform parent, string value, Vector3 position, float angle, float size)

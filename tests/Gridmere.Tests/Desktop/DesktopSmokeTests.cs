@@ -54,16 +54,19 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [DesktopFact]
-    public void The_bench_prints_its_figures_as_the_last_line()
+    public void The_bench_prints_its_figures_as_the_last_line_and_frames_allocate_nothing()
     {
-        var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "demo", "--bench-frames", "30", "--mute",
+        var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "demo", "--bench-frames", "120", "--mute",
             "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var stdoutLast = Array.FindLast(lines, static l => l.StartsWith("bench-render", StringComparison.Ordinal));
-        Assert.NotNull(stdoutLast);
-        Assert.Matches(new Regex(@"^bench-render frames=30 ms_per_frame=\d+(\.\d+)? p99_ms=\d+(\.\d+)? alloc_bytes_per_frame=\d+(\.\d+)?$"), stdoutLast!);
+        var stdout = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var bench = Array.FindLast(stdout, static l => l.StartsWith("bench-render", StringComparison.Ordinal));
+        Assert.NotNull(bench);
+        var match = Regex.Match(bench!, @"^bench-render frames=120 ms_per_frame=\d+(\.\d+)? p99_ms=\d+(\.\d+)? alloc_bytes_per_frame=(?<alloc>\d+(\.\d+)?)$");
+        Assert.True(match.Success, bench);
+        // Drawing, input and the engine frame reuse everything once warmed up.
+        Assert.Equal("0", match.Groups["alloc"].Value);
     }
 
     [DesktopFact]

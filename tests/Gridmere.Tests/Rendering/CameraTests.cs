@@ -88,6 +88,24 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void The_view_and_projection_matrices_agree_with_the_point_math_and_keep_depth_between_the_clip_planes()
+    {
+        var camera = MakeCamera(new Vector3(2f, -60f, -40f), new Vector3(-40f, 5f, 0f));
+        var world = new Vector3(-8f, 12f, 0f);
+
+        var clip = Vector4.Transform(new Vector4(world, 1f), camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        var viewport = camera.WorldToViewportPoint(world);
+        var near = Vector4.Transform(new Vector4(0f, 0f, camera.NearClip, 1f), camera.ProjectionMatrix);
+        var far = Vector4.Transform(new Vector4(0f, 0f, camera.FarClip, 1f), camera.ProjectionMatrix);
+
+        Assert.Equal(viewport.X, (clip.X / clip.W + 1f) * 0.5f, 4);
+        Assert.Equal(viewport.Y, (clip.Y / clip.W + 1f) * 0.5f, 4);
+        Assert.Equal(viewport.Z, clip.W, 3);
+        Assert.Equal(0f, near.Z / near.W, 4);
+        Assert.Equal(1f, far.Z / far.W, 4);
+    }
+
+    [Fact]
     public void A_viewport_point_at_a_depth_lies_that_far_along_the_view()
     {
         var camera = MakeCamera(new Vector3(3f, -20f, -15f), new Vector3(-30f, 0f, 0f));
