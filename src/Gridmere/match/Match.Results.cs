@@ -48,8 +48,12 @@ public sealed partial class Match
         }
         if (safety)
         {
-            // The down and the line stay as they were before the play.
+            // A failed drive like any other: the next one starts afresh from the starting position.
             UserTeam.RecordDriveFailed();
+            Play(RefereeSounds.Turnover, TURNOVER_VOLUME);
+            Down = 1;
+            LineOfScrimmage = StartingFieldPosition;
+            UpdateFirstDown();
             return;
         }
         if (reason is PlayEndReasonEnum.Tackled or PlayEndReasonEnum.OutOfBounds) LineOfScrimmage = position.Y;

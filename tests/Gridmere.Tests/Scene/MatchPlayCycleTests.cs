@@ -142,17 +142,24 @@ public sealed class MatchPlayCycleTests
     }
 
     [Fact]
-    public void A_safety_fails_the_drive_and_keeps_down_and_line()
+    public void A_safety_fails_the_drive_and_the_next_drive_starts_afresh()
     {
         using var m = new MatchHarness();
         m.Play(PlayEndReasonEnum.Tackled, 20f);
         Assert.Equal(2, m.Match.Down);
         m.Match.ForceLineOfScrimmage(-48f);
-        m.Play(PlayEndReasonEnum.Tackled, -52f);
+        m.LineUp();
+        m.Snap();
+        m.Journal.Clear();
+        int sounds = m.Host.Sounds.Played.Count;
+        m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, -52f));
 
         Assert.Equal(new[] { false }, Team.Offense.Drives);
-        Assert.Equal(-48f, m.Match.LineOfScrimmage);
-        Assert.Equal(2, m.Match.Down);
+        Assert.Equal(25f, m.Match.LineOfScrimmage);
+        Assert.Equal(35f, m.Match.FirstDown);
+        Assert.Equal(1, m.Match.Down);
+        Assert.Contains("turnover", Assert.Single(m.Host.Sounds.Played.Skip(sounds)).Clip.Name);
+        Assert.Equal(new[] { "BeforePlayEnd:Tackled", "Stage:AfterPlay" }, m.Journal);
     }
 
     [Fact]
