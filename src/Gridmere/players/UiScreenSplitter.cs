@@ -29,6 +29,11 @@ public sealed class UiScreenSplitter : Behaviour
 
     public HudRoot? _player1Hud { get; set; }
 
+    private InputManager? _player1Input;
+
+    /// <summary>Player 1's touch input, once the viewers are set up.</summary>
+    public InputManager? Player1Input => _player1Input;
+
     /// <summary>Where player 1's touch input lives, on his HUD.</summary>
     public GameObject? Player1InputSlot { get; set; }
 
@@ -48,6 +53,10 @@ public sealed class UiScreenSplitter : Behaviour
         hud.GameCamera = camera;
         hud.ReferenceResolution = ONE_SCREEN_REFERENCE_RESOLUTION;
         _gameCameras.Add(camera);
+        var slot = Player1InputSlot ?? throw new EngineException("no input slot for player 1");
+        _player1Input = slot.GetComponent<InputManager>() ?? slot.AddComponent<InputManager>();
+        _player1Input.team = userTeam;
+        _player1Input.gameCamera = camera;
         if (stage.MatchType.ScreenSetup == ScreenSetup.SplitScreen)
             Log.Warning("split screen is not available; the match is shown for player 1 only");
     }
