@@ -6,9 +6,9 @@ namespace Gridmere.Tests;
 /// <summary>The real match scene with helpers to touch the field where a player stands.</summary>
 internal sealed class InputHarness : IDisposable
 {
-    public InputHarness(Func<Stage>? stage = null, float? dpi = null)
+    public InputHarness(Func<Stage>? stage = null, float? dpi = null, Action<MatchConstants>? configure = null)
     {
-        Match = new MatchHarness(stage);
+        Match = new MatchHarness(stage, configure: configure);
         if (dpi != null) Screen.Set(Screen.Width, Screen.Height, dpi.Value);
     }
 
