@@ -106,9 +106,10 @@ public sealed class UiScreenSplitter : Behaviour
         }
         _gameCameras.Add(camera2);
 
-        var hud2Object = new GameObject(SecondName(hud1.GameObject.Name), hud1.Transform.Parent);
-        var hud2 = hud2Object.AddComponent<HudRoot>();
-        var input2Object = new GameObject(SecondName(slot1.Name), hud2Object.Transform);
+        // A second HUD from the same builder, its whole screen turned for the viewer across the device.
+        var hud2 = HudRoot.Create(hud1.Transform.Parent, SecondName(hud1.GameObject.Name));
+        TurnUpsideDown(hud2);
+        var input2Object = new GameObject(SecondName(slot1.Name), hud2.Transform);
         _player2Input = input2Object.AddComponent<InputManager>();
         _player2Input.team = team2;
         _player2Input.gameCamera = camera2;
@@ -118,29 +119,19 @@ public sealed class UiScreenSplitter : Behaviour
         camera2.HudRoot = hud2;
         _player2Hud = hud2;
 
-        FitHud(hud1, camera1, upsideDown: false);
-        FitHud(hud2, camera2, upsideDown: true);
+        hud1.ReferenceResolution = SPLIT_SCREEN_REFERENCE_RESOLUTION;
+        hud2.ReferenceResolution = SPLIT_SCREEN_REFERENCE_RESOLUTION;
     }
 
-    // Each HUD fills its viewer's half; the upper one is read from across the device.
-    private static void FitHud(HudRoot hud, GameCamera camera, bool upsideDown)
+    // Everything on the HUD moves under one full-screen holder, its first child, turned 180° about the centre.
+    private static void TurnUpsideDown(HudRoot hud)
     {
-        hud.ReferenceResolution = SPLIT_SCREEN_REFERENCE_RESOLUTION;
-        var canvas = hud.GetComponentInChildren<Canvas>(true);
-        if (canvas != null)
-        {
-            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-            canvas.Camera = camera.InnerCamera;
-            canvas.ReferenceResolution = SPLIT_SCREEN_REFERENCE_RESOLUTION;
-        }
-        if (!upsideDown) return;
-        var children = hud.Transform.Children;
+        var root = hud.Transform;
+        var holder = Ui.CreateStretched("Turned", root);
+        var children = new List<Transform>(root.Children);
         for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].GameObject.GetComponent<InputManager>() != null) continue;
-            children[i].LocalEulerAngles = new Vector3(0f, 0f, 180f);
-            break;
-        }
+            if (children[i] != holder.Transform) children[i].SetParent(holder.Transform, false);
+        holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
     }
 
     private static string SecondName(string name) => name.Replace('1', '2');

@@ -42,6 +42,17 @@ public sealed class SplitScreenTests
         Assert.Same(user.Opponent, hud2.Team);
         Assert.Equal(new Vector2(1600f, 1800f), hud2.ReferenceResolution);
         Assert.Equal(new Vector2(1600f, 1800f), splitter._player1Hud!.ReferenceResolution);
+        Assert.Same(upper.InnerCamera, hud2.Canvas.Camera);
+        Assert.Same(lower.InnerCamera, splitter._player1Hud.Canvas.Camera);
+        Assert.Equal(180f, hud2.Transform.Children[0].LocalEulerAngles.Z, 3);
+        // The upper HUD sits in the upper half, upside down: its top-right pause button lands bottom-left of it.
+        var pause2 = hud2.GetComponentInChildren<Button>()!.GameObject.GetComponent<RectTransform>()!;
+        var pause1 = splitter._player1Hud.GetComponentInChildren<Button>()!.GameObject.GetComponent<RectTransform>()!;
+        Canvas.ForceUpdateCanvases();
+        var at2 = ScreenCentre(pause2);
+        var at1 = ScreenCentre(pause1);
+        Assert.True(at1.X > 800f && at1.Y > 225f && at1.Y < 450f, $"player 1's pause button at {at1}");
+        Assert.True(at2.X < 800f && at2.Y > 450f && at2.Y < 675f, $"player 2's pause button at {at2}");
 
         var input2 = splitter.Player2Input!;
         Assert.Equal("InputManager2", input2.GameObject.Name);
@@ -106,6 +117,13 @@ public sealed class SplitScreenTests
         // A tap in the lower half is player 1's: it snaps to his running back.
         h.Host.Tap(h.ScreenOf(h.Rb), 0.1);
         Assert.Equal(PlayStageEnum.InPlay, h.Match.Match.PlayStage);
+    }
+
+    private static Vector2 ScreenCentre(RectTransform rect)
+    {
+        var corners = new Vector2[4];
+        rect.GetScreenCorners(corners);
+        return (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
     }
 
     [Theory]
