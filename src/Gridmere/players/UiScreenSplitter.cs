@@ -26,6 +26,8 @@ public sealed class UiScreenSplitter : Behaviour
         EngineReset.Register(() => _inst = null);
     }
 
+    public static bool Exists => _inst != null;
+
     public static UiScreenSplitter Inst => _inst ?? throw new EngineException("no screen splitter");
 
     /// <summary>The active cameras, in player order.</summary>

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// A bot that plays the user's side with a finger of its own, through the same touch input a person uses:
+/// it taps the quarterback a moment after the line-up and, once he holds the ball, taps the receiver the
+/// receiver choice names. The host asks it for its touch each frame, before the frame runs.
+/// </summary>
+public sealed class MatchAutoplay
+{
+    /// <summary>Clear of the mouse (−1) and of the first fingers a person would use.</summary>
+    public const int FINGER_ID = 9;
+
+    /// <summary>A tap is held this many frames: well inside the tap time at any sane frame rate.</summary>
+    public const int TAP_FRAMES = 3;
+
+    private bool _down;
+    private bool _releasePending;
+    private int _heldFrames;
+    private Vector2 _at;
+    private Vector2 _lastAt;
+    private PlayStageEnum _stage = PlayStageEnum.Timeout;
+    private float _stageSince;
+    private bool _tappedThisStage;
+    private Match? _match;
+
+    /// <summary>Seconds lined up before the snap.</summary>
+    public float SnapDelay { get; set; } = 0.6f;
+
+    /// <summary>Seconds after the snap before the pass, so the receivers get into their routes.</summary>
+    public float ThrowDelay { get; set; } = 1.3f;
+
+    /// <summary>Picks the receiver to throw to, or none to keep the ball this frame.</summary>
+    public Func<Team, Player?> ChooseReceiver { get; set; } = PassReceiverChoice.MostOpen;
+
+    /// <summary>How many taps the bot has made; for reports.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>This frame's touch of the bot's finger, if it has one.</summary>
+    public bool NextTouch(out Touch touch)
+    {
+        touch = default;
+        if (_releasePending)
+        {
+            // The finger lifted last frame; nothing more this frame.
+            _releasePending = false;
+        }
+        if (_down)
+        {
+            _heldFrames++;
+            if (_heldFrames >= TAP_FRAMES)
+            {
+                _down = false;
+                _releasePending = true;
+                touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
+                return true;
+            }
+            touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Stationary);
+            return true;
+        }
+
+        if (!Match.Exists || !UiScreenSplitter.Exists) return false;
+        var match = Match.Inst;
+        if (match != _match)
+        {
+            _match = match;
+            _stage = PlayStageEnum.Timeout;
+            _stageSince = Time.TimeSinceSceneLoad;
+        }
+        var stage = match.PlayStage;
+        float now = Time.TimeSinceSceneLoad;
+        if (stage != _stage)
+        {
+            _stage = stage;
+            _stageSince = now;
+            _tappedThisStage = false;
+        }
+        if (_tappedThisStage || Time.TimeScale == 0f) return false;
+
+        var input = UiScreenSplitter.Inst.Player1Input;
+        var team = input?.team;
+        var camera = input?.gameCamera;
+        if (input == null || !input.Enabled || team == null || camera == null) return false;
+
+        Player? target = null;
+        if (stage == PlayStageEnum.LinedUp && now - _stageSince >= SnapDelay)
+        {
+            target = team.Player(PlayerCategory.Quarterback) ?? (team.Players.Count > 0 ? team.PlayerFirst : null);
+        }
+        else if (stage == PlayStageEnum.InPlay && now - _stageSince >= ThrowDelay)
+        {
+            var ball = Football.Inst;
+            if (ball != null && ball.CanThrow && ball.player != null && ball.player.Team == team) target = ChooseReceiver(team);
+        }
+        if (target == null) return false;
+
+        var screen = camera.InnerCamera.WorldToScreenPoint(new Vector3(target.Position, InputManager.TOUCH_PLANE_Z));
+        var at = new Vector2(screen.X, screen.Y);
+        if (screen.Z <= 0f || !camera.InnerCamera.PixelRect.Contains(at)) return false;
+
+        _tappedThisStage = true;
+        _down = true;
+        _heldFrames = 0;
+        _at = at;
+        _lastAt = at;
+        Taps++;
+        touch = new Touch(FINGER_ID, at, Vector2.Zero, TouchPhase.Began);
+        return true;
+    }
+
+    /// <summary>Where the bot touched last, screen pixels.</summary>
+    public Vector2 LastTouch => _lastAt;
+}

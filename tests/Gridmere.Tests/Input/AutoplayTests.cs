@@ -1,0 +1,50 @@
+using Gridmere.Engine;
+
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class AutoplayTests
+{
+    // The bot's finger through the headless host, as the desktop host feeds it to the engine.
+    private static void Run(InputHarness h, MatchAutoplay bot, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (bot.NextTouch(out var touch))
+            {
+                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
+            }
+            h.Host.Step();
+        }
+    }
+
+    [Fact]
+    public void The_bot_snaps_every_play_by_tapping_the_quarterback()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+
+        Run(h, bot, 60 * 20);
+
+        int snaps = h.Match.Journal.Count(e => e == "AfterHike");
+        Assert.True(snaps >= 2, $"{snaps} snaps in 20 s: {string.Join(", ", h.Match.Journal)}");
+        Assert.True(bot.Taps >= snaps);
+        // The bot's taps come well before the play clock would snap on its own.
+        Assert.True(h.Match.Match.PlayClock.CurrentValue > 10f || h.Match.Match.PlayStage != PlayStageEnum.LinedUp);
+    }
+
+    [Fact]
+    public void Autoplayed_frames_allocate_nothing()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+        Run(h, bot, 60 * 12);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(h, bot, 600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 1024, $"{allocated} bytes over 600 autoplayed frames: {string.Join(", ", h.Match.Journal)}");
+    }
+}
