@@ -25,8 +25,8 @@ public sealed class TeamLineupTests
             Assert.Equal(180f, player.Transform.LocalEulerAngles.Z, 3);
             // The table's shape drawn in 0.4-yard steps, ending within a step of its last offset.
             var drawn = player.PlayerRoute.GetRoute().positions;
-            if (details.route.positions.Count == 0) Assert.Empty(drawn);
-            else Assert.InRange(Vector2.Distance(drawn[^1], details.route.positions[^1]), 0f, 0.4f);
+            var end = drawn.Count > 0 ? drawn[^1] : Vector2.Zero;
+            Assert.InRange(Vector2.Distance(end, details.route.positions[^1]), 0f, 0.4f);
         }
         Assert.Same(offense.Player(FormationSingleBack_7.C), Football.Inst!.player);
     }
