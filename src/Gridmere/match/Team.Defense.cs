@@ -10,7 +10,7 @@ public sealed partial class Team
     public AiPlayer? AI(Formation34_7 position)
     {
         var player = Player(position);
-        return player == null ? null : player.GetComponent<AiPlayer>();
+        return player?.Ai;
     }
 
     /// <summary>Whether some defender of the opponent has <paramref name="p"/> as his man.</summary>
@@ -18,7 +18,7 @@ public sealed partial class Team
     {
         var defenders = Opponent.Players;
         for (int i = 0; i < defenders.Count; i++)
-            if (defenders[i].GetComponent<AiPlayer>()?.ManTarget == p) return true;
+            if (defenders[i].Ai?.ManTarget == p) return true;
         return false;
     }
 }

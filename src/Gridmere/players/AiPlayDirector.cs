@@ -125,7 +125,7 @@ public sealed partial class AiPlayDirector : Behaviour
         _candidates.Clear();
     }
 
-    internal static AiPlayer? AiOf(Player player) => player.GetComponent<AiPlayer>();
+    internal static AiPlayer? AiOf(Player player) => player.Ai;
 
     protected override void Awake()
     {

@@ -85,6 +85,7 @@ public sealed partial class AiPlayer : Behaviour
     {
         _playerRoute = GetComponent<PlayerRoute>();
         _player = GetComponent<Player>();
+        if (_player != null) _player.Ai = this;
         var stage = Match.Exists && MatchLaunchParams.Exists ? MatchLaunchParams.Inst.Stage : null;
         if (stage != null)
         {
@@ -98,7 +99,7 @@ public sealed partial class AiPlayer : Behaviour
     protected override void Update()
     {
         ReportBlownCoverage();
-        //STEER
+        ActOnTask();
     }
 
     // Held up by somebody other than the man for too long: the coordinator may send help. Each stale entry is

@@ -63,7 +63,8 @@ public sealed class AiPlayCallTests
             Assert.True(offense.IsManCovered(receiver));
         }
         Assert.Empty(free);
-        Assert.False(offense.IsManCovered(offense.Player(FormationSingleBack_7.Qb)!));
+        // The rushers make the quarterback their man as soon as they steer; nobody takes a lineman.
+        Assert.True(offense.IsManCovered(offense.Player(FormationSingleBack_7.Qb)!));
         Assert.False(offense.IsManCovered(offense.Player(FormationSingleBack_7.C)!));
     }
 

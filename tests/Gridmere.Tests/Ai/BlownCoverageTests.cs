@@ -88,11 +88,12 @@ public sealed class BlownCoverageTests
         Place(cb.Player, at + new Vector2(0f, -0.4f * d)); // not deep enough
 
         Assert.Same(safety, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
-        // A man of his own that nobody else covers makes a defender unavailable.
-        safety.SetTask(PlayerAiTask.ManCoverReceiver, Team.Offense.Player(FormationSingleBack_7.Qb), 2f, null, 1f);
+        // Rushers chase the quarterback together, so each of them is free. A man of his own that nobody else covers makes a defender unavailable.
+        var center = Team.Offense.Player(FormationSingleBack_7.C);
+        safety.SetTask(PlayerAiTask.ManCoverReceiver, center, 2f, null, 1f);
         Assert.Same(lb, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
         // ... unless somebody else has that man too.
-        cb.SetTask(PlayerAiTask.ManPursue, Team.Offense.Player(FormationSingleBack_7.Qb), 0f, null, 1f);
+        cb.SetTask(PlayerAiTask.ManPursue, center, 0f, null, 1f);
         Assert.Same(safety, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
         // The omitted defender is never taken, however well placed.
         Place(errant.Player, at + new Vector2(0f, -1f * d));
