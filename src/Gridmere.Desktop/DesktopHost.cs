@@ -36,6 +36,7 @@ public sealed class DesktopHost : Game
     private CanvasRenderer? _canvases;
     private float _dpi = DisplayDpi.FALLBACK;
     private bool _f11WasDown;
+    private bool _f3WasDown;
     private bool _resizing;
     private int _framesDrawn;
 
@@ -131,6 +132,10 @@ public sealed class DesktopHost : Game
         bool f11 = keyboard.IsKeyDown(Keys.F11);
         if (f11 && !_f11WasDown) ToggleFullScreen();
         _f11WasDown = f11;
+        // F3 in a match: the defenders' tasks, men and zones drawn over the field.
+        bool f3 = keyboard.IsKeyDown(Keys.F3);
+        if (f3 && !_f3WasDown) AiDebugOverlay.Toggle();
+        _f3WasDown = f3;
 
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;

@@ -37,6 +37,8 @@ public sealed partial class Team
         _stage = MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play");
         _rules = _stage.MatchType;
         IsUserTeam = _teamEnum == _stage.User1HomeAway;
+        var director = AiPlayDirector;
+        if (director != null) director.Enabled = (IsUserTeam ? _rules.User1Type : _rules.User2Type) == UserType.Ai;
         TeamData = IsUserTeam ? UserTeamData : _stage.CreateTeamData();
 
         TeamMaterial.Name = _teamEnum + " team";

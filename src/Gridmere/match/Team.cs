@@ -89,6 +89,7 @@ public sealed partial class Team : Behaviour
         go.SetActive(false);
         var team = go.AddComponent<Team>();
         team._teamEnum = teamEnum;
+        go.AddComponent<AiPlayDirector>();
         go.SetActive(true);
         return team;
     }

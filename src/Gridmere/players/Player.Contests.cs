@@ -95,6 +95,13 @@ public sealed partial class Player
 
     public override void OnCollisionStay2D(Collision2D collision) => ResolveContact(collision);
 
+    public override void OnCollisionExit2D(Collision2D collision)
+    {
+        var other = collision.Rigidbody?.GetComponent<Player>() ?? collision.GameObject.GetComponent<Player>();
+        if (other == null || other == this || HasBall || other._team == _team) return;
+        Ai?.CollisionExit(other);
+    }
+
     private void ResolveContact(Collision2D collision)
     {
         var other = collision.Rigidbody?.GetComponent<Player>() ?? collision.GameObject.GetComponent<Player>();
@@ -103,6 +110,9 @@ public sealed partial class Player
         if (GameObject.Id > other.GameObject.Id) return;
         if (_strength.Value < 1 || other._strength.Value < 1) return;
         if (_timeUntilTackleRecovery > 0f || other._timeUntilTackleRecovery > 0f) return;
+        // The defenders' AI keeps its own list of who it is touching, team-mates included.
+        Ai?.CollisionEnter(other);
+        other.Ai?.CollisionEnter(this);
         if (_team == null || other._team == null || _team == other._team) return;
 
         bool inPlay = Match.Exists && Match.Inst.PlayStage == PlayStageEnum.InPlay;

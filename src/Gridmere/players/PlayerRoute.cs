@@ -238,7 +238,7 @@ public sealed partial class PlayerRoute : Behaviour
     {
         if (_highlight != null)
             _highlight.LocalEulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
-        HandOverDirection();
+        _player?.SetInputDirection(CurrentDirection);
         RedrawWayPointPositions();
     }
 
@@ -249,9 +249,6 @@ public sealed partial class PlayerRoute : Behaviour
         _onAfterTargetChange.Dispose();
         _onAfterForcedRouteComplete.Dispose();
     }
-
-    // The player reads the direction each frame once his steering is in.
-    private void HandOverDirection() { }
 
     private Vector2 LastOffset => _wayPoints.Count > 0 ? _wayPoints[^1].pos : Vector2.Zero;
 

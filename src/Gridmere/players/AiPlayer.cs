@@ -1,0 +1,122 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// The brain of one computer-controlled defender: holds the task his coordinator (or the tutorial) gave him and
+/// each frame turns it into a running direction for his route. He sees the other players as they were
+/// <see cref="ReactionTime"/> seconds ago, and accepts offered task switches more or less willingly by his
+/// <see cref="Alertedness"/>. Every player carries one; it stays disabled until a task is set.
+/// </summary>
+public sealed partial class AiPlayer : Behaviour
+{
+    /// <summary>A man-covering defender held up this long by somebody else reports blown coverage.</summary>
+    public const float BLOWN_COVERAGE_CONTACT_TIME = 0.5f;
+
+    private readonly List<PlayerCollidingTime> _playerCollisions = new();
+
+    private Player? _player;
+    private PlayerRoute? _playerRoute;
+    private Player? _manTarget;
+    private Zone? _zone;
+    private PlayerAiTask _task;
+    // Without a stage (a player made outside a match) the defender sees the present and takes every switch.
+    private float _reactionTime;
+    private float _alertedness = 1f;
+    private float _depthOffset;
+
+    /// <summary>The coordinator this defender reports to.</summary>
+    public AiPlayDirector? director { get; set; }
+
+    public Player Player => _player ?? throw new EngineException("AI has no player");
+
+    public PlayerRoute PlayerRoute => _playerRoute ?? throw new EngineException("AI has no route");
+
+    /// <summary>The man to cover, pursue or shadow.</summary>
+    public Player? ManTarget => _manTarget;
+
+    public PlayerAiTask Task => _task;
+
+    public Zone? Zone => _zone;
+
+    public float DepthOffset => _depthOffset;
+
+    /// <summary>Seconds by which this defender's view of the others lags.</summary>
+    public float ReactionTime => _reactionTime;
+
+    /// <summary>0..1: scales the chance of accepting a probabilistic task switch.</summary>
+    public float Alertedness => _alertedness;
+
+    /// <summary>Bodies touched and since when; a lasting contact leaves one entry per physics step.</summary>
+    public IReadOnlyList<PlayerCollidingTime> PlayerCollisions => _playerCollisions;
+
+    /// <summary>
+    /// Gives the defender a task. With <paramref name="probability"/> other than 1 the call takes effect only
+    /// with chance alertness × probability. Taking a task empties the route so that only the direction the AI
+    /// sets each frame is run.
+    /// </summary>
+    public void SetTask(PlayerAiTask task, Player? man, float depthOffset, Zone? zone, float probability)
+    {
+        if (probability != 1f)
+        {
+            float u = Rng.Value;
+            if (u > _alertedness * probability) return;
+        }
+        PlayerRoute.ClearWayPoints();
+        _manTarget = man;
+        _zone = zone;
+        _task = task;
+        _depthOffset = depthOffset;
+        Enabled = true;
+    }
+
+    /// <summary>A physics step found this defender touching <paramref name="p"/>.</summary>
+    public void CollisionEnter(Player p) => _playerCollisions.Add(new PlayerCollidingTime(p, Time.TimeSinceSceneLoad));
+
+    /// <summary>The contact with <paramref name="p"/> ended.</summary>
+    public void CollisionExit(Player p)
+    {
+        for (int i = _playerCollisions.Count - 1; i >= 0; i--)
+            if (_playerCollisions[i].p == p) _playerCollisions.RemoveAt(i);
+    }
+
+    protected override void Awake()
+    {
+        _playerRoute = GetComponent<PlayerRoute>();
+        _player = GetComponent<Player>();
+        if (_player != null) _player.Ai = this;
+        var stage = Match.Exists && MatchLaunchParams.Exists ? MatchLaunchParams.Inst.Stage : null;
+        if (stage != null)
+        {
+            var tuning = stage.StageAiType;
+            _reactionTime = Rng.Range(tuning.AiReactionTimeMin, tuning.AiReactionTimeMax);
+            _alertedness = Rng.Range(tuning.AiSwitchTaskAlertnessMin, tuning.AiSwitchTaskAlertnessMax);
+        }
+        Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        ReportBlownCoverage();
+        ActOnTask();
+    }
+
+    // Held up by somebody other than the man for too long: the coordinator may send help. Each stale entry is
+    // reported once and dropped; a lasting contact keeps adding fresh ones.
+    private void ReportBlownCoverage()
+    {
+        float now = Time.TimeSinceSceneLoad;
+        for (int i = 0; i < _playerCollisions.Count;)
+        {
+            var entry = _playerCollisions[i];
+            if (now - entry.collisionStartTime > BLOWN_COVERAGE_CONTACT_TIME && _manTarget != null && entry.p != _manTarget)
+            {
+                director?.WarnBlownCoverage(this);
+                _playerCollisions.RemoveAt(i);
+                continue;
+            }
+            i++;
+        }
+    }
+}
