@@ -50,11 +50,12 @@ public sealed class HudPauseScreen : Behaviour
         Launcher.Inst.LaunchMenus();
     }
 
-    protected override void Awake() => Wire();
+    protected override void Start() => Wire();
 
+    // The builder sets the buttons after the panel is made, so they are wired on first use.
     private void Wire()
     {
-        if (_wired) return;
+        if (_wired || ResumeButton == null || QuitButton == null) return;
         _wired = true;
         ResumeButton?.OnClick.Subscribe(this, static (_, p) => p.Resume()).AddTo(this);
         QuitButton?.OnClick.Subscribe(this, static (_, p) => p.Quit()).AddTo(this);
