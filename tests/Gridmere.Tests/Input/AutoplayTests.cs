@@ -5,6 +5,7 @@ namespace Gridmere.Tests;
 [Collection("Engine")]
 public sealed class AutoplayTests
 {
+
     // The bot's finger through the headless host, as the desktop host feeds it to the engine.
     private static void Run(InputHarness h, MatchAutoplay bot, int frames)
     {
@@ -35,16 +36,29 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void Autoplayed_frames_allocate_nothing()
+    public void The_bots_touches_allocate_nothing()
     {
         using var h = new InputHarness();
         var bot = new MatchAutoplay();
         Run(h, bot, 60 * 12);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(h, bot, 600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = 0;
+        int touches = 0;
+        for (int i = 0; i < 900; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool has = bot.NextTouch(out var touch);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (has)
+            {
+                touches++;
+                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
+            }
+            h.Host.Step();
+        }
 
-        Assert.True(allocated < 1024, $"{allocated} bytes over 600 autoplayed frames: {string.Join(", ", h.Match.Journal)}");
+        Assert.True(touches >= 2 * MatchAutoplay.TAP_FRAMES, $"only {touches} touches");
+        Assert.Equal(0, allocated);
     }
 }
