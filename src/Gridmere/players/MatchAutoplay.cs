@@ -16,6 +16,13 @@ public sealed class MatchAutoplay
     /// <summary>A tap is held this many frames: well inside the tap time at any sane frame rate.</summary>
     public const int TAP_FRAMES = 3;
 
+    /// <summary>Frames the finger takes to draw a route.</summary>
+    public const int DRAG_FRAMES = 20;
+
+    private readonly Vector2[] _path = new Vector2[DRAG_FRAMES + 1];
+    private int _pathIndex = -1;
+    private bool _drewThisPlay;
+    private int _plays;
     private bool _down;
     private bool _releasePending;
     private int _heldFrames;
@@ -27,7 +34,13 @@ public sealed class MatchAutoplay
     private Match? _match;
 
     /// <summary>Seconds lined up before the snap.</summary>
-    public float SnapDelay { get; set; } = 0.6f;
+    public float SnapDelay { get; set; } = 0.9f;
+
+    /// <summary>Seconds lined up before drawing a route.</summary>
+    public float DrawDelay { get; set; } = 0.2f;
+
+    /// <summary>Draw one receiver's route each play before the snap.</summary>
+    public bool DrawRoutes { get; set; } = true;
 
     /// <summary>Seconds after the snap before the pass, so the receivers get into their routes.</summary>
     public float ThrowDelay { get; set; } = 1.3f;
@@ -44,8 +57,24 @@ public sealed class MatchAutoplay
         touch = default;
         if (_releasePending)
         {
-            // The finger lifted last frame; nothing more this frame.
+            // The finger lifted last frame; it rests a frame before the next touch.
             _releasePending = false;
+            return false;
+        }
+        if (_pathIndex >= 0)
+        {
+            _pathIndex++;
+            _at = _path[_pathIndex];
+            if (_pathIndex >= DRAG_FRAMES)
+            {
+                _pathIndex = -1;
+                _down = false;
+                _releasePending = true;
+                touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
+                return true;
+            }
+            touch = new Touch(FINGER_ID, _at, _path[_pathIndex] - _path[_pathIndex - 1], TouchPhase.Moved);
+            return true;
         }
         if (_down)
         {
@@ -76,6 +105,11 @@ public sealed class MatchAutoplay
             _stage = stage;
             _stageSince = now;
             _tappedThisStage = false;
+            if (stage == PlayStageEnum.LinedUp)
+            {
+                _drewThisPlay = false;
+                _plays++;
+            }
         }
         if (_tappedThisStage || Time.TimeScale == 0f) return false;
 
@@ -83,6 +117,13 @@ public sealed class MatchAutoplay
         var team = input?.team;
         var camera = input?.gameCamera;
         if (input == null || !input.Enabled || team == null || camera == null) return false;
+
+        if (stage == PlayStageEnum.LinedUp && DrawRoutes && !_drewThisPlay && now - _stageSince >= DrawDelay)
+        {
+            _drewThisPlay = true;
+            var runner = Receiver(team, _plays);
+            if (runner != null && StartDrag(runner, camera.InnerCamera, out touch)) return true;
+        }
 
         Player? target = null;
         if (stage == PlayStageEnum.LinedUp && now - _stageSince >= SnapDelay)
@@ -108,6 +149,49 @@ public sealed class MatchAutoplay
         Taps++;
         touch = new Touch(FINGER_ID, at, Vector2.Zero, TouchPhase.Began);
         return true;
+    }
+
+    // A post: straight up the field, then cutting in toward the middle.
+    private bool StartDrag(Player runner, Camera camera, out Touch touch)
+    {
+        touch = default;
+        int d = runner.Team.Direction;
+        var from = runner.Position;
+        var corner = from + new Vector2(0f, 7f * d);
+        float inward = from.X > 0f ? -1f : 1f;
+        var end = corner + new Vector2(6f * inward, 6f * d);
+        int half = DRAG_FRAMES / 2;
+        for (int i = 0; i <= DRAG_FRAMES; i++)
+        {
+            var field = i <= half ? Vector2.Lerp(from, corner, i / (float)half) : Vector2.Lerp(corner, end, (i - half) / (float)(DRAG_FRAMES - half));
+            var screen = camera.WorldToScreenPoint(new Vector3(field, InputManager.TOUCH_PLANE_Z));
+            var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z <= 0f || !camera.PixelRect.Contains(point)) return false;
+            _path[i] = point;
+        }
+        _pathIndex = 0;
+        _down = true;
+        _at = _path[0];
+        _lastAt = _at;
+        touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Began);
+        return true;
+    }
+
+    // Receivers take turns, play by play.
+    private static Player? Receiver(Team team, int play)
+    {
+        var players = team.Players;
+        int count = 0;
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].PlayerCategory is PlayerCategory.WideReceiver or PlayerCategory.TightEnd) count++;
+        if (count == 0) return null;
+        int wanted = play % count;
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i].PlayerCategory is not (PlayerCategory.WideReceiver or PlayerCategory.TightEnd)) continue;
+            if (wanted-- == 0) return players[i];
+        }
+        return null;
     }
 
     /// <summary>Where the bot touched last, screen pixels.</summary>

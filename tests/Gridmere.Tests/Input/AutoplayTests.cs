@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridmere.Engine;
 
 namespace Gridmere.Tests;
@@ -14,6 +15,7 @@ public sealed class AutoplayTests
             if (bot.NextTouch(out var touch))
             {
                 if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
                 else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
             }
             h.Host.Step();
@@ -36,6 +38,27 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void The_bot_draws_a_receivers_route_with_its_finger_before_the_snap()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+        h.Match.LineUp();
+        var before = new Dictionary<Player, Vector2>();
+        foreach (var p in h.User.Players) before[p] = InputHarness.RouteEnd(p);
+
+        Run(h, bot, (int)(60 * (bot.SnapDelay - 0.1f)));
+
+        Assert.Equal(PlayStageEnum.LinedUp, h.Match.Match.PlayStage);
+        var redrawn = h.User.Players.Where(p => Vector2.Distance(before[p], InputHarness.RouteEnd(p)) > 1f).ToList();
+        var runner = Assert.Single(redrawn);
+        Assert.True(runner.PlayerCategory is PlayerCategory.WideReceiver or PlayerCategory.TightEnd);
+        // A post: about seven yards up, then six across toward the middle and six more up.
+        var end = InputHarness.RouteEnd(runner) - runner.Position;
+        Assert.InRange(end.Y * h.User.Direction, 11.5f, 14f);
+        Assert.InRange(MathF.Abs(end.X), 4.5f, 7f);
+    }
+
+    [Fact]
     public void The_bots_touches_allocate_nothing()
     {
         using var h = new InputHarness();
@@ -53,6 +76,7 @@ public sealed class AutoplayTests
             {
                 touches++;
                 if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
                 else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
             }
             h.Host.Step();
