@@ -103,7 +103,8 @@ public sealed partial class Team
             player.Initialize(this, Opponent.TeamMaterial, TeamMaterial, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
                 details.abbreviation);
             player.PlayerRoute.SetRoute(recall && remembered.Count > i ? remembered[i] : details.route);
-            if (details.hasBall && Football.Inst != null) Football.Inst.player = player;
+            // Only the offense snaps: a defense lined up in an offensive formation must not take the ball.
+            if (details.hasBall && IsOffense && Football.Inst != null) Football.Inst.player = player;
             _players.Add(player);
             _positionToPlayer[i] = player;
         }

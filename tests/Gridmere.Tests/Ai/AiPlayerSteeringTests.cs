@@ -45,4 +45,54 @@ public sealed class AiPlayerSteeringTests
         toIdle = Vector2.Normalize(zone.idlePos - safety.Player.Position);
         Assert.True(Vector2.Dot(toIdle, safety.PlayerRoute.ContinuedDirection) > 0.999f);
     }
+
+    [Theory]
+    [InlineData(StageAiTypeEnum.Hard)]
+    [InlineData(StageAiTypeEnum.Easy)]
+    public void A_receiver_who_cuts_fools_a_defender_for_about_his_reaction_time(StageAiTypeEnum type)
+    {
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), ai: StageAiType.FromEnum(type)), seed: 9);
+        m.LineUp();
+        float line = m.Match.LineOfScrimmage;
+        var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;
+        var start = wr.Position;
+        // Upfield, across the field for about two seconds, then a sharp cut straight upfield.
+        wr.PlayerRoute.ClearWayPoints();
+        wr.PlayerRoute.SetRoute(new RouteType(false, new Vector2(0f, 6f), new Vector2(20f, 6f), new Vector2(20f, 40f)));
+        var cut = start + new Vector2(20f, 6f);
+
+        var defense = Team.Defense;
+        var watcher = defense.AI(Formation34_7.CbWeakSide)!;
+        for (int i = 0; i < defense.Players.Count; i++)
+        {
+            var p = defense.Players[i];
+            p.IsFrozen = true;
+            if (p != watcher.Player) Place(p, new Vector2(24f, line + 5f + 3f * i));
+        }
+        // Frozen straight upfield of the cut, so only a believed run across pulls his aim sideways.
+        Place(watcher.Player, cut + new Vector2(0f, 15f));
+        watcher.SetTask(PlayerAiTask.ManPursue, wr, 0f, null, 1f);
+        m.Snap();
+
+        float? cutTime = null, seenTime = null;
+        float maxSideways = 0f;
+        Assert.True(m.Host.RunUntil(() =>
+        {
+            float now = Time.TimeSinceSceneLoad;
+            var v = wr.Velocity;
+            if (cutTime == null && wr.Position.X > cut.X - 0.5f && v.Y > MathF.Abs(v.X)) cutTime = now;
+            if (cutTime == null) return false;
+            var dir = watcher.PlayerRoute.ContinuedDirection;
+            maxSideways = MathF.Max(maxSideways, dir.X);
+            // After the cut the receiver runs straight at him: seeing it, the defender aims along his line again.
+            if (now - cutTime > 0.05f && MathF.Abs(dir.X) < 0.15f) seenTime = now;
+            return seenTime != null;
+        }, 8f), "the defender never saw the cut");
+        float delay = seenTime!.Value - cutTime!.Value;
+        float r = watcher.ReactionTime;
+        // Extrapolating the old run across, he aimed well off to the side after the cut ...
+        Assert.True(maxSideways > 0.3f, "aim never went sideways: " + maxSideways);
+        // ... for about his reaction time (the histories hold a sample every 0.31 s).
+        Assert.InRange(delay, r - 0.35f, r + 0.7f);
+    }
 }

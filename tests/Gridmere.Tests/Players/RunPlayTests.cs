@@ -200,6 +200,13 @@ public sealed class RunPlayTests
     {
         using var m = new MatchHarness();
         var rb = HandOffToRunningBack(m);
+        // The defense stands still far downfield, so no contact keeps pushing anybody after the whistle.
+        var defenders = Team.Defense.Players;
+        for (int i = 0; i < defenders.Count; i++)
+        {
+            defenders[i].IsFrozen = true;
+            defenders[i].Transform.LocalPosition = new System.Numerics.Vector3(-15f + 5f * i, m.Match.LineOfScrimmage + 40f * Team.Offense.Direction, 0f);
+        }
         m.Host.RunFor(0.8);
         m.Match.EndPlay(PlayEndReasonEnum.Tackled, rb.Position);
         m.Host.RunFor(0.7);
