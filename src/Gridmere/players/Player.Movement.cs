@@ -120,7 +120,7 @@ public sealed partial class Player
 
     private void Steer(Rigidbody2D body, float dt)
     {
-        if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null)
+        if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null && _opposingTeamCollider.SharedMaterial != _highFrictionMaterial)
             _opposingTeamCollider.SharedMaterial = _highFrictionMaterial;
 
         if (HasBall)
