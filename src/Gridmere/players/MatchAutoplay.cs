@@ -5,8 +5,8 @@ namespace Gridmere;
 
 /// <summary>
 /// A bot that plays the user's side with a finger of its own, through the same touch input a person uses:
-/// it taps the quarterback a moment after the line-up and, once he holds the ball, taps the receiver the
-/// receiver choice names. The host asks it for its touch each frame, before the frame runs.
+/// it draws one receiver's route, taps the quarterback a moment after the line-up and, once he holds the
+/// ball, taps the receiver with the best catch chance (the Sim's throwing rule). The host asks it for its touch each frame, before the frame runs.
 /// </summary>
 public sealed class MatchAutoplay
 {
@@ -19,6 +19,8 @@ public sealed class MatchAutoplay
     /// <summary>Frames the finger takes to draw a route.</summary>
     public const int DRAG_FRAMES = 20;
 
+    private const float RETRY_SECONDS = 0.4f;
+
     private readonly Vector2[] _path = new Vector2[DRAG_FRAMES + 1];
     private int _pathIndex = -1;
     private bool _drewThisPlay;
@@ -30,7 +32,7 @@ public sealed class MatchAutoplay
     private Vector2 _lastAt;
     private PlayStageEnum _stage = PlayStageEnum.Timeout;
     private float _stageSince;
-    private bool _tappedThisStage;
+    private float _nextTapAt;
     private Match? _match;
 
     /// <summary>Seconds lined up before the snap.</summary>
@@ -42,11 +44,8 @@ public sealed class MatchAutoplay
     /// <summary>Draw one receiver's route each play before the snap.</summary>
     public bool DrawRoutes { get; set; } = true;
 
-    /// <summary>Seconds after the snap before the pass, so the receivers get into their routes.</summary>
-    public float ThrowDelay { get; set; } = 1.3f;
-
-    /// <summary>Picks the receiver to throw to, or none to keep the ball this frame.</summary>
-    public Func<Team, Player?> ChooseReceiver { get; set; } = PassReceiverChoice.MostOpen;
+    /// <summary>Seconds after the snap before a pass is considered, so the receivers get into their routes.</summary>
+    public float ThrowDelay { get; set; } = 0.5f;
 
     /// <summary>How many taps the bot has made; for reports.</summary>
     public int Taps { get; private set; }
@@ -104,14 +103,14 @@ public sealed class MatchAutoplay
         {
             _stage = stage;
             _stageSince = now;
-            _tappedThisStage = false;
+            _nextTapAt = 0f;
             if (stage == PlayStageEnum.LinedUp)
             {
                 _drewThisPlay = false;
                 _plays++;
             }
         }
-        if (_tappedThisStage || Time.TimeScale == 0f) return false;
+        if (now < _nextTapAt || Time.TimeScale == 0f) return false;
 
         var input = UiScreenSplitter.Inst.Player1Input;
         var team = input?.team;
@@ -133,7 +132,8 @@ public sealed class MatchAutoplay
         else if (stage == PlayStageEnum.InPlay && now - _stageSince >= ThrowDelay)
         {
             var ball = Football.Inst;
-            if (ball != null && ball.CanThrow && ball.player != null && ball.player.Team == team) target = ChooseReceiver(team);
+            if (ball != null && ball.CanThrow && ball.player != null && ball.player.Team == team)
+                target = PassReceiverChoice.ToThrowTo(ball.player, now - _stageSince);
         }
         if (target == null) return false;
 
@@ -141,7 +141,8 @@ public sealed class MatchAutoplay
         var at = new Vector2(screen.X, screen.Y);
         if (screen.Z <= 0f || !camera.InnerCamera.PixelRect.Contains(at)) return false;
 
-        _tappedThisStage = true;
+        // A tap that found nobody to serve may try again a little later.
+        _nextTapAt = now + RETRY_SECONDS;
         _down = true;
         _heldFrames = 0;
         _at = at;
