@@ -38,6 +38,30 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void The_bot_passes_by_tapping_the_receiver_with_the_best_catch_chance()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+        int passes = 0;
+        bool thrownThisBall = false;
+        Football? lastBall = null;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            Run(h, bot, 1);
+            var ball = Football.Inst;
+            if (ball != lastBall) { lastBall = ball; thrownThisBall = false; }
+            if (ball == null || thrownThisBall || !ball.IsThrown) continue;
+            thrownThisBall = true;
+            passes++;
+            Assert.Same(h.Qb, ball.ThrownBy);
+            Assert.True(ball.TargetPlayer!.CanCatch);
+            // The tap landed on the chosen receiver, where he stood when the finger went down.
+            Assert.True(Vector2.Distance(h.FieldOf(bot.LastTouch), ball.TargetPlayer.Position) < 2f);
+        }
+        Assert.True(passes >= 2, $"{passes} passes in 30 s: {string.Join(", ", h.Match.Journal)}");
+    }
+
+    [Fact]
     public void The_bot_draws_a_receivers_route_with_its_finger_before_the_snap()
     {
         using var h = new InputHarness();
