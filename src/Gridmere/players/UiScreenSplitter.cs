@@ -123,6 +123,9 @@ public sealed class UiScreenSplitter : Behaviour
 
         hud1.ReferenceResolution = SPLIT_SCREEN_REFERENCE_RESOLUTION;
         hud2.ReferenceResolution = SPLIT_SCREEN_REFERENCE_RESOLUTION;
+        // A half screen is four times flatter than the layout; the mean of both scales keeps the HUD readable.
+        hud1.Canvas.Fit = CanvasFit.MatchWidthAndHeight;
+        hud2.Canvas.Fit = CanvasFit.MatchWidthAndHeight;
     }
 
     // Everything on the HUD moves under one full-screen holder, its first child, turned 180° about the centre.

@@ -45,6 +45,10 @@ public sealed class SplitScreenTests
         Assert.Same(upper.InnerCamera, hud2.Canvas.Camera);
         Assert.Same(lower.InnerCamera, splitter._player1Hud.Canvas.Camera);
         Assert.Equal(180f, hud2.Transform.Children[0].LocalEulerAngles.Z, 3);
+        // Each HUD at half its one-screen size, filling its half of the window.
+        Assert.Equal(0.5f, hud2.Canvas.ScaleFactor, 3);
+        Assert.Equal(new RectF(0f, 450f, 1600f, 450f), hud2.Canvas.PixelRect);
+        Assert.Equal(new RectF(0f, 0f, 1600f, 450f), splitter._player1Hud.Canvas.PixelRect);
         // The upper HUD sits in the upper half, upside down: its top-right pause button lands bottom-left of it.
         var pause2 = hud2.GetComponentInChildren<Button>()!.GameObject.GetComponent<RectTransform>()!;
         var pause1 = splitter._player1Hud.GetComponentInChildren<Button>()!.GameObject.GetComponent<RectTransform>()!;
