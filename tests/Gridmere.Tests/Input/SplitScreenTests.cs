@@ -9,6 +9,22 @@ public sealed class SplitScreenTests
     private static Stage TwoPlayer() => TwoPlayerStage.From(CampaignFixture.FirstEasyStage());
 
     [Fact]
+    public void A_two_player_stage_keeps_the_stage_and_changes_only_the_rules()
+    {
+        using var h = new InputHarness(TwoPlayer);
+        var stage = CampaignFixture.FirstEasyStage();
+        var two = h.Match.Stage;
+
+        Assert.Same(MatchType.TwoPlayer, two.MatchType);
+        Assert.Same(MatchType.TwoPlayer, h.Match.Match.MatchType);
+        Assert.Equal(stage.Id, two.Id);
+        Assert.Equal(stage.TeamName, two.TeamName);
+        Assert.Equal(stage.CharacterCount, two.CharacterCount);
+        Assert.Equal(stage.DefenseFormation, two.DefenseFormation);
+        Assert.Equal(stage.Loot.IndividualItems.Count, two.Loot.IndividualItems.Count);
+    }
+
+    [Fact]
     public void A_one_screen_match_has_one_viewer_over_the_whole_window()
     {
         using var h = new InputHarness();
