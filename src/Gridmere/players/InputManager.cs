@@ -145,7 +145,7 @@ public sealed class InputManager : Behaviour
     public void StartTouch(int id, Vector2 pos)
     {
         if (Time.TimeScale == 0f) return;
-        if (_drag.Remove(id, out var old)) _spareDrags.Push(old);
+        Forget(id);
         var data = _spareDrags.Count > 0 ? _spareDrags.Pop() : new DragData();
         data.Reset(pos, Time.TimeSinceSceneLoad);
         _drag[id] = data;
@@ -228,6 +228,7 @@ public sealed class InputManager : Behaviour
             }
             MoveTouch(touch.FingerId, touch.Position);
             if (touch.Phase == TouchPhase.Ended) EndTouch(touch.FingerId, touch.Position);
+            else if (touch.Phase == TouchPhase.Canceled) Forget(touch.FingerId);
         }
 
         if (Input.MousePresent && area.Contains(Input.MousePosition))
@@ -248,6 +249,7 @@ public sealed class InputManager : Behaviour
             }
         }
 
+        ForgetLostTouches();
         HoldToBrake();
     }
 
@@ -257,6 +259,33 @@ public sealed class InputManager : Behaviour
     }
 
     private Camera? InnerCamera => gameCamera != null && !gameCamera.IsDestroyed ? gameCamera.GetComponent<Camera>() : null;
+
+    // A finger the system cancelled, or one lifted where this camera does not look (the other half of a split
+    // screen, outside the window), ends nothing: no snap, no pass, but its player must not stay braked.
+    private void ForgetLostTouches()
+    {
+        if (_drag.Count == 0) return;
+        _scratchIds.Clear();
+        foreach (var pair in _drag) _scratchIds.Add(pair.Key);
+        var touches = Input.Touches;
+        for (int i = 0; i < _scratchIds.Count; i++)
+        {
+            int id = _scratchIds[i];
+            bool down = false;
+            if (id == MOUSE_TOUCH_ID) down = Input.MousePresent && Input.GetMouseButton(0);
+            else
+                for (int t = 0; t < touches.Count; t++)
+                    if (touches[t].FingerId == id && touches[t].Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) down = true;
+            if (!down) Forget(id);
+        }
+    }
+
+    private void Forget(int id)
+    {
+        if (!_drag.Remove(id, out var data)) return;
+        if (IsAlive(data.player)) data.player!.isBreaking = false;
+        _spareDrags.Push(data);
+    }
 
     private void HoldToBrake()
     {

@@ -146,6 +146,33 @@ public sealed class SplitScreenTests
         return (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
     }
 
+    [Fact]
+    public void A_mouse_held_on_a_player_and_let_go_in_the_other_half_leaves_him_running()
+    {
+        using var h = new InputHarness(TwoPlayer);
+        h.Match.LineUp();
+        h.Match.Snap();
+        var splitter = UiScreenSplitter.Inst;
+        var wr = h.Receiver(0);
+        var at = h.ScreenOf(wr);
+        Assert.True(at.Y < 450f);
+
+        h.Host.SetMouse(at, true);
+        h.Host.Step();
+        h.Host.RunFor(0.15);
+        Assert.True(wr.isBreaking);
+
+        // Off into player 2's half, and let go there.
+        h.Host.SetMouse(new Vector2(at.X, 700f), true);
+        h.Host.Step();
+        h.Host.SetMouse(new Vector2(at.X, 700f), false);
+        h.Host.Step();
+
+        Assert.False(wr.isBreaking);
+        Assert.Empty(splitter.Player1Input!.Touches);
+        Assert.Empty(splitter.Player2Input!.Touches);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -105,6 +105,25 @@ public sealed class TouchDragTests
     }
 
     [Fact]
+    public void The_highlighted_player_wears_his_routes_selection_and_hands_it_on()
+    {
+        using var h = new InputHarness();
+        h.Match.LineUp();
+        var a = h.Receiver(0);
+        var b = h.Receiver(1);
+
+        h.Input.SetHighlightedPlayer(a);
+        Assert.True(a.PlayerRoute.IsSelected);
+        h.Input.SetHighlightedPlayer(b);
+        Assert.False(a.PlayerRoute.IsSelected);
+        Assert.True(b.PlayerRoute.IsSelected);
+        Assert.Same(b, h.Input.HighlightedPlayer);
+        h.Input.SetHighlightedPlayer(null);
+        Assert.False(b.PlayerRoute.IsSelected);
+        Assert.Null(h.Input.HighlightedPlayer);
+    }
+
+    [Fact]
     public void End_all_touches_forgets_every_finger()
     {
         using var h = new InputHarness();
