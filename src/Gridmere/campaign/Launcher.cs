@@ -6,7 +6,7 @@ namespace Gridmere;
 /// The one way between the menus and a match: it hands the chosen stage and formation to the match through
 /// the launch parameters and loads the scenes. It lives for the whole run; a second launcher removes itself.
 /// </summary>
-public sealed class Launcher : Behaviour
+public sealed class Launcher : RunLongSingleton<Launcher>
 {
     public const string MENU_SCENE = "menu";
     public const string MATCH_SCENE = "match";
@@ -14,16 +14,9 @@ public sealed class Launcher : Behaviour
     /// <summary>The pause before a scene load starts, so the frame that asked for it can finish its work.</summary>
     public const float LOAD_DELAY = 0.1f;
 
-    private static Launcher? _inst;
+    public static Launcher Inst => Current ?? throw new EngineException("no launcher");
 
-    static Launcher()
-    {
-        EngineReset.Register(() => _inst = null);
-    }
-
-    public static Launcher Inst => _inst ?? throw new EngineException("no launcher");
-
-    public static bool Exists => _inst != null;
+    public static bool Exists => Current != null;
 
     public MatchLaunchParams MatchLaunchParams => Gridmere.MatchLaunchParams.Ensure();
 
@@ -33,7 +26,7 @@ public sealed class Launcher : Behaviour
     /// <summary>Finds the launcher, or makes one on an object that survives scene loads.</summary>
     public static Launcher Ensure()
     {
-        if (_inst != null) return _inst;
+        if (Current != null) return Current;
         return new GameObject("Launcher").AddComponent<Launcher>();
     }
 
@@ -67,21 +60,5 @@ public sealed class Launcher : Behaviour
         // The desktop window is always landscape; the wish is kept for hosts that can turn the screen.
         Orientation = orientation;
         SceneManager.LoadScene(sceneName, LOAD_DELAY);
-    }
-
-    protected override void Awake()
-    {
-        if (_inst != null && _inst != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        _inst = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_inst == this) _inst = null;
     }
 }

@@ -6,20 +6,17 @@ namespace Gridmere;
 /// The campaign registry: created with the first scene, it loads the catalogue at once (before any other component
 /// runs its first frame) and keeps it for the whole run. A second registry made by a later scene removes itself.
 /// </summary>
-public sealed class StageManager : Behaviour
+public sealed class StageManager : RunLongSingleton<StageManager>
 {
-    private static StageManager? _inst;
-
     private CampaignCatalogue _catalogue = new();
 
     static StageManager() => EngineReset.Register(static () =>
     {
-        _inst = null;
         CampaignCatalogue.Install(null);
         CampaignLookup.Current = null;
     });
 
-    public static StageManager? Inst => _inst;
+    public static StageManager? Inst => Current;
 
     /// <summary>The loaded catalogue; everything below reads it.</summary>
     public CampaignCatalogue Catalogue => _catalogue;
@@ -27,22 +24,10 @@ public sealed class StageManager : Behaviour
     /// <summary>How many errors the promotion-gear placement check logged at the last load.</summary>
     public int PlacementErrorCount { get; private set; }
 
-    protected override void Awake()
-    {
-        if (_inst != null && _inst != this && !_inst.IsDestroyed)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        _inst = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-        Load();
-    }
+    protected override void OnClaimed() => Load();
 
-    protected override void OnDestroy()
+    protected override void OnReleased()
     {
-        if (_inst != this) return;
-        _inst = null;
         if (CampaignCatalogue.IsInstalled(_catalogue)) CampaignCatalogue.Install(null);
         if (CampaignLookup.Current == _catalogue) CampaignLookup.Current = null;
     }
