@@ -50,9 +50,9 @@ public sealed partial class HudRoot
 
     private static void BuildTeamNames(HudRoot hud, Transform root)
     {
-        var home = Ui.CreateImage("HomeTeam", root, Ui.TopLeft, Ui.TopLeft, new Vector2(390f, -62f), new Vector2(400f, 96f), Ink, GameSprites.RoundedPanel);
+        var home = Ui.CreateImage("HomeTeam", root, Ui.TopLeft, Ui.TopLeft, new Vector2(370f, -62f), new Vector2(360f, 96f), Ink, GameSprites.RoundedPanel);
         home.Type = ImageType.Sliced;
-        var away = Ui.CreateImage("AwayTeam", root, Ui.TopRight, Ui.TopRight, new Vector2(-330f, -62f), new Vector2(400f, 96f), Ink, GameSprites.RoundedPanel);
+        var away = Ui.CreateImage("AwayTeam", root, Ui.TopRight, Ui.TopRight, new Vector2(-310f, -62f), new Vector2(360f, 96f), Ink, GameSprites.RoundedPanel);
         away.Type = ImageType.Sliced;
         hud._homeTeamName = NameText("HomeTeamName", home.Transform, TextAnchor.MiddleLeft, new Vector2(18f, 0f));
         hud._awayTeamName = NameText("AwayTeamName", away.Transform, TextAnchor.MiddleRight, new Vector2(-18f, 0f));
@@ -60,8 +60,8 @@ public sealed partial class HudRoot
         // The points sit beside the names, grouped so the score display can switch them off together.
         var points = Ui.CreateStretched("PointScores", root);
         hud._pointScores = points.GameObject;
-        hud._homeTeamScore = Score("HomeTeamScore", points, Ui.TopLeft, new Vector2(650f, -62f));
-        hud._awayTeamScore = Score("AwayTeamScore", points, Ui.TopRight, new Vector2(-590f, -62f));
+        hud._homeTeamScore = Score("HomeTeamScore", points, Ui.TopLeft, new Vector2(612f, -62f));
+        hud._awayTeamScore = Score("AwayTeamScore", points, Ui.TopRight, new Vector2(-552f, -62f));
     }
 
     private static Text NameText(string name, Transform parent, TextAnchor alignment, Vector2 inset)
@@ -87,7 +87,7 @@ public sealed partial class HudRoot
     private static StageScores BuildScoreBox(Transform root)
     {
         float width = (SCORE_SLOTS + FAILURE_SLOTS) * SLOT + 60f;
-        var box = Ui.CreateImage("StageScores", root, Ui.TopCenter, Ui.TopCenter, new Vector2(30f, -62f), new Vector2(width, 76f), Ink,
+        var box = Ui.CreateImage("StageScores", root, Ui.TopCenter, Ui.TopCenter, new Vector2(30f, -62f), new Vector2(width, 72f), Ink,
             GameSprites.RoundedPanel);
         box.Type = ImageType.Sliced;
         var scores = box.GameObject.AddComponent<StageScores>();

@@ -181,12 +181,12 @@ public sealed partial class HudRoot : Behaviour
         if (_homeTeamName != null)
         {
             _homeTeamName.Value = TeamManager.Selected?.Name.Value ?? "";
-            _homeTeamName.Color = user.Color1;
+            _homeTeamName.Color = Readable(user.Color1);
         }
         if (_awayTeamName != null)
         {
             _awayTeamName.Value = stage.TeamName;
-            _awayTeamName.Color = opponent.Color1;
+            _awayTeamName.Color = Readable(opponent.Color1);
         }
 
         bool points = ABVariablesService.Current.ScoreDisplayMode == ScoreDisplayMode.Points;
@@ -230,6 +230,16 @@ public sealed partial class HudRoot : Behaviour
     {
         if (won) ShowScreenText("Victory!", 4f);
         else ShowBounceText("Loss", 0.4f, 3);
+    }
+
+    /// <summary>The team's colour, lifted toward white when it would be too dark to read on the dark panels.</summary>
+    public static Color Readable(Color color)
+    {
+        float luminance = 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
+        const float MIN = 0.38f;
+        if (luminance >= MIN) return color;
+        float t = (MIN - luminance) / (1f - luminance);
+        return new Color(color.R + (1f - color.R) * t, color.G + (1f - color.G) * t, color.B + (1f - color.B) * t, color.A);
     }
 
     private void ShowPoints(IReadOnlyList<bool> drives)

@@ -26,6 +26,15 @@ public sealed class StageScores : Behaviour
 
     public float RestY => _restY;
 
+    /// <summary>Distance between neighbouring slots, in canvas units.</summary>
+    public float SlotSpacing { get; set; } = 54f;
+
+    /// <summary>Extra room between the touchdown slots and the failure slots.</summary>
+    public float GroupGap { get; set; } = 14f;
+
+    /// <summary>Room between the outer slots and the box's ends.</summary>
+    public float Padding { get; set; } = 26f;
+
     /// <summary>Brought into view for the match (it rests out of view until then).</summary>
     public bool IsActivated { get; private set; }
 
@@ -47,6 +56,7 @@ public sealed class StageScores : Behaviour
         Follow();
         Slots(SuccessIcons, SuccessBackgrounds, successes);
         Slots(FailureIcons, FailureBackgrounds, failures);
+        Arrange(Math.Min(successes, SuccessBackgrounds.Count), Math.Min(failures, FailureBackgrounds.Count));
         Tweens.Kill(RectTransform);
         HudTweens.AnchorPosYTo(RectTransform, _restY, SLIDE_IN).SetEase(Ease.InOutQuad);
     }
@@ -57,6 +67,20 @@ public sealed class StageScores : Behaviour
         _following = true;
         Team.OnScoreChanged.Subscribe(this, static (drives, box) => box.DrivesChanged(drives)).AddTo(this);
     }
+
+    // The slots in use sit side by side, the box just wide enough for them.
+    private void Arrange(int successes, int failures)
+    {
+        float gap = successes > 0 && failures > 0 ? GroupGap : 0f;
+        float inner = Math.Max(0, successes + failures - 1) * SlotSpacing + gap;
+        RectTransform.SizeDelta = RectTransform.SizeDelta with { X = inner + SlotSpacing + 2f * Padding };
+        float x = -inner / 2f;
+        for (int i = 0; i < successes; i++, x += SlotSpacing) Place(SuccessBackgrounds[i], x);
+        x += gap;
+        for (int i = 0; i < failures; i++, x += SlotSpacing) Place(FailureBackgrounds[i], x);
+    }
+
+    private static void Place(Image slot, float x) => slot.RectTransform.AnchoredPosition = slot.RectTransform.AnchoredPosition with { X = x };
 
     private static void Slots(List<Image> icons, List<Image> backgrounds, int count)
     {

@@ -81,9 +81,28 @@ public sealed class PointDisplayTests
         Assert.Equal(new[] { true, true, true, true, false, false }, box.SuccessBackgrounds.Select(b => b.GameObject.ActiveSelf));
         Assert.Equal(new[] { true, true }, box.FailureBackgrounds.Select(b => b.GameObject.ActiveSelf));
         Assert.All(box.SuccessIcons, i => Assert.False(i.GameObject.ActiveSelf));
+        // The slots in use sit side by side, centred, the failures a little apart.
+        var xs = box.SuccessBackgrounds.Take(4).Concat(box.FailureBackgrounds).Select(b => b.RectTransform.AnchoredPosition.X).ToArray();
+        Assert.Equal(0f, (xs[0] + xs[^1]) / 2f, 0.01f);
+        Assert.Equal(box.SlotSpacing, xs[1] - xs[0], 0.01f);
+        Assert.Equal(box.SlotSpacing + box.GroupGap, xs[4] - xs[3], 0.01f);
 
         m.Host.RunFor(1.1);
         Assert.Equal(box.RestY, box.RectTransform.AnchoredPosition.Y, 1f);
+    }
+
+    [Theory]
+    [InlineData(0.04f, 0.24f, 0.57f)]
+    [InlineData(0.5f, 0.05f, 0.05f)]
+    [InlineData(0f, 0f, 0f)]
+    public void Dark_team_colours_are_lifted_to_read_on_the_dark_panels(float r, float g, float b)
+    {
+        var shown = HudRoot.Readable(new Color(r, g, b));
+        Assert.True(0.2126f * shown.R + 0.7152f * shown.G + 0.0722f * shown.B >= 0.379f);
+        // Lifted toward white: each channel only grows.
+        Assert.True(shown.R >= r && shown.G >= g && shown.B >= b);
+        var bright = new Color(0.3f, 0.9f, 0.3f);
+        Assert.Equal(bright, HudRoot.Readable(bright));
     }
 
     [Fact]
