@@ -71,6 +71,13 @@ public sealed partial class AiPlayer : Behaviour
         Enabled = true;
     }
 
+    /// <summary>Fixes the defender's view delay and willingness, as a scripted scene or a measurement needs them.</summary>
+    internal void OverrideTuning(float reactionTime, float alertedness)
+    {
+        _reactionTime = reactionTime;
+        _alertedness = alertedness;
+    }
+
     /// <summary>A physics step found this defender touching <paramref name="p"/>.</summary>
     public void CollisionEnter(Player p) => _playerCollisions.Add(new PlayerCollidingTime(p, Time.TimeSinceSceneLoad));
 
