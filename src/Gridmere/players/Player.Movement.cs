@@ -78,6 +78,8 @@ public sealed partial class Player
         if (body == null) return;
         float dt = Time.DeltaTime;
 
+        UpdateTargetMarkers();
+
         float sceneTime = Time.TimeSinceSceneLoad;
         _historicPositions.RecordValue(body.Position, sceneTime);
         _historicVelocities.RecordValue(body.Velocity, sceneTime);
@@ -120,7 +122,7 @@ public sealed partial class Player
 
     private void Steer(Rigidbody2D body, float dt)
     {
-        if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null)
+        if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null && _opposingTeamCollider.SharedMaterial != _highFrictionMaterial)
             _opposingTeamCollider.SharedMaterial = _highFrictionMaterial;
 
         if (HasBall)
