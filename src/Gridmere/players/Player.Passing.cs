@@ -17,8 +17,10 @@ public sealed partial class Player
     public void HikeBall(Player hikeTo)
     {
         if (!Team.IsOffense) throw new EngineException("Only offense can hike the ball");
+        // Checked before the play starts, so a refused snap leaves the play lined up.
+        var ball = Football ?? throw new EngineException("no ball to hike");
         Match.Inst.StartPlay();
-        (Football ?? throw new EngineException("no ball to hike")).HikeTo(hikeTo);
+        ball.HikeTo(hikeTo);
         _audio?.PlayOneShot(PlayerSounds.HutHut, HUT_HUT_VOLUME);
         hikeTo._audio?.PlayOneShot(PlayerSounds.Hike, HIKE_VOLUME);
     }
