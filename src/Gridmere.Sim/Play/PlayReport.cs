@@ -18,7 +18,10 @@ public static class PlayReport
     // A match the rules cannot decide (the tutorial, a play limit) still ends.
     private const double MAX_SIM_SECONDS = 4 * 3600;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Runs the command, writing the play lines and the summary to <paramref name="output"/>.</summary>
+    public static int Run(string[] args, TextWriter output)
     {
         int? stageId = null;
         int seed = 1;
@@ -45,20 +48,21 @@ public static class PlayReport
 
         string data = Path.Combine(Path.GetTempPath(), "gridmere-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        string? previous = DataFolder.Override;
         DataFolder.SetOverride(data);
         try
         {
-            return Play(stageId.Value, seed, maxPlays, throwing);
+            return Play(stageId.Value, seed, maxPlays, throwing, output);
         }
         finally
         {
-            DataFolder.SetOverride(null);
+            DataFolder.SetOverride(previous);
             try { Directory.Delete(data, true); }
             catch (IOException) { }
         }
     }
 
-    private static int Play(int stageId, int seed, int? maxPlays, bool throwing)
+    private static int Play(int stageId, int seed, int? maxPlays, bool throwing, TextWriter output)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, Strict = false });
         TeamManager.Selected = DevTeam.Create();
@@ -85,7 +89,7 @@ public static class PlayReport
             return 1;
         }
 
-        var state = new MatchWatch(Match.Inst, throwing);
+        var state = new MatchWatch(Match.Inst, throwing, output);
         double limit = MAX_SIM_SECONDS;
         host.RunUntil(() => state.Result != null || (maxPlays != null && state.Plays >= maxPlays) || state.Failure != null, limit);
         clock.Stop();
@@ -94,7 +98,7 @@ public static class PlayReport
         long frames = Time.FrameCount - startFrame;
         double simSeconds = frames * host.FrameTime;
         string result = state.Result switch { true => "win", false => "loss", _ => "undecided" };
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play stage={stageId} plays={state.Plays} touchdowns={state.Touchdowns} failed={state.Failed} result={result} frames={frames} sim_seconds={simSeconds:0.###} wall_ms={clock.Elapsed.TotalMilliseconds:0.###}"));
         // Errors the engine caught and logged mean the run cannot be trusted.
         int errors = 0;
@@ -120,14 +124,16 @@ public static class PlayReport
         private readonly Match _match;
         private readonly bool _throwing;
         private readonly IDisposable _thrower;
+        private readonly TextWriter _output;
         private int _down;
         private float _line;
         private int _yards;
         private float _inPlayFor;
 
-        public MatchWatch(Match match, bool throwing)
+        public MatchWatch(Match match, bool throwing, TextWriter output)
         {
             _match = match;
+            _output = output;
             _throwing = throwing;
             var bag = new DisposableBag();
             match.OnAfterHike.Subscribe(this, static (_, w) => w.Snapped()).AddTo(ref bag);
@@ -159,7 +165,7 @@ public static class PlayReport
         private void Ended(PlayEndReasonEnum reason)
         {
             Plays++;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"play {Plays} down={_down} line={_line:0.#} reason={reason} yards={_yards}"));
         }
 

@@ -94,6 +94,9 @@ public sealed class FootballPassTests
         Assert.Equal((int)MathF.Floor(ball.foremostPointY) - 25, passing.Sum(e => e.Yards));
         Assert.Equal(0, running);
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
+        // Carried beyond the line after the throw: the flag stays down, and no second pass anyway.
+        Assert.False(ball.HasPassedLineOfScrimmage);
+        Assert.False(ball.CanThrow);
     }
 
     [Fact]
