@@ -9,7 +9,8 @@ namespace Gridmere.Sim;
 /// `play --stage ID --seed N [--plays K] [--throw]`: runs the real match scene headless with nobody at the
 /// controls. The play clock snaps every ball; with --throw the quarterback passes, once he holds the ball, to
 /// the eligible receiver most likely to catch as soon as that chance exceeds 0.6, or to the best one 3 s after
-/// the snap. One line per play, then the summary line.
+/// the snap. One line per play (with its pass and whether it was a sack), then the summary line with the
+/// sacks, completions and attempts.
 /// </summary>
 public static class PlayReport
 {
@@ -96,7 +97,7 @@ public static class PlayReport
         double simSeconds = frames * host.FrameTime;
         string result = state.Result switch { true => "win", false => "loss", _ => "undecided" };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play stage={stageId} plays={state.Plays} touchdowns={state.Touchdowns} failed={state.Failed} result={result} frames={frames} sim_seconds={simSeconds:0.###} wall_ms={clock.Elapsed.TotalMilliseconds:0.###}"));
+            $"play stage={stageId} plays={state.Plays} touchdowns={state.Touchdowns} failed={state.Failed} sacks={state.Sacks} completions={state.Completions} attempts={state.Attempts} result={result} frames={frames} sim_seconds={simSeconds:0.###} wall_ms={clock.Elapsed.TotalMilliseconds:0.###}"));
         // Errors the engine caught and logged mean the run cannot be trusted.
         int errors = 0;
         foreach (var entry in host.Logs.Entries)
@@ -145,6 +146,12 @@ public static class PlayReport
 
         public int Plays { get; private set; }
         public int Touchdowns { get; private set; }
+        /// <summary>Plays tackled behind the line with the quarterback still holding the ball.</summary>
+        public int Sacks { get; private set; }
+        /// <summary>Plays with a pass that the offense caught.</summary>
+        public int Completions { get; private set; }
+        /// <summary>Plays with a pass thrown.</summary>
+        public int Attempts { get; private set; }
         public int Failed => Match.Exists ? _match.UserTeam.FailedDrives : _failedAtEnd;
         public bool? Result { get; private set; }
         public string? Failure { get; private set; }
@@ -162,8 +169,27 @@ public static class PlayReport
         private void Ended(PlayEndReasonEnum reason)
         {
             Plays++;
+            string pass = "none";
+            bool sack = false;
+            var ball = Football.Inst;
+            if (ball != null)
+            {
+                var holder = ball.player;
+                if (ball.IsThrown)
+                {
+                    Attempts++;
+                    pass = holder == null ? "incomplete" : holder.Team.IsOffense ? "complete" : "intercepted";
+                    if (pass == "complete") Completions++;
+                }
+                else if (reason == PlayEndReasonEnum.Tackled && holder != null && holder.IsQuarterback
+                         && (holder.Position.Y - _line) * holder.Team.Direction < 0f)
+                {
+                    sack = true;
+                    Sacks++;
+                }
+            }
             _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"play {Plays} down={_down} line={_line:0.#} reason={reason} yards={_yards}"));
+                $"play {Plays} down={_down} line={_line:0.#} reason={reason} yards={_yards} pass={pass} sack={(sack ? 1 : 0)}"));
         }
 
         private void Frame()

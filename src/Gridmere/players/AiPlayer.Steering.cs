@@ -14,6 +14,10 @@ public sealed partial class AiPlayer
     {
         switch (_task)
         {
+            case PlayerAiTask.CatchBall:
+                var ball = Football.Inst;
+                if (ball != null) Seek(ball.TargetPosWithLead, (Vector2?)null, false, null);
+                break;
             case PlayerAiTask.ManCoverReceiver:
                 if (_manTarget != null) Seek(_manTarget, CoverOffset(_manTarget), false, null);
                 break;

@@ -14,7 +14,11 @@ public sealed partial class AiPlayer : Behaviour
     /// <summary>A man-covering defender held up this long by somebody else reports blown coverage.</summary>
     public const float BLOWN_COVERAGE_CONTACT_TIME = 0.5f;
 
-    private readonly List<PlayerCollidingTime> _playerCollisions = new();
+    // A lasting contact adds an entry every physics step (50 a second); room for a couple of seconds of contact
+    // up front keeps the list from growing during play.
+    private const int COLLISION_CAPACITY = 128;
+
+    private readonly List<PlayerCollidingTime> _playerCollisions = new(COLLISION_CAPACITY);
 
     private Player? _player;
     private PlayerRoute? _playerRoute;
@@ -69,6 +73,13 @@ public sealed partial class AiPlayer : Behaviour
         _task = task;
         _depthOffset = depthOffset;
         Enabled = true;
+    }
+
+    /// <summary>Fixes the defender's view delay and willingness, as a scripted scene or a measurement needs them.</summary>
+    internal void OverrideTuning(float reactionTime, float alertedness)
+    {
+        _reactionTime = reactionTime;
+        _alertedness = alertedness;
     }
 
     /// <summary>A physics step found this defender touching <paramref name="p"/>.</summary>

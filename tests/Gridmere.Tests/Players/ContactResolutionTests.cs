@@ -39,6 +39,8 @@ public sealed class ContactResolutionTests
             foreach (var p in team.Players)
                 if (p != qb) p.Transform.Position = new Vector3(-24f + 3f * k++, -40f, 0f);
         qb.Transform.Position = new Vector3(0f, 0f, 0f);
+        // Contests from the rush during the snap lock players out of the next for a second: let that pass.
+        m.Host.RunFor(1.1);
         carrier = qb;
         return m;
     }

@@ -16,9 +16,9 @@ public sealed class PlayReportTests
         Assert.Equal(0, code);
         var lines = output.ToString().TrimEnd('\n').Split('\n');
         Assert.Equal(3, lines.Length);
-        Assert.Matches(new Regex(@"^play 1 down=1 line=25 reason=(Tackled|Incomplete|OutOfBounds|Touchdown) yards=-?\d+$"), lines[0]);
+        Assert.Matches(new Regex(@"^play 1 down=1 line=25 reason=(Tackled|Incomplete|OutOfBounds|Touchdown) yards=-?\d+ pass=(none|complete|incomplete|intercepted) sack=[01]$"), lines[0]);
         Assert.StartsWith("play 2 down=", lines[1]);
-        Assert.Matches(new Regex(@"^play stage=" + stage + @" plays=2 touchdowns=\d+ failed=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ wall_ms=[0-9.]+$"), lines[2]);
+        Assert.Matches(new Regex(@"^play stage=" + stage + @" plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ wall_ms=[0-9.]+$"), lines[2]);
     }
 
     [Fact]
@@ -26,5 +26,24 @@ public sealed class PlayReportTests
     {
         Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--seed", "1" }, new StringWriter()));
         Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "99999", "--seed", "1" }, new StringWriter()));
+    }
+
+    [Fact]
+    public void The_summary_counts_the_sacks_completions_and_attempts_of_its_plays()
+    {
+        CampaignFixture.EnsureStages();
+        var output = new StringWriter();
+        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "3", "--plays", "8", "--throw" }, output));
+        var lines = output.ToString().TrimEnd('\n').Split('\n');
+        var plays = lines[..^1];
+        var summary = lines[^1];
+        int sacks = plays.Count(l => l.EndsWith(" sack=1"));
+        int completions = plays.Count(l => l.Contains(" pass=complete "));
+        int attempts = plays.Count(l => !l.Contains(" pass=none "));
+        Assert.Contains($" sacks={sacks} completions={completions} attempts={attempts} ", summary);
+        // A sack is a tackle of the quarterback who never threw.
+        Assert.All(plays.Where(l => l.EndsWith(" sack=1")), l => Assert.Contains("reason=Tackled", l));
+        Assert.All(plays.Where(l => l.EndsWith(" sack=1")), l => Assert.Contains(" pass=none ", l));
+        Assert.True(attempts > 0, "with --throw some passes are thrown");
     }
 }
