@@ -7,9 +7,11 @@ namespace Gridmere;
 /// <summary>
 /// One footballer on the field for one play: created and initialised by his team at the line-up, destroyed
 /// when the next play is prepared. Initialisation turns the roster member's statistics into his movement
-/// limits and places him in formation, facing the opponent.
+/// limits and places him in formation, facing the opponent. Movement runs after all frame updates
+/// (Player.Movement.cs); contacts, the snap, the throw and the pass contest are in Player.Contests.cs and
+/// Player.Passing.cs.
 /// </summary>
-public sealed class Player : Behaviour
+public sealed partial class Player : Behaviour
 {
     public const float WIDTH = 1.5f;
     public const float MIN_SPEED_RATIO = 0.5555556f;
@@ -19,17 +21,30 @@ public sealed class Player : Behaviour
     private const float BASE_ROTATION_CHANGE = 300f;
     private const float HEAD_ROTATION_SPEED = 500f;
     private const float FORMATION_SETBACK = 0.3f;
+    private const int HISTORY_SAMPLES = 10;
+    private const float HISTORY_WINDOW = 3.1f;
+    private const float STUN_DURATION = 1f;
+    private const float CATCH_RADIUS = 0.4f;
 
     private readonly ReplaySubject<Player> _playerInitialized = new();
+    private readonly Subject<Vector2> _onPositionUpdated = new();
     private readonly ReactiveProperty<int> _strength = new(0);
+    private readonly HistoricValues<Vector2> _historicPositions = new(HISTORY_SAMPLES, HISTORY_WINDOW);
+    private readonly HistoricValues<Vector2> _historicVelocities = new(HISTORY_SAMPLES, HISTORY_WINDOW);
 
     private Team? _team;
     private PlayerData? _playerData;
     private Rigidbody2D? _rigidBody;
     private CircleCollider2D? _sameTeamCollider;
     private CircleCollider2D? _opposingTeamCollider;
+    private PhysicsMaterial2D _highFrictionMaterial = PlayerTemplate.HighFriction;
+    private PhysicsMaterial2D _lowFrictionMaterial = PlayerTemplate.LowFriction;
     private PlayerRoute? _playerRoute;
     private Transform? _pathHolder;
+    private Transform? _arm;
+    private Transform? _shadow;
+    private Vector3 _shadowOffset;
+    private AudioSource? _audio;
     private SpriteRenderer? _glow;
     private SpriteRenderer? _helmet;
     private Vector3? _originalGlowScale;
@@ -41,8 +56,13 @@ public sealed class Player : Behaviour
     private float _maxRotationChange;
     private float _headRotationSpeed;
     private float _width = WIDTH;
+    private readonly float _stunDuration = STUN_DURATION;
+    private readonly float _catchRadius = CATCH_RADIUS;
 
     public Observable<Player> OnPlayerInitialized => _playerInitialized;
+
+    /// <summary>The position at the end of every per-frame update.</summary>
+    public Observable<Vector2> OnPositionUpdated => _onPositionUpdated;
 
     /// <summary>Current energy: the strength statistic at the start of the play, only falling.</summary>
     public ReadOnlyReactiveProperty<int> OnStrengthChanged => _strength;
@@ -56,7 +76,10 @@ public sealed class Player : Behaviour
     public Vector2 Velocity => _rigidBody?.Velocity ?? Vector2.Zero;
 
     /// <summary>The facing vector: the body rotation applied to (0, −1).</summary>
-    public Vector2 Facing => Vector2.Transform(-Vector2.UnitY, Matrix3x2.CreateRotation(Transform.EulerAngles.Z * MathF.PI / 180f));
+    public Vector2 Facing => Mathq.Facing(Transform.LocalEulerAngles.Z);
+
+    /// <summary>How fast the body moves; 0 without a body or while pressed against the field's edge.</summary>
+    public float CurrentSpeed => _rigidBody == null || _hitBounds ? 0f : _rigidBody.Velocity.Length();
 
     public float MaxSpeed => _maxSpeed;
 
@@ -66,6 +89,9 @@ public sealed class Player : Behaviour
 
     public float HeadRotationSpeed => _headRotationSpeed;
 
+    /// <summary>Head turn relative to the body, in degrees.</summary>
+    public float HeadAngle => _headAngle;
+
     public float Width => _width;
 
     public int MaxStrength => _strengthStat;
@@ -74,9 +100,22 @@ public sealed class Player : Behaviour
 
     public int SpeedStat => _speedStat;
 
+    /// <summary>The current energy.</summary>
+    public int Strength => _strength.Value;
+
     public bool HasBall => Football != null;
 
+    /// <summary>Set while this player holds the ball.</summary>
     public Football? Football { get; set; }
+
+    public bool IsKnockedDown => _timeUntilKnockdownRecovery > 0f;
+
+    /// <summary>Read by the presentation; see the contest timers.</summary>
+    public bool IsTackling => _timeUntilTackleRecovery > 0f;
+
+    public bool IsBlocking => _timeUntilBlockRelease > 0f;
+
+    public float catchRadius => _catchRadius;
 
     public PlayerRoute PlayerRoute => _playerRoute ?? throw new EngineException("player has no route");
 
@@ -110,6 +149,13 @@ public sealed class Player : Behaviour
     public static float SpeedRatio(int speedStat, float opponentAverageSpeed) =>
         Math.Clamp(speedStat / opponentAverageSpeed, MIN_SPEED_RATIO, MAX_SPEED_RATIO);
 
+    /// <summary>Top speed (yards/s), velocity change per frame (yards/s) and turning rate (degrees/s) for a speed ratio.</summary>
+    public static (float MaxSpeed, float MaxAcceleration, float MaxRotationChange) MovementLimits(int speedStat, float opponentAverageSpeed)
+    {
+        float ratio = opponentAverageSpeed > 0f ? SpeedRatio(speedStat, opponentAverageSpeed) : 1f;
+        return (BASE_SPEED * ratio, BASE_ACCELERATION * ratio, BASE_ROTATION_CHANGE * ratio);
+    }
+
     /// <summary>Sets the player up for this play; called once by his team right after creation.</summary>
     public void Initialize(Team team, Material? oldMaterial, Material? newMaterial, PlayerData playerData,
         Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
@@ -121,18 +167,15 @@ public sealed class Player : Behaviour
         _speedStat = playerData.SpeedUnboosted + playerData.EquipmentBonus(PlayerAbility.Speed);
         _strength.Value = _strengthStat;
 
-        float opponentSpeed = OpponentAverageSpeed(team);
-        float ratio = opponentSpeed > 0f ? SpeedRatio(_speedStat, opponentSpeed) : 1f;
-        _maxSpeed = BASE_SPEED * ratio;
-        _maxAcceleration = BASE_ACCELERATION * ratio;
-        _maxRotationChange = BASE_ROTATION_CHANGE * ratio;
+        (_maxSpeed, _maxAcceleration, _maxRotationChange) = MovementLimits(_speedStat, OpponentAverageSpeed(team));
 
         if (_opposingTeamCollider != null) _opposingTeamCollider.GameObject.Layer = team.OpposingTeamCollidingLayer;
         if (_sameTeamCollider != null) _sameTeamCollider.GameObject.Layer = team.SameTeamCollidingLayer;
 
         GameObject.Name = name;
         _headRotationSpeed = HEAD_ROTATION_SPEED;
-        mass = _strengthStat;
+        // A body needs some mass; a member without strength still stands on the field.
+        mass = Math.Max(1, _strengthStat);
         _width = WIDTH;
         Transform.LocalScale = new Vector3(_width);
         if (_pathHolder != null) _pathHolder.LocalScale = new Vector3(1f / _width);
@@ -179,18 +222,11 @@ public sealed class Player : Behaviour
             if (sprite.Material == oldMaterial) sprite.Material = newMaterial;
     }
 
-    /// <summary>The snap, by the player holding the ball: the play starts and the ball goes to <paramref name="hikeTo"/>.</summary>
-    public void HikeBall(Player hikeTo)
-    {
-        if (!Team.IsOffense) throw new EngineException("Only offense can hike the ball");
-        Match.Inst.StartPlay();
-        (Football ?? throw new EngineException("no ball to hike")).HikeTo(hikeTo);
-    }
-
     protected override void Awake()
     {
         _rigidBody = GetComponent<Rigidbody2D>();
         _playerRoute = GetComponent<PlayerRoute>();
+        _audio = GetComponent<AudioSource>();
         var colliders = new List<CircleCollider2D>();
         GameObject.GetComponentsInChildren(colliders, true);
         foreach (var collider in colliders)
@@ -199,6 +235,9 @@ public sealed class Player : Behaviour
             else if (collider.GameObject.Name == PlayerTemplate.OPPOSING_TEAM_COLLIDER) _opposingTeamCollider = collider;
         }
         _pathHolder = Transform.Find(PlayerTemplate.PATH_HOLDER);
+        _arm = Transform.Find(PlayerTemplate.ARM);
+        _shadow = Transform.Find(PlayerTemplate.SHADOW);
+        if (_shadow != null) _shadowOffset = _shadow.LocalPosition;
         _glow = Transform.Find(PlayerTemplate.GLOW)?.GameObject.GetComponent<SpriteRenderer>();
         _helmet = Transform.Find(PlayerTemplate.FIGURE)?.Find(PlayerTemplate.HELMET)?.GameObject.GetComponent<SpriteRenderer>();
     }
@@ -207,12 +246,14 @@ public sealed class Player : Behaviour
     {
         if (Football != null && Football.player == this) Football.player = null;
         _playerInitialized.Dispose();
+        _onPositionUpdated.Dispose();
         _strength.Dispose();
+        DisposeContestStreams();
     }
 
     // The opponent's average speed over his players in the formation he lines up in this play. A side with
     // nobody to compare against leaves the player at his normal limits.
-    private static float OpponentAverageSpeed(Team team)
+    internal static float OpponentAverageSpeed(Team team)
     {
         var opponent = team.Opponent;
         var data = opponent.TeamData;

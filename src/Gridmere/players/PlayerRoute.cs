@@ -1,31 +1,262 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
 /// <summary>
-/// The route a player runs this play: a shape from the route table turned into field targets from where the
-/// player stood when it was set. Following the targets is the player's movement's business.
+/// The path a player runs, stored relative to him: every waypoint is an offset from where he stands now, and
+/// running consumes the offsets toward him. Drawn by the user, given by the formation, forced along a line by
+/// the tutorial, or (for defenders) reduced to a direction by the AI. Each frame, after all frame updates, it
+/// hands its player the direction to run and redraws its dashes.
 /// </summary>
-public sealed class PlayerRoute : Behaviour
+public sealed partial class PlayerRoute : Behaviour
 {
-    private readonly List<Vector2> _targets = new();
-    private RouteType _route = RouteManager.Inst[RouteEnum.None];
+    /// <summary>One 0.4-yard step of a route.</summary>
+    public sealed class WayPoint
+    {
+        /// <summary>Offset from the player's current position.</summary>
+        public Vector2 pos;
 
-    /// <summary>The field positions of the route, in running order.</summary>
-    public IReadOnlyList<Vector2> Targets => _targets;
+        /// <summary>Unit direction of the step that made this point.</summary>
+        public Vector2 direction;
 
-    /// <summary>The shape set last.</summary>
-    public RouteType GetRoute() => _route;
+        /// <summary>Degrees about the field's normal: atan2 of the direction; orients the dashes.</summary>
+        public float rotation;
+    }
 
-    /// <summary>Each offset becomes a target at the player's position plus the offset turned by his team's direction.</summary>
+    public const float DISTANCE_BETWEEN_WAYPOINTS = 0.4f;
+    private const float END_ZONE_RUN_ON = 3.5f;
+
+    private readonly float _distanceBetweenWaypoints = DISTANCE_BETWEEN_WAYPOINTS;
+    private readonly Subject<Vector2> _onAfterTargetChange = new();
+    private readonly Subject<Unit> _onAfterForcedRouteComplete = new();
+    private readonly List<WayPoint> _wayPoints = new();
+    // Steps consumed by running come back here, so a play that redraws routes reuses them.
+    private readonly Stack<WayPoint> _freeWayPoints = new();
+
+    private Transform? _transform;
+    private Player? _player;
+    private List<Vector2>? _forcedRouteWayPoints;
+    private int _currentForcedRouteWayPoint;
+    private float _forceRouteWaypointLastProjected;
+    private Vector2 _continuedDirection;
+
+    /// <summary>The route, next point first.</summary>
+    public IReadOnlyList<WayPoint> WayPoints => _wayPoints;
+
+    /// <summary>Where to keep running after the last waypoint; zero means stop there.</summary>
+    public Vector2 ContinuedDirection => _continuedDirection;
+
+    /// <summary>The direction handed to the player this frame.</summary>
+    public Vector2 CurrentDirection => _wayPoints.Count > 0 ? _wayPoints[0].direction : _continuedDirection;
+
+    /// <summary>Total length of the waypoints in yards (0.4 per step).</summary>
+    public float Length => _distanceBetweenWaypoints * _wayPoints.Count;
+
+    public bool HasForcedRoute => _forcedRouteWayPoints != null;
+
+    /// <summary>Fires once when a forced line has been drawn to its end.</summary>
+    public Observable<Unit> OnAfterForcedRouteComplete => _onAfterForcedRouteComplete;
+
+    /// <summary>
+    /// The field position where a drawing ended: published by <see cref="FinishDrawing"/> when the finger
+    /// lifts, so a listener waiting for the first value gets the spot where the drawn route ends.
+    /// </summary>
+    public Observable<Vector2> OnAfterTargetChange => _onAfterTargetChange;
+
+    private Vector2 PlayerPosition
+    {
+        get
+        {
+            var p = (_transform ?? Transform).LocalPosition;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    // The side's attacking direction; a route on an object without a player (a preview) counts as +y.
+    private int Direction => _player != null ? _player.Team.Direction : 1;
+
+    // ---- drawing ----
+
+    /// <summary>Extends the route toward a field position in exact 0.4-yard steps (along the forced line when one is set).</summary>
+    public void SetTargetPos(Vector2 fieldPos)
+    {
+        var target = fieldPos;
+        var forced = _forcedRouteWayPoints;
+        if (forced != null)
+        {
+            var s = forced[_currentForcedRouteWayPoint];
+            var e = forced[_currentForcedRouteWayPoint + 1];
+            float length = Vector2.Distance(s, e);
+            var u = (e - s) / length;
+            float projected = Vector2.Dot(u, fieldPos - s);
+            if (projected >= length)
+            {
+                _currentForcedRouteWayPoint++;
+                _forceRouteWaypointLastProjected = 0f;
+                if (_currentForcedRouteWayPoint >= forced.Count - 1)
+                {
+                    _forcedRouteWayPoints = null;
+                    _onAfterForcedRouteComplete.OnNext(Unit.Default);
+                }
+                target = e;
+            }
+            else
+            {
+                if (projected > _forceRouteWaypointLastProjected) _forceRouteWaypointLastProjected = projected;
+                target = s + _forceRouteWaypointLastProjected * u;
+            }
+        }
+
+        var t = target - PlayerPosition;
+        var q = _wayPoints.Count > 0 ? _wayPoints[^1].pos : Vector2.Zero;
+        float step = _distanceBetweenWaypoints;
+        while (Vector2.DistanceSquared(t, q) > step * step)
+        {
+            var n = Vector2.Normalize(t - q);
+            q += step * n;
+            _wayPoints.Add(TakeWayPoint(q, n));
+            _continuedDirection = n;
+        }
+    }
+
+    /// <summary>The finger lifted: announce where the drawn route now ends.</summary>
+    public void FinishDrawing() => _onAfterTargetChange.OnNext(PlayerPosition + LastOffset);
+
+    /// <summary>Removes every waypoint and the continued direction; the next drawing pops in anew.</summary>
+    public void ClearWayPoints()
+    {
+        _pathIsNew = true;
+        _currentForcedRouteWayPoint = 0;
+        _forceRouteWaypointLastProjected = 0f;
+        while (_wayPoints.Count > 0) RemoveWayPoint();
+        _continuedDirection = Vector2.Zero;
+    }
+
+    /// <summary>Removes the next point to reach.</summary>
+    public void RemoveWayPoint()
+    {
+        if (_wayPoints.Count == 0) return;
+        _freeWayPoints.Push(_wayPoints[0]);
+        _wayPoints.RemoveAt(0);
+    }
+
+    /// <summary>Appends a route shape from where the player stands, turned to his team's attacking direction.</summary>
     public void SetRoute(RouteType route)
     {
-        _route = route;
-        _targets.Clear();
-        var player = GetComponent<Player>() ?? throw new EngineException("a route needs a player");
-        var from = player.Position;
-        int direction = player.Team.Direction;
-        for (int i = 0; i < route.positions.Count; i++) _targets.Add(route.Target(i, from, direction));
+        var from = PlayerPosition;
+        int direction = Direction;
+        var positions = route.positions;
+        for (int i = 0; i < positions.Count; i++) SetTargetPos(from + positions[i] * direction);
+    }
+
+    /// <summary>The route in the team's own frame, to replay it in the next play.</summary>
+    public RouteType GetRoute()
+    {
+        int direction = Direction;
+        var positions = new Vector2[_wayPoints.Count];
+        for (int i = 0; i < positions.Length; i++) positions[i] = _wayPoints[i].pos * direction;
+        return new RouteType(_continuedDirection == Vector2.Zero, positions);
+    }
+
+    /// <summary>Prescribes a line of field positions that drawing must follow (at least two points).</summary>
+    public void SetForcedRoute(IReadOnlyList<Vector2> waypoints)
+    {
+        if (waypoints.Count < 2) throw new EngineException("a forced route needs at least two points");
+        _forcedRouteWayPoints = new List<Vector2>(waypoints);
+        _currentForcedRouteWayPoint = 0;
+        _forceRouteWaypointLastProjected = 0f;
+    }
+
+    public void SetContinuedDirection(Vector2 direction) => _continuedDirection = direction;
+
+    /// <summary>The scorer runs on 3.5 yards of his route and stops there.</summary>
+    public void ClampForEndZone()
+    {
+        var p = PositionAtDistance(END_ZONE_RUN_ON);
+        while (_wayPoints.Count > 0) RemoveWayPoint();
+        SetTargetPos(PlayerPosition + p);
+        _continuedDirection = Vector2.Zero;
+    }
+
+    // ---- running ----
+
+    /// <summary>Offset from the player of the point <paramref name="dist"/> yards ahead along the route.</summary>
+    public Vector2 PositionAtDistance(float dist)
+    {
+        var previous = Vector2.Zero;
+        float covered = 0f;
+        for (int i = 0; i < _wayPoints.Count; i++)
+        {
+            var next = _wayPoints[i].pos;
+            float segment = Vector2.Distance(previous, next);
+            float end = covered + segment;
+            if (dist < end) return Vector2.Lerp(previous, next, (dist - covered) / segment);
+            covered = end;
+            previous = next;
+        }
+        return previous + _continuedDirection * (dist - covered);
+    }
+
+    /// <summary>Advances along the route by <paramref name="dist"/> yards; what is left past the end is dropped.</summary>
+    public void ConsumeDistance(float dist)
+    {
+        while (dist > 0f && _wayPoints.Count > 0)
+        {
+            var first = _wayPoints[0];
+            float a = first.pos.Length();
+            var n = first.direction;
+            if (dist > a) RemoveWayPoint();
+            else a = dist;
+            var shift = a * n;
+            for (int i = 0; i < _wayPoints.Count; i++) _wayPoints[i].pos -= shift;
+            dist -= a;
+        }
+    }
+
+    // ---- lifecycle ----
+
+    protected override void Awake()
+    {
+        _transform = Transform;
+        _player = GetComponent<Player>();
+        BuildGraphics();
+    }
+
+    protected override void Start()
+    {
+        // The player is added after the route on the same object.
+        _player ??= GetComponent<Player>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_highlight != null)
+            _highlight.LocalEulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
+        HandOverDirection();
+        RedrawWayPointPositions();
+    }
+
+    protected override void OnDestroy()
+    {
+        while (_wayPoints.Count > 0) RemoveWayPoint();
+        DestroyDrawing();
+        _onAfterTargetChange.Dispose();
+        _onAfterForcedRouteComplete.Dispose();
+    }
+
+    // The player reads the direction each frame once his steering is in.
+    private void HandOverDirection() { }
+
+    private Vector2 LastOffset => _wayPoints.Count > 0 ? _wayPoints[^1].pos : Vector2.Zero;
+
+    private WayPoint TakeWayPoint(Vector2 pos, Vector2 direction)
+    {
+        var w = _freeWayPoints.Count > 0 ? _freeWayPoints.Pop() : new WayPoint();
+        w.pos = pos;
+        w.direction = direction;
+        w.rotation = MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI;
+        return w;
     }
 }

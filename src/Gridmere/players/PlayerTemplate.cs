@@ -18,24 +18,41 @@ public static class PlayerTemplate
     public const string SHADOW = "Shadow";
     public const string FIGURE = "Figure";
     public const string HELMET = "Helmet";
+    public const string ARM = "Arm";
 
-    /// <summary>Collider radius in yards: a body a little under a yard across.</summary>
-    public const float COLLIDER_RADIUS = 0.45f;
+    /// <summary>Against team-mates a slim body (0.9 yards across), so a tight formation does not jostle itself apart.</summary>
+    public const float SAME_TEAM_COLLIDER_RADIUS = 0.45f;
 
-    public static readonly PhysicsMaterial2D HighFriction = new(0.4f, 0f);
+    /// <summary>
+    /// Against opponents the shoulders and arms count too (1.2 yards across): contact starts a step before the
+    /// bodies meet, and a lineman covers the gap beside him.
+    /// </summary>
+    public const float OPPOSING_TEAM_COLLIDER_RADIUS = 0.6f;
+
+    /// <summary>
+    /// The normal surface against opponents: friction 1 (the pair's mean is 1), so a defender pressing into a
+    /// blocker is held instead of sliding round him.
+    /// </summary>
+    public static readonly PhysicsMaterial2D HighFriction = new(1f, 0f);
+
+    /// <summary>
+    /// The slippery surface after a missed tackle or an evaded block: no friction, and with either side at 0 the
+    /// pair has none, so the carrier slides off the tackler along the contact.
+    /// </summary>
     public static readonly PhysicsMaterial2D LowFriction = new(0f, 0f);
 
     public static GameObject Create(Transform? parent)
     {
         var root = new GameObject("Player", parent);
         root.AddComponent<Rigidbody2D>();
+        root.AddComponent<AudioSource>();
 
         var same = new GameObject(SAME_TEAM_COLLIDER, root.Transform);
-        same.AddComponent<CircleCollider2D>().Radius = COLLIDER_RADIUS;
+        same.AddComponent<CircleCollider2D>().Radius = SAME_TEAM_COLLIDER_RADIUS;
 
         var opposing = new GameObject(OPPOSING_TEAM_COLLIDER, root.Transform);
         var opposingCollider = opposing.AddComponent<CircleCollider2D>();
-        opposingCollider.Radius = COLLIDER_RADIUS;
+        opposingCollider.Radius = OPPOSING_TEAM_COLLIDER_RADIUS;
         opposingCollider.SharedMaterial = HighFriction;
 
         var material = Team.BothRegistered ? Team.home.TeamMaterial : null;
@@ -71,6 +88,11 @@ public static class PlayerTemplate
         helmetSprite.Material = material;
         helmetSprite.SortingLayer = MatchSortingLayers.PLAYERS;
         helmetSprite.SortingOrder = 3;
+
+        // The carrying hand, on the right side; counter-scaled so the ball keeps its own size on the body.
+        var arm = new GameObject(ARM, root.Transform);
+        arm.Transform.LocalPosition = new Vector3(-0.25f, -0.1f, 0f);
+        arm.Transform.LocalScale = new Vector3(1f / Player.WIDTH);
 
         _ = new GameObject(PATH_HOLDER, root.Transform);
         root.AddComponent<PlayerRoute>();

@@ -74,9 +74,10 @@ public sealed class FieldMarkingTests
         var ball = Football.Inst!;
         // The ball's front is its y plus the carrier's width along his direction.
         Assert.Equal(Field.YardLineY(ball.foremostPointY, 1), field.highlightedYardlineY);
+        m.FreezePlayers();
         m.Host.RunFor(6);
 
-        ball.Transform.Position = new Vector3(0f, 30.2f, 0f);
+        m.CarryBallTo(30.2f);
         m.Host.Step();
         Assert.Equal(31f, field.highlightedYardlineY);
         Assert.True(field.Hash(81, 0).IsLit);
@@ -87,7 +88,7 @@ public sealed class FieldMarkingTests
         Assert.False(field.Hash(81, 0).IsLit);
 
         // Falling back behind the lit line lights the line he is on now.
-        ball.Transform.Position = new Vector3(0f, 28.6f, 0f);
+        m.CarryBallTo(28.6f);
         m.Host.Step();
         Assert.Equal(30f, field.highlightedYardlineY);
         Assert.True(field.Hash(80, 3).IsLit);

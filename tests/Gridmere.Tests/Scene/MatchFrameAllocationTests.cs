@@ -23,15 +23,15 @@ public sealed class MatchFrameAllocationTests
         using var m = new MatchHarness();
         m.LineUp();
         m.Snap();
+        m.FreezePlayers();
         m.Host.RunFor(4);
-        var ball = Football.Inst!;
         // Warm the tween pools with one lit line, then carry the ball over fifteen more.
-        ball.Transform.Position = new System.Numerics.Vector3(0f, 26.5f, 0f);
+        m.CarryBallTo(26.5f);
         m.Host.Step(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 15; i++)
         {
-            ball.Transform.Position = new System.Numerics.Vector3(0f, 27.5f + i, 0f);
+            m.CarryBallTo(27.6f + i);
             m.Host.Step(4);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -87,6 +87,22 @@ internal sealed class MatchHarness : IDisposable
         for (int i = 0; i < 4; i++) Play(PlayEndReasonEnum.Incomplete, Match.LineOfScrimmage);
     }
 
+    /// <summary>Nobody moves by himself: every player on the field stands frozen.</summary>
+    public void FreezePlayers()
+    {
+        foreach (var team in new[] { Team.home, Team.away })
+            foreach (var p in team.Players) p.IsFrozen = true;
+    }
+
+    /// <summary>Moves the ball carrier along the field so that the ball in his hand lies at <paramref name="y"/>.</summary>
+    public void CarryBallTo(float y)
+    {
+        var ball = Football.Inst ?? throw new InvalidOperationException("no ball");
+        var holder = ball.player ?? throw new InvalidOperationException("nobody holds the ball");
+        var p = holder.Transform.Position;
+        holder.Transform.Position = new Vector3(p.X, p.Y + y - ball.Transform.Position.Y, p.Z);
+    }
+
     public void Dispose()
     {
         _subscriptions.Dispose();

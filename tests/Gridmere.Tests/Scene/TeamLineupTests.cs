@@ -23,7 +23,10 @@ public sealed class TeamLineupTests
             Assert.Equal(expected.Y, player.Position.Y, 4);
             Assert.Equal(details.abbreviation, player.GameObject.Name);
             Assert.Equal(180f, player.Transform.LocalEulerAngles.Z, 3);
-            Assert.Equal(details.route, player.PlayerRoute.GetRoute());
+            // The table's shape drawn in 0.4-yard steps, ending within a step of its last offset.
+            var drawn = player.PlayerRoute.GetRoute().positions;
+            var end = drawn.Count > 0 ? drawn[^1] : Vector2.Zero;
+            Assert.InRange(Vector2.Distance(end, details.route.positions[^1]), 0f, 0.4f);
         }
         Assert.Same(offense.Player(FormationSingleBack_7.C), Football.Inst!.player);
     }
@@ -102,14 +105,15 @@ public sealed class TeamLineupTests
     {
         using var m = new MatchHarness();
         m.LineUp();
-        var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;
-        var sweep = RouteManager.Inst[RouteEnum.SweepRight];
-        wr.PlayerRoute.SetRoute(sweep);
+        var route = Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute;
+        route.ClearWayPoints();
+        route.SetRoute(RouteManager.Inst[RouteEnum.SweepRight]);
+        var drawn = route.GetRoute().positions.ToArray();
         m.Snap();
-        Assert.Same(sweep, Team.Offense.previousOffenseRoutes[(int)FormationSingleBack_7.WrLeft]);
+        Assert.Equal(drawn, Team.Offense.previousOffenseRoutes[(int)FormationSingleBack_7.WrLeft].positions);
         m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, 27f));
         m.LineUp();
-        Assert.Same(sweep, Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute());
+        AssertSameSteps(drawn, Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute().positions);
     }
 
     [Fact]
@@ -117,11 +121,20 @@ public sealed class TeamLineupTests
     {
         using var m = new MatchHarness(configure: c => c.AutoRecallLastPlay = false);
         m.LineUp();
-        Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.SetRoute(RouteManager.Inst[RouteEnum.SweepRight]);
+        var route = Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute;
+        var defaultRoute = route.GetRoute().positions.ToArray();
+        route.ClearWayPoints();
+        route.SetRoute(RouteManager.Inst[RouteEnum.SweepRight]);
         m.Snap();
         m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, 27f));
         m.LineUp();
-        Assert.Same(RouteManager.Inst[RouteEnum.PostLeft], Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute());
+        AssertSameSteps(defaultRoute, Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute().positions);
+    }
+
+    private static void AssertSameSteps(IReadOnlyList<Vector2> expected, IReadOnlyList<Vector2> actual)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (int i = 0; i < expected.Count; i++) Assert.True(Vector2.Distance(expected[i], actual[i]) < 1e-3f, $"step {i}: {expected[i]} vs {actual[i]}");
     }
 
     [Fact]

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// Where a pass comes down: a turning ring of decoys around the aim point that closes on the centre as the
+/// ball arrives, then blows up and fades when it lands. One per pass.
+/// </summary>
+public sealed class LandingZone : Behaviour
+{
+    private const int DECOY_COUNT = 5;
+    private const float TURN_SPEED = 170f;
+
+    private readonly List<Transform> _decoys = new();
+    private readonly List<SpriteRenderer> _sprites = new();
+    private Vector2 _direction = -Vector2.UnitY;
+    private float _effectDistance;
+
+    /// <summary>How far the ball has flown, 0 to 1.</summary>
+    public float Progress { get; set; }
+
+    public Vector2 Direction => _direction;
+
+    public float EffectDistance => _effectDistance;
+
+    public IReadOnlyList<Transform> Decoys => _decoys;
+
+    /// <summary>Builds a marker with a centre decoy and a ring of four.</summary>
+    public static LandingZone Create(Transform? parent)
+    {
+        var go = new GameObject("LandingZone", parent);
+        for (int i = 0; i < DECOY_COUNT; i++)
+        {
+            var decoy = new GameObject("Decoy" + i, go.Transform);
+            var sprite = decoy.AddComponent<SpriteRenderer>();
+            sprite.Sprite = i == 0 ? GameSprites.Ring : GameSprites.Circle;
+            sprite.Color = new Color(1f, 1f, 1f, i == 0 ? 0.8f : 0.55f);
+            sprite.SortingLayer = MatchSortingLayers.MARKINGS;
+            sprite.SortingOrder = 6;
+            decoy.Transform.LocalScale = new Vector3(i == 0 ? 1.2f : 0.5f);
+        }
+        return go.AddComponent<LandingZone>();
+    }
+
+    /// <summary>Places the marker at the aim; the ring starts <paramref name="effectDistance"/> yards out.</summary>
+    public void SetArea(Vector2 position, Vector2 direction, float effectDistance)
+    {
+        Transform.Position = new Vector3(position.X, position.Y, 0f);
+        _direction = direction;
+        _effectDistance = effectDistance;
+        Progress = 0f;
+        for (int i = 0; i < _decoys.Count; i++) _decoys[i].PunchScale(Vector3.One, 1f, 1, 1f);
+        Refresh();
+    }
+
+    /// <summary>The ball is down: every decoy grows tenfold while it fades out.</summary>
+    public void BallLanded()
+    {
+        for (int i = 0; i < _decoys.Count; i++)
+        {
+            var decoy = _decoys[i];
+            Tweens.Kill(decoy);
+            decoy.ScaleTo(decoy.LocalScale * 10f, 1f).SetEase(Ease.Linear);
+        }
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            var sprite = _sprites[i];
+            Tween.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), 0f, 0.5f).SetTarget(sprite);
+        }
+    }
+
+    protected override void Awake()
+    {
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            _decoys.Add(children[i]);
+            var sprite = children[i].GameObject.GetComponent<SpriteRenderer>();
+            if (sprite != null) _sprites.Add(sprite);
+        }
+    }
+
+    protected override void Update() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < _decoys.Count; i++) Tweens.Kill(_decoys[i]);
+        for (int i = 0; i < _sprites.Count; i++) Tweens.Kill(_sprites[i]);
+    }
+
+    private void Refresh()
+    {
+        float turn = Time.TimeSinceSceneLoad * TURN_SPEED;
+        Transform.EulerAngles = new Vector3(0f, 0f, turn);
+        float facing = MathF.Atan2(_direction.Y, _direction.X) * 180f / MathF.PI;
+        int n = _decoys.Count;
+        float distance = _effectDistance * (1f - Progress);
+        for (int i = 0; i < n; i++)
+        {
+            var decoy = _decoys[i];
+            if (i == 0)
+            {
+                decoy.LocalPosition = Vector3.Zero;
+            }
+            else
+            {
+                float angle = 360f / (n - 1) * i * MathF.PI / 180f;
+                // On the side opposite the decoy's angle.
+                decoy.LocalPosition = new Vector3(-MathF.Cos(angle) * distance, -MathF.Sin(angle) * distance, 0f);
+            }
+            decoy.EulerAngles = new Vector3(0f, 0f, facing);
+        }
+    }
+}

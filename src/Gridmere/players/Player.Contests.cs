@@ -1,0 +1,252 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+// Contact between players: tackles on the ball carrier, block contests everywhere else, with the rolls
+// weighted by the difference of the two players' statistics, and the energy each hit costs.
+public sealed partial class Player
+{
+    public const float MAX_DIFFERENCE = 8f;
+    public const float ESCAPE_MIN_CHANCE = 0f;
+    public const float ESCAPE_MAX_CHANCE = 0.6f;
+    public const float CRIT_MIN_CHANCE = 0f;
+    public const float CRIT_MAX_CHANCE = 0.8f;
+    public const float EVADE_MIN_CHANCE = 0f;
+    public const float EVADE_MAX_CHANCE = 0.6f;
+    public const float BULL_RUSH_MIN_CHANCE = 0.1f;
+    public const float BULL_RUSH_MAX_CHANCE = 0.8f;
+    public const float BLOCK_HIT_MIN_CHANCE = 0.1f;
+    public const float BLOCK_HIT_MAX_CHANCE = 0.8f;
+
+    private const float TACKLE_PUSH = 1500f;
+    private const float CRIT_PUSH_FACTOR = 1.6f;
+    private const float EVADED_BLOCKER_PUSH = 520f;
+    private const float EVADING_DEFENDER_PUSH = 250f;
+    private const float BLOCK_PUSH = 500f;
+    private const float KNOCKDOWN_TIME = 1f;
+    private const float BLOCK_ACTION_LOCKOUT = 1f;
+    private const float SLIPPERY_TIME = 1f;
+
+    private readonly Subject<int> _onStrengthLost = new();
+    private readonly Subject<int> _onStrengthGained = new();
+    private readonly Subject<PlayerTackleInfo> _onGotTackledMiss = new();
+    private readonly Subject<PlayerTackleInfo> _onGotTackledHit = new();
+    private readonly Subject<PlayerTackleInfo> _onGotTackledCompletion = new();
+    private readonly Subject<PlayerTackleInfo> _onMadeTackleMiss = new();
+    private readonly Subject<PlayerTackleInfo> _onMadeTackleHit = new();
+    private readonly Subject<PlayerTackleInfo> _onMadeTackleCompletion = new();
+    private readonly Subject<PlayerBlockInfo> _onGotBlockedHit = new();
+    private readonly Subject<PlayerGotBlockedEvadeInfo> _onGotBlockedEvaded = new();
+    private readonly Subject<PlayerBlockInfo> _onMadeBlockHit = new();
+    private readonly Subject<PlayerBlockInfo> _onMadeBlockEvaded = new();
+    private readonly Subject<PlayerBlockInfo> _onGotBlockedGrabbed = new();
+    private readonly Subject<PlayerBlockInfo> _onMadeBlockGrab = new();
+
+    public Observable<int> OnStrengthLost => _onStrengthLost;
+    public Observable<int> OnStrengthGained => _onStrengthGained;
+    public Observable<PlayerTackleInfo> OnGotTackledMiss => _onGotTackledMiss;
+    public Observable<PlayerTackleInfo> OnGotTackledHit => _onGotTackledHit;
+    public Observable<PlayerTackleInfo> OnGotTackledCompletion => _onGotTackledCompletion;
+    public Observable<PlayerTackleInfo> OnMadeTackleMiss => _onMadeTackleMiss;
+    public Observable<PlayerTackleInfo> OnMadeTackleHit => _onMadeTackleHit;
+    public Observable<PlayerTackleInfo> OnMadeTackleCompletion => _onMadeTackleCompletion;
+    public Observable<PlayerBlockInfo> OnGotBlockedHit => _onGotBlockedHit;
+    public Observable<PlayerGotBlockedEvadeInfo> OnGotBlockedEvaded => _onGotBlockedEvaded;
+    public Observable<PlayerBlockInfo> OnMadeBlockHit => _onMadeBlockHit;
+    public Observable<PlayerBlockInfo> OnMadeBlockEvaded => _onMadeBlockEvaded;
+
+    /// <summary>Offered for grabbing blocks; no contest grabs yet.</summary>
+    public Observable<PlayerBlockInfo> OnGotBlockedGrabbed => _onGotBlockedGrabbed;
+
+    /// <summary>Offered for grabbing blocks; no contest grabs yet.</summary>
+    public Observable<PlayerBlockInfo> OnMadeBlockGrab => _onMadeBlockGrab;
+
+    /// <summary>
+    /// The chance of a dominance action: from <paramref name="minChance"/> at a deficit of
+    /// <paramref name="maxDifference"/> or more to <paramref name="maxChance"/> at such a lead, the midpoint when equal.
+    /// </summary>
+    public static float DominanceChance(float myValue, float otherValue, float maxDifference, float minChance, float maxChance) =>
+        minChance + (maxChance - minChance) * (Math.Clamp((myValue - otherValue) / maxDifference, -1f, 1f) + 1f) / 2f;
+
+    /// <summary>One roll: true when a uniform draw falls below <see cref="DominanceChance"/>.</summary>
+    public static bool ShouldPerformDominanceAction(float myValue, float otherValue, float maxDifference, float minChance, float maxChance) =>
+        Rng.Value < DominanceChance(myValue, otherValue, maxDifference, minChance, maxChance);
+
+    /// <summary>Lunges into <paramref name="otherPlayer"/>; a critical strike hits harder. The recovery time is not used.</summary>
+    public void Tackle(Player otherPlayer, bool isCritStrike, float recoveryTime)
+    {
+        if (_rigidBody == null) return;
+        var push = UnitTowards(Position, otherPlayer.Position) * _rigidBody.Mass * TACKLE_PUSH;
+        if (isCritStrike) push *= CRIT_PUSH_FACTOR;
+        _rigidBody.AddForce(push);
+    }
+
+    /// <summary>Takes energy away (never below 0); a zero or negative amount counts as a gain.</summary>
+    public void RemoveEnergy(int amount)
+    {
+        _strength.Value = Math.Max(_strength.Value - amount, 0);
+        if (amount <= 0) _onStrengthGained.OnNext(amount);
+        else _onStrengthLost.OnNext(amount);
+    }
+
+    public override void OnCollisionEnter2D(Collision2D collision) => ResolveContact(collision);
+
+    public override void OnCollisionStay2D(Collision2D collision) => ResolveContact(collision);
+
+    private void ResolveContact(Collision2D collision)
+    {
+        var other = collision.Rigidbody?.GetComponent<Player>() ?? collision.GameObject.GetComponent<Player>();
+        if (other == null || other == this) return;
+        // Both sides hear of the contact; the lower object id resolves it once.
+        if (GameObject.Id > other.GameObject.Id) return;
+        if (_strength.Value < 1 || other._strength.Value < 1) return;
+        if (_timeUntilTackleRecovery > 0f || other._timeUntilTackleRecovery > 0f) return;
+        if (_team == null || other._team == null || _team == other._team) return;
+
+        bool inPlay = Match.Exists && Match.Inst.PlayStage == PlayStageEnum.InPlay;
+        if (inPlay && (HasBall || other.HasBall))
+        {
+            var carrier = HasBall ? this : other;
+            var tackler = carrier == this ? other : this;
+            // The carrier's escape is rolled first, then the tackler's critical strike.
+            bool escape = ShouldPerformDominanceAction(carrier._agilityStat, tackler._agilityStat,
+                MAX_DIFFERENCE, ESCAPE_MIN_CHANCE, ESCAPE_MAX_CHANCE);
+            bool crit = ShouldPerformDominanceAction(tackler._strengthStat, carrier._strengthStat,
+                MAX_DIFFERENCE, CRIT_MIN_CHANCE, CRIT_MAX_CHANCE);
+            TackleContest(carrier, tackler, this, escape, crit);
+        }
+        else
+        {
+            var blocker = _team.HasPosession ? this : other;
+            BlockContest(blocker, blocker == this ? other : this);
+        }
+    }
+
+    /// <summary>A tackle attempt with its two rolls decided: missed, broken or completed.</summary>
+    internal static void TackleContest(Player carrier, Player tackler, Player resolver, bool escape, bool crit)
+    {
+        tackler.Tackle(carrier, crit, 0f);
+
+        if (escape)
+        {
+            // A missed tackle: both surfaces go slippery for a moment so the carrier slides off.
+            carrier.MakeSlippery();
+            tackler.MakeSlippery();
+            carrier._onGotTackledMiss.OnNext(new PlayerTackleInfo(tackler, crit));
+            tackler._onMadeTackleMiss.OnNext(new PlayerTackleInfo(carrier, crit));
+            return;
+        }
+
+        int carrierEnergy = carrier._strength.Value;
+        int tacklerEnergy = tackler._strength.Value;
+        if (crit || tacklerEnergy >= carrierEnergy)
+        {
+            tackler.RemoveEnergy(carrierEnergy);
+            carrier.RemoveEnergy(carrierEnergy);
+            Match.Inst.EndPlay(PlayEndReasonEnum.Tackled, resolver.Position);
+            carrier._timeUntilKnockdownRecovery = KNOCKDOWN_TIME;
+            carrier._onGotTackledCompletion.OnNext(new PlayerTackleInfo(tackler, crit));
+            tackler._onMadeTackleCompletion.OnNext(new PlayerTackleInfo(carrier, crit));
+        }
+        else
+        {
+            // A broken tackle: the carrier runs on with the difference, the tackler goes down and out.
+            carrier.RemoveEnergy(tacklerEnergy);
+            tackler.RemoveEnergy(tacklerEnergy);
+            carrier._onGotTackledHit.OnNext(new PlayerTackleInfo(tackler, false));
+            tackler._timeUntilKnockdownRecovery = KNOCKDOWN_TIME;
+            tackler._onMadeTackleHit.OnNext(new PlayerTackleInfo(carrier, false));
+        }
+    }
+
+    private static void BlockContest(Player blocker, Player defender)
+    {
+        // A player locked out of block actions makes no roll and draws no number.
+        bool evade = defender._timeUntilNextBlockAction == 0f && ShouldPerformDominanceAction(
+            defender._agilityStat, blocker._agilityStat, MAX_DIFFERENCE, EVADE_MIN_CHANCE, EVADE_MAX_CHANCE);
+        bool bullRush = defender._timeUntilNextBlockAction == 0f && ShouldPerformDominanceAction(
+            defender._strengthStat, blocker._strengthStat, MAX_DIFFERENCE, BULL_RUSH_MIN_CHANCE, BULL_RUSH_MAX_CHANCE);
+        bool blockHit = blocker._timeUntilNextBlockAction == 0f && ShouldPerformDominanceAction(
+            blocker._strengthStat, defender._strengthStat, MAX_DIFFERENCE, BLOCK_HIT_MIN_CHANCE, BLOCK_HIT_MAX_CHANCE);
+        BlockContest(blocker, defender, evade, bullRush, blockHit);
+    }
+
+    /// <summary>A block contest with its three rolls decided; an evade still draws its side and its move.</summary>
+    internal static void BlockContest(Player blocker, Player defender, bool evade, bool bullRush, bool blockHit)
+    {
+        if (evade)
+        {
+            blocker._onMadeBlockEvaded.OnNext(new PlayerBlockInfo(defender, blockHit));
+            blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            blocker._stunnedFor = blocker._stunDuration;
+            // Back to high friction once the blocker steers again.
+            if (blocker._opposingTeamCollider != null) blocker._opposingTeamCollider.SharedMaterial = blocker._lowFrictionMaterial;
+
+            float side = Rng.Value > 0.5f ? 90f : -90f;
+            var d = Mathq.Rotated(UnitTowards(blocker.Position, defender.Position), side);
+            blocker.Push(-d * blocker.mass * EVADED_BLOCKER_PUSH);
+
+            var evadeType = Rng.Value > 0.5f ? EvadeType.Swim : side > 0f ? EvadeType.SpinLeft : EvadeType.SpinRight;
+            defender._onGotBlockedEvaded.OnNext(new PlayerGotBlockedEvadeInfo(blocker, evadeType));
+            defender.Push(d * defender.mass * EVADING_DEFENDER_PUSH);
+            defender._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            return;
+        }
+
+        if (blockHit)
+        {
+            blocker._onMadeBlockHit.OnNext(new PlayerBlockInfo(defender, true));
+            blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            var push = blocker.Facing * blocker.mass * BLOCK_PUSH;
+            blocker.Push(push);
+            defender._stunnedFor = defender._stunDuration;
+            defender._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            defender.Push(push);
+        }
+
+        if (bullRush)
+        {
+            defender._onGotBlockedHit.OnNext(new PlayerBlockInfo(blocker, true));
+            defender._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            defender.Push(defender.Facing * defender.mass * BLOCK_PUSH);
+            blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            blocker._stunnedFor = blocker._stunDuration;
+        }
+    }
+
+    private void MakeSlippery()
+    {
+        if (_opposingTeamCollider != null) _opposingTeamCollider.SharedMaterial = _lowFrictionMaterial;
+        _timeUntilFullFriction = SLIPPERY_TIME;
+    }
+
+    private void Push(Vector2 force) => _rigidBody?.AddForce(force);
+
+    // Two players on the same spot push nowhere rather than in a direction made of rounding.
+    private static Vector2 UnitTowards(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        float length = d.Length();
+        return length > 1e-6f ? d / length : Vector2.Zero;
+    }
+
+    private void DisposeContestStreams()
+    {
+        _onStrengthLost.Dispose();
+        _onStrengthGained.Dispose();
+        _onGotTackledMiss.Dispose();
+        _onGotTackledHit.Dispose();
+        _onGotTackledCompletion.Dispose();
+        _onMadeTackleMiss.Dispose();
+        _onMadeTackleHit.Dispose();
+        _onMadeTackleCompletion.Dispose();
+        _onGotBlockedHit.Dispose();
+        _onGotBlockedEvaded.Dispose();
+        _onMadeBlockHit.Dispose();
+        _onMadeBlockEvaded.Dispose();
+        _onGotBlockedGrabbed.Dispose();
+        _onMadeBlockGrab.Dispose();
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+// The route drawn on the field: dashes every 1.5 yards anchored to the route's end, an extra dash and an
+// arrow past the end while the player will run on, and the selection highlight under the player.
+public sealed partial class PlayerRoute
+{
+    public const float DASH_SPACING = 1.5f;
+    public const string HIGHLIGHT = "Highlight";
+    public const string COLOR_LIST_MISMATCH = "color distances shoudl equal color length";
+
+    private static readonly Vector3 DashPop = new(1.3f, 5f, 1f);
+    private static readonly Vector3 ArrowPop = new(2f, 3f, 1f);
+
+    // Short routes read cool, long ones warm: blue, teal, green, yellow, orange, red.
+    private static readonly Color[] DefaultColors =
+    {
+        new(0.35f, 0.65f, 1f, 0.95f),
+        new(0.3f, 0.9f, 0.95f, 0.95f),
+        new(0.45f, 1f, 0.45f, 0.95f),
+        new(1f, 0.92f, 0.3f, 0.95f),
+        new(1f, 0.6f, 0.2f, 0.95f),
+        new(1f, 0.3f, 0.25f, 0.95f),
+    };
+
+    private static readonly float[] DefaultColorDistance = { 4f, 8f, 12f, 17f, 23f, float.MaxValue };
+
+    private readonly List<Color> _colors = new(DefaultColors);
+    private readonly List<float> _colorDistance = new(DefaultColorDistance);
+    private readonly List<GameObject> _dashes = new();
+    private readonly List<SpriteRenderer> _glows = new();
+    // Dashes the route no longer needs wait here, hidden, for the next time it grows.
+    private readonly Stack<GameObject> _freeDashes = new();
+
+    private Transform? _highlight;
+    private SpriteRenderer? _highlightGlow;
+    private GameObject? _continuedDirectionDash;
+    private SpriteRenderer? _continuedDirectionDashGlow;
+    private bool _isSelected;
+    private bool _pathIsNew = true;
+
+    /// <summary>Builds one dash: an object whose first child holds the coloured sprite.</summary>
+    public Func<Transform?, GameObject> dashTemplate { get; set; } = RouteGraphics.CreateDash;
+
+    /// <summary>Builds the arrow past the route's end, its first child holding the coloured sprite.</summary>
+    public Func<Transform?, GameObject> dashArrowTemplate { get; set; } = RouteGraphics.CreateArrow;
+
+    /// <summary>Parent of the dashes.</summary>
+    public Transform? pathHolder { get; set; }
+
+    /// <summary>The dashes drawn now, first (nearest the player) first.</summary>
+    public IReadOnlyList<GameObject> Dashes => _dashes;
+
+    /// <summary>Their coloured sprites, index-aligned with <see cref="Dashes"/>.</summary>
+    public IReadOnlyList<SpriteRenderer> Glows => _glows;
+
+    /// <summary>The arrow past the route's end, while the player will run on.</summary>
+    public GameObject? ContinuedDirectionDash => _continuedDirectionDash;
+
+    public SpriteRenderer? HighlightGlow => _highlightGlow;
+
+    /// <summary>Shows the selection highlight under the player.</summary>
+    public bool IsSelected
+    {
+        get => _isSelected;
+        set
+        {
+            _isSelected = value;
+            _highlight?.GameObject.SetActive(value);
+        }
+    }
+
+    /// <summary>Route colours by length: <paramref name="colors"/>[i] up to <paramref name="distances"/>[i] yards.</summary>
+    public void SetColorBands(IReadOnlyList<Color> colors, IReadOnlyList<float> distances)
+    {
+        _colors.Clear();
+        for (int i = 0; i < colors.Count; i++) _colors.Add(colors[i]);
+        _colorDistance.Clear();
+        for (int i = 0; i < distances.Count; i++) _colorDistance.Add(distances[i]);
+    }
+
+    /// <summary>The colour of the band that holds <paramref name="length"/> yards.</summary>
+    public Color ColorFromLength(float length)
+    {
+        if (_colors.Count != _colorDistance.Count) Log.Error(COLOR_LIST_MISMATCH);
+        if (_colors.Count == 0) return Color.White;
+        int last = _colors.Count - 1;
+        for (int i = 0; i < last && i < _colorDistance.Count; i++)
+            if (length < _colorDistance[i]) return _colors[i];
+        return _colors[last];
+    }
+
+    /// <summary>Places the dashes and the arrow along the route as it stands now.</summary>
+    public void RedrawWayPointPositions()
+    {
+        int n = _wayPoints.Count;
+        float routeLength = _distanceBetweenWaypoints * n;
+        bool runsOn = _continuedDirection != Vector2.Zero;
+
+        if (_pathIsNew && runsOn)
+            for (int i = 0; i < _dashes.Count; i++) TweenDash(_dashes[i].Transform, DashPop);
+
+        int c = (int)MathF.Floor(routeLength / DASH_SPACING);
+        int wanted = c + (runsOn ? 1 : 0);
+        while (_dashes.Count < wanted) AddDash();
+        while (_dashes.Count > wanted) ReleaseDash();
+
+        var origin = PlayerPosition;
+        float f = routeLength / DASH_SPACING - c;
+        for (int i = 0; i < c; i++)
+        {
+            float l = (f + i) * DASH_SPACING;
+            float k = l / _distanceBetweenWaypoints;
+            int a = (int)MathF.Floor(k);
+            float fraction = k - a;
+            int b = Math.Min(a + 1, n - 1);
+            a = Math.Min(a, n - 1);
+            var from = _wayPoints[a];
+            var to = _wayPoints[b];
+            var offset = Vector2.Lerp(from.pos, to.pos, fraction);
+            float rotation = from.rotation + Mathq.RotationCenteredAt0(to.rotation - from.rotation) * fraction;
+            Place(_dashes[i].Transform, origin + offset, rotation);
+            _glows[i].Color = ColorFromLength(l);
+        }
+
+        float total = n > 0 ? routeLength + _wayPoints[0].pos.Length() : routeLength;
+        var end = LastOffset;
+        if (runsOn)
+        {
+            float angle = MathF.Atan2(_continuedDirection.Y, _continuedDirection.X) * 180f / MathF.PI;
+            var color = ColorFromLength(total);
+            Place(_dashes[c].Transform, origin + end + _continuedDirection * (DASH_SPACING * 0.1f), angle);
+            _glows[c].Color = color;
+
+            if (_continuedDirectionDash == null)
+            {
+                _continuedDirectionDash = dashArrowTemplate(Transform);
+                SetDrawingLayer(_continuedDirectionDash);
+                _continuedDirectionDashGlow = FirstChildSprite(_continuedDirectionDash);
+            }
+            Place(_continuedDirectionDash.Transform, origin + end + _continuedDirection * DASH_SPACING, angle);
+            if (_continuedDirectionDashGlow != null) _continuedDirectionDashGlow.Color = color;
+            if (_pathIsNew) TweenDash(_continuedDirectionDash.Transform, ArrowPop);
+            _pathIsNew = false;
+        }
+        else if (_continuedDirectionDash != null)
+        {
+            GameObject.Destroy(_continuedDirectionDash);
+            _continuedDirectionDash = null;
+            _continuedDirectionDashGlow = null;
+        }
+
+        if (_highlightGlow != null)
+        {
+            _highlightGlow.Color = _glows.Count > 0 ? _glows[0].Color
+                : _continuedDirectionDashGlow != null ? _continuedDirectionDashGlow.Color
+                : ColorFromLength(0f);
+        }
+    }
+
+    // Grows to (1.3, 5) for a dash or (2, 3) for the arrow and settles back, in-out sine both ways.
+    private static void TweenDash(Transform t, Vector3 pop)
+    {
+        Tweens.Kill(t);
+        t.LocalScale = Vector3.One;
+        Tweens.Sequence()
+            .Append(t.ScaleTo(pop, 0.4f).SetEase(Ease.InOutSine))
+            .Append(t.ScaleTo(Vector3.One, 0.6f).SetEase(Ease.InOutSine))
+            .SetTarget(t);
+    }
+
+    private void AddDash()
+    {
+        GameObject dash;
+        if (_freeDashes.Count > 0)
+        {
+            dash = _freeDashes.Pop();
+            dash.SetActive(true);
+        }
+        else
+        {
+            dash = dashTemplate(pathHolder ?? Transform);
+            SetDrawingLayer(dash);
+        }
+        _dashes.Insert(0, dash);
+        _glows.Insert(0, FirstChildSprite(dash) ?? throw new EngineException("a route dash needs a sprite on its first child"));
+        TweenDash(dash.Transform, DashPop);
+    }
+
+    private void ReleaseDash()
+    {
+        var dash = _dashes[0];
+        _dashes.RemoveAt(0);
+        _glows.RemoveAt(0);
+        Tweens.Kill(dash.Transform);
+        dash.Transform.LocalScale = Vector3.One;
+        dash.SetActive(false);
+        _freeDashes.Push(dash);
+    }
+
+    private static void Place(Transform t, Vector2 fieldPos, float degrees)
+    {
+        t.Position = new Vector3(fieldPos.X, fieldPos.Y, 0f);
+        t.EulerAngles = new Vector3(0f, 0f, degrees);
+    }
+
+    private void SetDrawingLayer(GameObject go)
+    {
+        if (_player == null) return;
+        int layer = _player.Team.layer;
+        go.Layer = layer;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.Layer = layer;
+    }
+
+    private static SpriteRenderer? FirstChildSprite(GameObject go) =>
+        go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
+
+    private void BuildGraphics()
+    {
+        pathHolder ??= Transform.Find(PlayerTemplate.PATH_HOLDER) ?? Transform;
+        _highlight = Transform.Find(HIGHLIGHT) ?? RouteGraphics.CreateHighlight(Transform).Transform;
+        _highlightGlow = FirstChildSprite(_highlight.GameObject);
+        _highlight.GameObject.SetActive(_isSelected);
+    }
+
+    private void DestroyDrawing()
+    {
+        if (_continuedDirectionDash != null) GameObject.Destroy(_continuedDirectionDash);
+        _continuedDirectionDash = null;
+        _continuedDirectionDashGlow = null;
+        for (int i = 0; i < _dashes.Count; i++) GameObject.Destroy(_dashes[i]);
+        while (_freeDashes.Count > 0) GameObject.Destroy(_freeDashes.Pop());
+        _dashes.Clear();
+        _glows.Clear();
+    }
+}

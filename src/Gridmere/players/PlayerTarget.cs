@@ -1,0 +1,95 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// The pass indicator over one player: shown while his chance of catching (or, for a defender, of breaking up)
+/// a pass is above zero, sized by that chance, turned toward the pass's origin.
+/// </summary>
+public sealed class PlayerTarget : Behaviour
+{
+    public const string INNER_RING = "InnerRing";
+    private const float TURN_SPEED = 45f;
+    private const float SPIN_SPEED = 90f;
+
+    private Transform? _innerRing;
+    private float _completionProbability;
+    private Vector2 _passOrigin;
+    private float? _angle;
+
+    /// <summary>Chance, 0 to 1; the indicator shows only above 0.</summary>
+    public float CompletionProbability
+    {
+        get => _completionProbability;
+        set
+        {
+            _completionProbability = value;
+            Refresh(0f);
+        }
+    }
+
+    /// <summary>Where the pass would come from (the ball).</summary>
+    public Vector2 PassOrigin
+    {
+        get => _passOrigin;
+        set
+        {
+            _passOrigin = value;
+            Refresh(0f);
+        }
+    }
+
+    public bool IsShown { get; private set; }
+
+    /// <summary>Builds an indicator: an outer ring and a spinning inner ring.</summary>
+    public static PlayerTarget Create(Transform? parent, Color color)
+    {
+        var go = new GameObject("PlayerTarget", parent);
+        var outer = new GameObject("OuterRing", go.Transform).AddComponent<SpriteRenderer>();
+        outer.Sprite = GameSprites.Ring;
+        outer.Color = color;
+        outer.SortingLayer = MatchSortingLayers.LABELS;
+        var inner = new GameObject(INNER_RING, go.Transform);
+        inner.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        var innerSprite = inner.AddComponent<SpriteRenderer>();
+        innerSprite.Sprite = GameSprites.Arrow;
+        innerSprite.Color = color;
+        innerSprite.SortingLayer = MatchSortingLayers.LABELS;
+        return go.AddComponent<PlayerTarget>();
+    }
+
+    protected override void Awake()
+    {
+        _innerRing = Transform.Find(INNER_RING);
+        Refresh(0f);
+    }
+
+    protected override void Update() => Refresh(Time.DeltaTime);
+
+    private void Refresh(float dt)
+    {
+        bool shown = _completionProbability > 0f;
+        IsShown = shown;
+        SetChildrenActive(shown);
+        if (!shown) return;
+        float scale = (_completionProbability + 0.3f) * 1.3f;
+        Transform.LocalScale = new Vector3(scale, scale, scale);
+        var p = Transform.Position;
+        var toMe = new Vector2(p.X, p.Y) - _passOrigin;
+        if (toMe.LengthSquared() > 1e-8f)
+        {
+            float wanted = MathF.Atan2(toMe.Y, toMe.X) * 180f / MathF.PI;
+            _angle = _angle == null ? wanted : Mathq.SeekAngle(_angle.Value, wanted, TURN_SPEED * dt);
+            Transform.EulerAngles = new Vector3(0f, 0f, _angle.Value);
+        }
+        if (_innerRing != null) _innerRing.LocalEulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * SPIN_SPEED);
+    }
+
+    private void SetChildrenActive(bool active)
+    {
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf != active) children[i].GameObject.SetActive(active);
+    }
+}
