@@ -97,6 +97,7 @@ public static class PlayerTemplate
         _ = new GameObject(PATH_HOLDER, root.Transform);
         root.AddComponent<PlayerRoute>();
         root.AddComponent<Player>();
+        PlayerPresentationTemplate.Attach(root);
         return root;
     }
 }
