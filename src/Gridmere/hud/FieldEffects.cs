@@ -25,6 +25,10 @@ public sealed class FieldEffects : Behaviour
 
     public void showFirstDown(Vector2 position) => ShowText("First Down", position);
 
+    public void showCompletion(Vector2 position) => ShowText("Completion", position);
+
+    public void showDeflected(Vector2 position) => ShowText("Incomplete", position);
+
     /// <summary>Shows dropped loot at <paramref name="position"/>; each unit is collected when its icon lands.</summary>
     public void showInventoryItems(Team team, Inventory items, Vector2 position)
     {

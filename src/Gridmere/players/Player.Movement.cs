@@ -25,6 +25,7 @@ public sealed partial class Player
     private float _timeUntilFullFriction;
     private Vector2 _pumpThrowDirection = -Vector2.UnitY;
     private float? _desiredRotation;
+    private bool _clampedForEndZone;
 
     /// <summary>While true the player takes no steering.</summary>
     public bool IsFrozen { get; set; }
@@ -119,7 +120,7 @@ public sealed partial class Player
 
     private void Steer(Rigidbody2D body, float dt)
     {
-        if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null)
+        if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null && _opposingTeamCollider.SharedMaterial != _highFrictionMaterial)
             _opposingTeamCollider.SharedMaterial = _highFrictionMaterial;
 
         if (HasBall)
@@ -128,7 +129,10 @@ public sealed partial class Player
             if (Field.IsInTagetEndZone(Team, position))
             {
                 Match.Inst.EndPlay(PlayEndReasonEnum.Touchdown, position);
-                PlayerRoute.ClampForEndZone();
+                // Cut once: cutting again every frame would re-step the shortened route from where he stands
+                // and lose up to a step each time, stopping him well short of the 3.5 yards.
+                if (!_clampedForEndZone) PlayerRoute.ClampForEndZone();
+                _clampedForEndZone = true;
             }
             else if (Field.IsOutOfBounds(position))
             {

@@ -27,6 +27,7 @@ public sealed partial class PlayerRoute : Behaviour
 
     public const float DISTANCE_BETWEEN_WAYPOINTS = 0.4f;
     private const float END_ZONE_RUN_ON = 3.5f;
+    private const float STEP_TOLERANCE = 1e-4f;
 
     private readonly float _distanceBetweenWaypoints = DISTANCE_BETWEEN_WAYPOINTS;
     private readonly Subject<Vector2> _onAfterTargetChange = new();
@@ -112,7 +113,10 @@ public sealed partial class PlayerRoute : Behaviour
         var t = target - PlayerPosition;
         var q = _wayPoints.Count > 0 ? _wayPoints[^1].pos : Vector2.Zero;
         float step = _distanceBetweenWaypoints;
-        while (Vector2.DistanceSquared(t, q) > step * step)
+        // A target exactly one step away takes the step (to rounding), so a recorded route, whose points lie
+        // exactly one step apart, replays point for point.
+        float reach = step * step - STEP_TOLERANCE;
+        while (Vector2.DistanceSquared(t, q) > reach)
         {
             var n = Vector2.Normalize(t - q);
             q += step * n;
@@ -234,7 +238,7 @@ public sealed partial class PlayerRoute : Behaviour
     {
         if (_highlight != null)
             _highlight.LocalEulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
-        HandOverDirection();
+        _player?.SetInputDirection(CurrentDirection);
         RedrawWayPointPositions();
     }
 
@@ -245,9 +249,6 @@ public sealed partial class PlayerRoute : Behaviour
         _onAfterTargetChange.Dispose();
         _onAfterForcedRouteComplete.Dispose();
     }
-
-    // The player reads the direction each frame once his steering is in.
-    private void HandOverDirection() { }
 
     private Vector2 LastOffset => _wayPoints.Count > 0 ? _wayPoints[^1].pos : Vector2.Zero;
 
