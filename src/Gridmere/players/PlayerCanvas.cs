@@ -30,7 +30,7 @@ public sealed partial class PlayerCanvas : Behaviour
     public const float FADE_OUT_DURATION = 0.5f;
 
     /// <summary>Texts closer than this (local units) are pushed apart, the older one upward.</summary>
-    public const float LINE_SPACING = 0.75f;
+    public const float LINE_SPACING = 1f;
 
     private const int PREWARMED_LABELS = 3;
 
@@ -75,7 +75,7 @@ public sealed partial class PlayerCanvas : Behaviour
         text.Color = color;
         text.DelayLeft = MathF.Max(0f, delay);
         text.Elapsed = 0f;
-        text.StackOffset = 0f;
+        text.StackOffset = NeighbouringTexts(Time.Elapsed + text.DelayLeft) * LINE_SPACING;
         text.StartY = TemplateY;
         text.Apply();
         label.GameObject.SetActive(true);

@@ -23,7 +23,7 @@ public static class PlayerPresentationTemplate
     public const float CANVAS_HEIGHT = 0.6f;
 
     public const float TEXT_START_Y = 1.3f;
-    public const float TEXT_SIZE = 0.8f;
+    public const float TEXT_SIZE = 1.05f;
     public const float ENERGY_BAR_ABOVE_Y = 0.75f;
     public const float ENERGY_BAR_BELOW_Y = -0.85f;
 

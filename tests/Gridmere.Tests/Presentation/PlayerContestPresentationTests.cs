@@ -194,6 +194,21 @@ public sealed class PlayerContestPresentationTests : IDisposable
         Assert.Contains(SoundsSince(before), s => PlayerContestSounds.TackleSounds.Contains(s.Clip) && s.Volume == 0.3f);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1)]
+    [InlineData(4f, 0)]
+    public void Texts_of_two_players_side_by_side_at_the_same_moment_are_staggered(float apart, int lines)
+    {
+        var blocker = Team.Offense.Player(PlayerCategory.OffensiveLine)!;
+        var defender = _tackler;
+        defender.Transform.LocalPosition = new Vector3(blocker.Position + new Vector2(apart, 0f), 0f);
+        Player.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
+
+        float blockerY = CanvasOf(blocker).ActiveLabel(0).Transform.LocalPosition.Y;
+        float defenderY = CanvasOf(defender).ActiveLabel(0).Transform.LocalPosition.Y;
+        Assert.Equal(lines * PlayerCanvas.LINE_SPACING, defenderY - blockerY, 4);
+    }
+
     [Fact]
     public void Stepping_out_of_bounds_with_the_ball_shows_out_of_bounds_over_the_carrier_only()
     {
