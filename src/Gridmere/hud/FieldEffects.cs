@@ -4,12 +4,27 @@ using Gridmere.Engine;
 namespace Gridmere;
 
 /// <summary>
-/// What happens on the field, shown where it happens: the big words and the touchdown loot. For now the
-/// words are only logged and dropped loot is collected at once; the flying words and icons come with the HUD.
+/// What happens on the field, shown where it happens: big words that fly in from downfield and away, and the
+/// touchdown loot whose icons hop up beside the spot and fly to the loot counter in the corner, where each is
+/// collected. Words and icons are made under the field-effects container of every camera concerned.
 /// </summary>
 public sealed class FieldEffects : Behaviour
 {
+    public const float TEXT_FAR = 80f;
+    public const float TEXT_MAX_X = 10f;
+    public const float TEXT_LIFE = 4f;
+    public const float LOOT_SPACING = 5f;
+    public const float LOOT_ROW_AHEAD = 8f;
+    public const float LOOT_HEIGHT = 10f;
+    public const float LOOT_STAGGER = 0.3f;
+    public const float LOOT_SCALE = 0.045f;
+    public static readonly Vector2 LOOT_ICON_SIZE = new(130f, 113f);
+    /// <summary>Where on the screen the icons fly: the loot counter's corner.</summary>
+    public static readonly Vector2 LOOT_SCREEN_TARGET_FROM_TOP_LEFT = new(100f, 0f);
+
     private static FieldEffects? _inst;
+
+    private readonly List<Sequence> _lootFlights = new();
 
     static FieldEffects()
     {
@@ -18,44 +33,180 @@ public sealed class FieldEffects : Behaviour
 
     public static FieldEffects? Inst => _inst;
 
+    /// <summary>Builds one field word (a <see cref="TextRenderer"/>) under the given parent.</summary>
+    public Func<Transform, TextRenderer> textPrefab { get; set; } = FieldWord.Create;
+
+    public Color goodColor { get; set; } = new(0.1f, 0.55f, 0.15f);
+
+    public Color badColor { get; set; } = new(0.75f, 0.1f, 0.1f);
+
     /// <summary>The field word shown last ("Touchdown", "First Down"), until the next play clears it.</summary>
     public string? CurrentText { get; private set; }
 
-    public void showTouchdown(Vector2 position) => ShowText("Touchdown", position);
-
-    public void showFirstDown(Vector2 position) => ShowText("First Down", position);
-
-    public void showCompletion(Vector2 position) => ShowText("Completion", position);
-
-    public void showDeflected(Vector2 position) => ShowText("Incomplete", position);
-
-    /// <summary>Shows dropped loot at <paramref name="position"/>; each unit is collected when its icon lands.</summary>
-    public void showInventoryItems(Team team, Inventory items, Vector2 position)
+    /// <summary>Loot icons still on their way to the counter.</summary>
+    public int LootFlightsRunning
     {
-        var units = items.IndividualItems;
-        if (units.Count == 0) return;
-        Log.Info($"loot dropped at ({position.X:0.#}, {position.Y:0.#}): {units.Count} item(s)");
-        for (int i = 0; i < units.Count; i++) team.AcquireFieldLoot(units[i]);
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _lootFlights.Count; i++) if (_lootFlights[i].IsActive) n++;
+            return n;
+        }
     }
 
-    /// <summary>Removes everything shown for the last play.</summary>
+    public void showTouchdown(Vector2 position)
+    {
+        // The offense's camera sees its own score as good news; a defense scoring would be the reverse.
+        bool offenseScored = Team.WithPosession == Team.Offense;
+        ShowText("Touchdown", position, offenseScored ? goodColor : badColor, offenseScored ? badColor : goodColor);
+    }
+
+    public void showFirstDown(Vector2 position) => ShowText("First Down", position, goodColor, badColor);
+
+    public void showCompletion(Vector2 position) => ShowText("Completion", position, goodColor, badColor);
+
+    public void showDeflected(Vector2 position) => ShowText("Incomplete", position, badColor, goodColor);
+
+    /// <summary>
+    /// Shows dropped loot at <paramref name="position"/>: a row of icons beside the spot that then fly to the
+    /// counter; each unit is collected when its icon arrives. Icons still flying from earlier are collected now.
+    /// </summary>
+    public void showInventoryItems(Team team, Inventory items, Vector2 position)
+    {
+        CompleteLootFlights();
+        PruneFlights();
+        var units = items.IndividualItems;
+        if (units.Count == 0) return;
+        float a = units.Count * LOOT_SPACING / 2f;
+        // A row wider than the field is centred on it.
+        float lo = a - Field.MaxX, hi = Field.MaxX - a;
+        float x0 = (lo <= hi ? Math.Clamp(position.X, lo, hi) : 0f) - a;
+
+        var cameras = Cameras();
+        bool shown = false;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            if (camera.Team != team) continue;
+            // Only one camera's icons collect, so split screens do not count an item twice.
+            ShowLoot(camera, team, units, position, x0, collects: !shown);
+            shown = true;
+        }
+        if (!shown)
+            for (int i = 0; i < units.Count; i++) team.AcquireFieldLoot(units[i]);
+    }
+
+    /// <summary>Lands every loot icon still flying now; their items are collected.</summary>
+    public void CompleteLootFlights()
+    {
+        // Completing runs end actions that may touch the list; work on what is there now.
+        int count = _lootFlights.Count;
+        for (int i = 0; i < count && i < _lootFlights.Count; i++) _lootFlights[i].Complete();
+        _lootFlights.Clear();
+    }
+
+    /// <summary>
+    /// Removes what the last play left on the field. Loot icons still on their way keep flying: destroying one
+    /// would lose its item.
+    /// </summary>
     public void ClearEffects()
     {
         CurrentText = null;
-        var children = Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i].GameObject);
+        DestroyChildren(Transform);
+        var cameras = Cameras();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var container = cameras[i].FieldEffectsContainer;
+            if (container != null && container.Transform != Transform) DestroyChildren(container.Transform);
+        }
     }
 
     protected override void Awake() => _inst = this;
+
+    private void PruneFlights()
+    {
+        for (int i = _lootFlights.Count - 1; i >= 0; i--) if (!_lootFlights[i].IsActive) _lootFlights.RemoveAt(i);
+    }
 
     protected override void OnDestroy()
     {
         if (_inst == this) _inst = null;
     }
 
-    private void ShowText(string text, Vector2 position)
+    private void ShowText(string text, Vector2 position, Color offenseOutline, Color defenseOutline)
     {
         CurrentText = text;
-        Log.Info($"field text \"{text}\" at ({position.X:0.#}, {position.Y:0.#})");
+        int direction = Team.Offense.Direction;
+        float x = Math.Clamp(position.X, -TEXT_MAX_X, TEXT_MAX_X);
+        var cameras = Cameras();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var word = textPrefab(Container(camera));
+            word.Text = text;
+            word.Color = Color.White;
+            bool offense = camera.Team == null || camera.Team.IsOffense;
+            word.OutlineColor = offense ? offenseOutline : defenseOutline;
+            var t = word.Transform;
+            t.LocalPosition = new Vector3(x, position.Y + direction * TEXT_FAR, FieldWord.HEIGHT);
+            t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
+            var go = word.GameObject;
+            Tweens.Sequence()
+                .Append(t.LocalMoveTo(new Vector3(x, position.Y, FieldWord.HEIGHT), 1f).SetEase(Ease.OutSine))
+                .AppendInterval(2f)
+                .Append(t.LocalMoveTo(new Vector3(x, position.Y - direction * TEXT_FAR, FieldWord.HEIGHT), 1f).SetEase(Ease.InSine))
+                .AppendCallback(() => GameObject.Destroy(go))
+                .SetTarget(t);
+        }
+    }
+
+    private void ShowLoot(GameCamera camera, Team team, IReadOnlyList<InventoryItem> units, Vector2 position, float x0, bool collects)
+    {
+        var parent = Container(camera);
+        var inner = camera.InnerCamera;
+        var pixels = inner.PixelRect;
+        var ray = inner.ScreenPointToRay(new Vector2(pixels.X + LOOT_SCREEN_TARGET_FROM_TOP_LEFT.X, pixels.Y + pixels.Height - LOOT_SCREEN_TARGET_FROM_TOP_LEFT.Y));
+        var corner = ray.GetPoint(10f);
+        for (int n = 0; n < units.Count; n++)
+        {
+            var item = units[n];
+            var icon = LootIcon.Create(parent, item);
+            var t = icon.Transform;
+            t.LocalPosition = new Vector3(position.X, position.Y, 0f);
+            t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
+            t.LocalScale = new Vector3(LOOT_SCALE * 0.2f, LOOT_SCALE * 0.2f, 1f);
+            var landing = new Vector3(x0 + LOOT_SPACING * n, position.Y + team.Direction * LOOT_ROW_AHEAD, -LOOT_HEIGHT);
+            float start = n * LOOT_STAGGER;
+            var go = icon.GameObject;
+            var flight = Tweens.Sequence()
+                .Insert(start, t.LocalMoveTo(landing, 0.5f))
+                .Insert(start, t.ScaleTo(new Vector3(LOOT_SCALE, LOOT_SCALE, 1f), 0.5f))
+                .Insert(start + 1f, t.MoveTo(corner, 0.5f))
+                .Insert(start + 1f, t.ScaleTo(new Vector3(LOOT_SCALE * 0.1f, LOOT_SCALE * 0.1f, 1f), 0.5f))
+                .AppendCallback(() =>
+                {
+                    icon.IsFlying = false;
+                    if (collects) team.AcquireFieldLoot(item);
+                    GameObject.Destroy(go);
+                })
+                .SetTarget(t);
+            icon.IsFlying = true;
+            _lootFlights.Add(flight);
+        }
+    }
+
+    private IReadOnlyList<GameCamera> Cameras() => UiScreenSplitter.Inst.GameCameras;
+
+    private Transform Container(GameCamera camera) => camera.FieldEffectsContainer?.Transform ?? Transform;
+
+    private static void DestroyChildren(Transform parent)
+    {
+        var children = parent.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            if (child.GetComponent<LootIcon>() is { IsFlying: true }) continue;
+            GameObject.Destroy(child);
+        }
     }
 }

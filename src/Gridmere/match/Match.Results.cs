@@ -120,6 +120,8 @@ public sealed partial class Match
     private void HandBack(bool won)
     {
         _gameOverTimer = null;
+        // Loot still flying to the counter belongs to the result.
+        FieldEffects.Inst?.CompleteLootFlights();
         var user = UserTeam;
         UserTeamData.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.LootAcquired));
         Launcher.Inst.LaunchMenus();

@@ -36,9 +36,9 @@ public static class MatchScene
         camera.YardMarker = field.yardMarker;
         camera.FieldEffectsContainer = effects;
 
-        var hudObject = new GameObject("Hud1");
-        var hud = hudObject.AddComponent<HudRoot>();
-        var input = new GameObject("InputManager1", hudObject.Transform);
+        Ui.CreateEventSystem();
+        var hud = HudRoot.Create(null);
+        var input = new GameObject("InputManager1", hud.Transform);
 
         var splitter = new GameObject("UiScreenSplitter").AddComponent<UiScreenSplitter>();
         splitter._player1Camera = camera;

@@ -76,9 +76,10 @@ internal static class DesktopRun
         {
             if (_display != null && _xvfb is { HasExited: false }) return _display;
             var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
-            for (int number = 90; number < 140; number++)
+            // Killed servers leave their lock files behind; a lock counts only while its process lives.
+            for (int number = 90 + Environment.ProcessId % 400; number < 600; number++)
             {
-                if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+                if (IsTaken(number)) continue;
                 var server = Process.Start(new ProcessStartInfo(xvfb)
                 {
                     ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
@@ -88,8 +89,8 @@ internal static class DesktopRun
                 });
                 if (server == null) continue;
                 var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-                while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
-                if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
+                while (DateTime.UtcNow < deadline && !server.HasExited && !IsServedBy(number, server)) Thread.Sleep(50);
+                if (server.HasExited || !IsServedBy(number, server))
                 {
                     if (!server.HasExited) server.Kill();
                     continue;
@@ -99,17 +100,38 @@ internal static class DesktopRun
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => StopXvfb();
                 return _display;
             }
-            throw new InvalidOperationException("could not start Xvfb on any display from :90 to :139");
+            throw new InvalidOperationException("could not start Xvfb on any free display below :600");
         }
     }
 
+    private static bool IsTaken(int number)
+        => LockOwner(number) is int pid && Directory.Exists("/proc/" + pid);
+
+    private static bool IsServedBy(int number, Process server)
+        => LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}");
+
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    // SIGTERM rather than Kill: the server then removes its own lock and socket.
     private static void StopXvfb()
     {
         try
         {
-            if (_xvfb is { HasExited: false }) _xvfb.Kill();
+            if (_xvfb is not { HasExited: false } server) return;
+            using var stop = Process.Start(new ProcessStartInfo("kill", "-TERM " + server.Id) { UseShellExecute = false });
+            stop?.WaitForExit(2000);
+            if (!server.WaitForExit(2000)) server.Kill();
         }
         catch (InvalidOperationException) { }
+        catch (System.ComponentModel.Win32Exception) { }
     }
 
     private static string? FindOnPath(string name)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Gridmere.Tests;
@@ -16,41 +15,20 @@ public sealed class MatchScreenshotSmokeTests
 
     public MatchScreenshotSmokeTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [DesktopFact]
     public void The_desktop_match_shows_the_field_both_teams_and_the_markers()
     {
-        string? dll = DesktopDll();
-        if (dll == null)
-        {
-            _output.WriteLine("skipped: the desktop host is not built");
-            return;
-        }
-        using var display = VirtualDisplay.Start(_output);
-        if (display == null) return;
-
         string folder = Path.Combine(Path.GetTempPath(), "gridmere-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             string shot = Path.Combine(folder, "m.png");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var arg in new[] { dll, "--match", FIRST_EASY_STAGE.ToString(), "--dev-team", "--screenshot", shot,
-                         "--frames", "300", "--data-dir", folder, "--mute" })
-                start.ArgumentList.Add(arg);
-            start.Environment["DISPLAY"] = display.Name;
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            using var process = Process.Start(start)!;
-            string stdout = process.StandardOutput.ReadToEnd();
-            string stderr = process.StandardError.ReadToEnd();
-            Assert.True(process.WaitForExit(120_000), "the desktop host did not finish");
-            _output.WriteLine(stdout + stderr);
-            Assert.Equal(0, process.ExitCode);
-            Assert.DoesNotContain("[Error]", stdout);
-            Assert.Contains("match: stage " + FIRST_EASY_STAGE, stdout);
+            var (exitCode, output) = DesktopRun.Run(TimeSpan.FromMinutes(2), "--match", FIRST_EASY_STAGE.ToString(),
+                "--dev-team", "--screenshot", shot, "--frames", "300", "--data-dir", folder, "--mute");
+            _output.WriteLine(output);
+            Assert.Equal(0, exitCode);
+            Assert.DoesNotContain("[Error]", output);
+            Assert.Contains("match: stage " + FIRST_EASY_STAGE, output);
 
             var png = PngPixels.Read(shot);
             Assert.Equal(1600, png.Width);
@@ -79,63 +57,6 @@ public sealed class MatchScreenshotSmokeTests
         {
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
-        }
-    }
-
-    private static string? DesktopDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Gridmere.slnx"))) dir = dir.Parent;
-        if (dir == null) return null;
-        string configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        string dll = Path.Combine(dir.FullName, "src", "Gridmere.Desktop", "bin", configuration, "net10.0", "Gridmere.Desktop.dll");
-        return File.Exists(dll) ? dll : null;
-    }
-
-    /// <summary>The display to draw on: the session's own, or an Xvfb started for the test.</summary>
-    private sealed class VirtualDisplay : IDisposable
-    {
-        private readonly Process? _xvfb;
-
-        private VirtualDisplay(string name, Process? xvfb)
-        {
-            Name = name;
-            _xvfb = xvfb;
-        }
-
-        public string Name { get; }
-
-        public static VirtualDisplay? Start(ITestOutputHelper output)
-        {
-            string? current = Environment.GetEnvironmentVariable("DISPLAY");
-            if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
-            const string xvfb = "/usr/bin/Xvfb";
-            if (!File.Exists(xvfb))
-            {
-                output.WriteLine("skipped: no display and no Xvfb");
-                return null;
-            }
-            for (int number = 90 + Environment.ProcessId % 50; number < 200; number++)
-            {
-                if (File.Exists($"/tmp/.X{number}-lock")) continue;
-                var process = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1600x900x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                })!;
-                for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(100);
-                if (!process.HasExited) return new VirtualDisplay(":" + number, process);
-            }
-            output.WriteLine("skipped: Xvfb would not start");
-            return null;
-        }
-
-        public void Dispose()
-        {
-            if (_xvfb == null || _xvfb.HasExited) return;
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
-            _xvfb.Dispose();
         }
     }
 }

@@ -13,6 +13,10 @@ public sealed class TeamLootTests
         return inventory;
     }
 
+    // Dropped loot flies to the counter before it counts as collected.
+    private static void LandLoot(MatchHarness m)
+        => Assert.True(m.Host.RunUntil(() => FieldEffects.Inst!.LootFlightsRunning == 0, 10), "the loot icons did not land");
+
     [Fact]
     public void First_win_items_drop_at_the_first_touchdown_and_the_winning_touchdown_drops_everything_left()
     {
@@ -24,6 +28,7 @@ public sealed class TeamLootTests
         user.SetLoot(Items((Gear.ShoesSilver, 1)), Items((Gear.ShoesBronze, 2), (Gear.BenchTrainingBronze, 2)));
 
         m.Touchdown();
+        LandLoot(m);
         Assert.Equal(1, user.LootAcquired.Quantity(Gear.ShoesSilver));
         Assert.Equal(0, user.LootForFirstWin.TotalQuantity);
         int afterFirst = user.AcquiredLootCount;
@@ -31,8 +36,9 @@ public sealed class TeamLootTests
         m.Touchdown();
         Assert.True(user.AcquiredLootCount >= afterFirst);
         m.Touchdown();
+        LandLoot(m);
 
-        // Dropped loot is collected at once until the icons fly.
+        // Every dropped icon has landed on the counter.
         Assert.Equal(0, user.LootRemaining.TotalQuantity);
         Assert.Equal(0, user.LootOnField.TotalQuantity);
         Assert.Equal(5, user.AcquiredLootCount);
@@ -52,7 +58,7 @@ public sealed class TeamLootTests
         user.SetLoot(new Inventory(), Items((Gear.ShoesBronze, 600)));
         m.Touchdown();
         // First of three: p = 1/3 for every unit.
-        float share = user.AcquiredLootCount / 600f;
+        float share = (600 - user.LootRemaining.TotalQuantity) / 600f;
         Assert.InRange(share, 0.27f, 0.40f);
         int left = user.LootRemaining.TotalQuantity;
         m.Touchdown();

@@ -1,0 +1,56 @@
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// A modal message with one button, shown over the match. Its stream fires once, when the button closes it; the
+/// box then slides out and is destroyed.
+/// </summary>
+public sealed class HudMessageBox : Behaviour
+{
+    private const float SLIDE = 0.35f;
+    private const float OFF_X = 1400f;
+
+    private readonly Subject<Unit> _closed = new();
+    private bool _closing;
+
+    public Text? MessageText { get; set; }
+
+    public Button? Button { get; set; }
+
+    public Text? ButtonLabel { get; set; }
+
+    /// <summary>Fires once, when the box is closed.</summary>
+    public Observable<Unit> OnClosed => _closed;
+
+    public bool IsClosing => _closing;
+
+    public Observable<Unit> Show(string text, string button)
+    {
+        if (MessageText != null) MessageText.Value = Str.FormatAddColors(text);
+        if (ButtonLabel != null) ButtonLabel.Value = button;
+        GameObject.SetActive(true);
+        Button?.OnClick.Take(1).Subscribe(this, static (_, box) => box.Close()).AddTo(this);
+        var rect = (RectTransform)Transform;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = OFF_X };
+        // Real time: a box may come up while the game is paused or slowed.
+        HudTweens.AnchorPosXTo(rect, 0f, SLIDE).SetEase(Ease.OutCubic).SetUpdate(true);
+        return _closed;
+    }
+
+    /// <summary>Closes the box as its button does.</summary>
+    public void Close()
+    {
+        if (_closing) return;
+        _closing = true;
+        _closed.OnNext(Unit.Default);
+        _closed.OnCompleted();
+        var rect = (RectTransform)Transform;
+        Tweens.Kill(rect);
+        HudTweens.AnchorPosXTo(rect, -OFF_X, SLIDE).SetEase(Ease.InCubic).SetUpdate(true)
+            .OnComplete(() => GameObject.Destroy(GameObject));
+    }
+
+    protected override void OnDestroy() => _closed.Dispose();
+}

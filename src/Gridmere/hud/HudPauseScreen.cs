@@ -1,0 +1,63 @@
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// The pause panel: stops the whole game through the time scale until the user resumes, or leaves the match for
+/// the menus without a result.
+/// </summary>
+public sealed class HudPauseScreen : Behaviour
+{
+    private float _timeScaleBefore = 1f;
+    private bool _wired;
+
+    public Button? ResumeButton { get; set; }
+
+    public Button? QuitButton { get; set; }
+
+    /// <summary>The HUD's pause button, hidden while the panel shows.</summary>
+    public GameObject? PauseButton { get; set; }
+
+    public bool IsPaused { get; private set; }
+
+    public void Activate()
+    {
+        Wire();
+        if (IsPaused) return;
+        IsPaused = true;
+        GameObject.SetActive(true);
+        // A slowed match (tutorial, designer's time scale) resumes at its own pace.
+        _timeScaleBefore = Time.TimeScale > 0f ? Time.TimeScale : 1f;
+        Time.TimeScale = 0f;
+        PauseButton?.SetActive(false);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        GameObject.SetActive(false);
+        Time.TimeScale = _timeScaleBefore;
+        PauseButton?.SetActive(true);
+    }
+
+    /// <summary>Leaves for the menus; the stage records nothing.</summary>
+    public void Quit()
+    {
+        AnalyticsService.Current.LogEvent("Match", "Quit");
+        Resume();
+        Launcher.Inst.LaunchMenus();
+    }
+
+    protected override void Start() => Wire();
+
+    // The builder sets the buttons after the panel is made, so they are wired on first use.
+    private void Wire()
+    {
+        if (_wired || ResumeButton == null || QuitButton == null) return;
+        _wired = true;
+        ResumeButton?.OnClick.Subscribe(this, static (_, p) => p.Resume()).AddTo(this);
+        QuitButton?.OnClick.Subscribe(this, static (_, p) => p.Quit()).AddTo(this);
+    }
+}

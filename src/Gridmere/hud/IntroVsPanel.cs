@@ -1,0 +1,106 @@
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// The panel that presents the two teams while the camera flies in: the user's team slides in from the left, the
+/// opponent from the right, "VS" drops in between; "Go" crosses the screen when the match begins.
+/// </summary>
+public sealed class IntroVsPanel : Behaviour
+{
+    public const float OFF_X = 1200f;
+    public const float OFF_Y = 800f;
+
+    private readonly List<Tween> _running = new();
+    private bool _restKnown;
+    private float _vsRestY;
+    private float _myTeamRestX;
+    private float _opponentRestX;
+
+    public RectTransform? MyTeam { get; set; }
+    public RectTransform? OpponentTeam { get; set; }
+    public RectTransform? Vs { get; set; }
+    public RectTransform? Go { get; set; }
+    public Text? MyTeamText { get; set; }
+    public Text? OpponentTeamText { get; set; }
+    public Text? MyTeamRecord { get; set; }
+    public Text? OpponentTeamRecord { get; set; }
+
+    /// <summary>Shown and not yet leaving.</summary>
+    public bool IsShown { get; private set; }
+
+    public void Activate(float delay)
+    {
+        GameObject.SetActive(true);
+        var myTeam = Need(MyTeam);
+        var opponent = Need(OpponentTeam);
+        var vs = Need(Vs);
+        if (!_restKnown)
+        {
+            _restKnown = true;
+            _vsRestY = vs.AnchoredPosition.Y;
+            _myTeamRestX = myTeam.AnchoredPosition.X;
+            _opponentRestX = opponent.AnchoredPosition.X;
+        }
+        IsShown = true;
+        Need(Go).GameObject.SetActive(false);
+        CancelRunning();
+        FillTexts();
+
+        vs.AnchoredPosition = vs.AnchoredPosition with { Y = OFF_Y };
+        myTeam.AnchoredPosition = myTeam.AnchoredPosition with { X = -OFF_X };
+        opponent.AnchoredPosition = opponent.AnchoredPosition with { X = OFF_X };
+        _running.Add(HudTweens.AnchorPosYTo(vs, _vsRestY, 1.5f).SetEase(Ease.OutElastic, 1f, 0f).SetDelay(delay + 0.5f));
+        _running.Add(HudTweens.AnchorPosXTo(myTeam, _myTeamRestX, 0.5f).SetEase(Ease.OutQuad).SetDelay(delay));
+        _running.Add(HudTweens.AnchorPosXTo(opponent, _opponentRestX, 0.5f).SetEase(Ease.OutQuad).SetDelay(delay + 0.3f));
+    }
+
+    /// <summary>"Go" slides in and on out of the other side.</summary>
+    public void ShowStart()
+    {
+        var go = Need(Go);
+        GameObject.SetActive(true);
+        go.GameObject.SetActive(true);
+        Tweens.Kill(go);
+        go.AnchoredPosition = go.AnchoredPosition with { X = OFF_X };
+        var sequence = Tweens.Sequence()
+            .Append(HudTweens.AnchorPosXTo(go, 0f, 0.5f).SetEase(Ease.OutQuad))
+            .Append(HudTweens.AnchorPosXTo(go, -OFF_X, 0.5f).SetEase(Ease.InQuad))
+            .AppendCallback(() => go.GameObject.SetActive(false));
+        sequence.SetTarget(go);
+    }
+
+    public void Deactivate()
+    {
+        IsShown = false;
+        CancelRunning();
+        if (!GameObject.ActiveSelf) return;
+        _running.Add(HudTweens.AnchorPosYTo(Need(Vs), OFF_Y, 0.5f).SetEase(Ease.InQuad));
+        _running.Add(HudTweens.AnchorPosXTo(Need(MyTeam), -OFF_X, 0.5f));
+        _running.Add(HudTweens.AnchorPosXTo(Need(OpponentTeam), OFF_X, 0.5f));
+    }
+
+    private void FillTexts()
+    {
+        var stage = MatchLaunchParams.Inst.Stage;
+        var team = TeamManager.Selected;
+        if (MyTeamText != null) MyTeamText.Value = team?.Name.Value ?? "";
+        if (MyTeamRecord != null && team != null) MyTeamRecord.Value = Str.F("{0} - {1}", team.TotalWins, team.TotalLosses);
+        if (stage == null) return;
+        if (OpponentTeamText != null) OpponentTeamText.Value = stage.TeamName;
+        if (OpponentTeamRecord != null)
+        {
+            int losses = team?.Losses(stage.City) ?? 0;
+            int wins = team?.Wins(stage.City) ?? 0;
+            OpponentTeamRecord.Value = Str.F("{0} - {1}", stage.OpponentWins + losses, stage.OpponentLosses + wins);
+        }
+    }
+
+    private void CancelRunning()
+    {
+        for (int i = 0; i < _running.Count; i++) _running[i].Kill();
+        _running.Clear();
+    }
+
+    private static RectTransform Need(RectTransform? rect) => rect ?? throw new EngineException("intro panel element missing");
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// A dropped item on its way from the field to the loot counter: a small world-space card in the item's kind
+/// colour with its name.
+/// </summary>
+public sealed class LootIcon : Behaviour
+{
+    public InventoryItem Item { get; private set; }
+
+    /// <summary>Still on its way; the field's clean-up between plays leaves it alone.</summary>
+    public bool IsFlying { get; set; }
+
+    public static LootIcon Create(Transform parent, InventoryItem item)
+    {
+        var canvas = Ui.CreateCanvas("LootIcon", Vector2.Zero, MatchSortingLayers.LABELS, CanvasRenderMode.WorldSpace, parent);
+        var rect = canvas.RectTransform;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = FieldEffects.LOOT_ICON_SIZE;
+        var card = Ui.CreateImage("Card", rect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, KindColor(item), GameSprites.RoundedPanel);
+        card.Type = ImageType.Sliced;
+        card.RectTransform.Stretch();
+        var star = Ui.CreateImage("Star", card.Transform, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -34f), new Vector2(52f, 52f),
+            new Color(1f, 0.9f, 0.35f), GameSprites.Star);
+        star.RaycastTarget = false;
+        var label = Ui.CreateText("Name", card.Transform, item.Name, 18f, Ui.BottomLeft, Ui.BottomRight, new Vector2(0f, 28f),
+            new Vector2(-12f, 50f), TextAnchor.MiddleCenter);
+        label.Bold = true;
+        var icon = canvas.GameObject.AddComponent<LootIcon>();
+        icon.Item = item;
+        return icon;
+    }
+
+    private static Color KindColor(InventoryItem item) => item.Type switch
+    {
+        InventoryItemType.Gear => new Color(0.2f, 0.45f, 0.85f),
+        InventoryItemType.PlayerCard => new Color(0.6f, 0.3f, 0.8f),
+        _ => new Color(0.2f, 0.65f, 0.35f),
+    };
+}
