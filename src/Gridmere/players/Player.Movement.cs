@@ -78,6 +78,8 @@ public sealed partial class Player
         if (body == null) return;
         float dt = Time.DeltaTime;
 
+        UpdateTargetMarkers();
+
         float sceneTime = Time.TimeSinceSceneLoad;
         _historicPositions.RecordValue(body.Position, sceneTime);
         _historicVelocities.RecordValue(body.Velocity, sceneTime);

@@ -235,6 +235,8 @@ public sealed partial class Player : Behaviour
             else if (collider.GameObject.Name == PlayerTemplate.OPPOSING_TEAM_COLLIDER) _opposingTeamCollider = collider;
         }
         _pathHolder = Transform.Find(PlayerTemplate.PATH_HOLDER);
+        _offensePlayerTarget = _pathHolder?.Find(PlayerTemplate.OFFENSE_TARGET)?.GameObject.GetComponent<PlayerTarget>();
+        _defensePlayerTarget = _pathHolder?.Find(PlayerTemplate.DEFENSE_TARGET)?.GameObject.GetComponent<PlayerTarget>();
         _arm = Transform.Find(PlayerTemplate.ARM);
         _shadow = Transform.Find(PlayerTemplate.SHADOW);
         if (_shadow != null) _shadowOffset = _shadow.LocalPosition;

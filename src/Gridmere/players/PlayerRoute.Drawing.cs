@@ -29,10 +29,12 @@ public sealed partial class PlayerRoute
 
     private readonly List<Color> _colors = new(DefaultColors);
     private readonly List<float> _colorDistance = new(DefaultColorDistance);
-    private readonly List<GameObject> _dashes = new();
-    private readonly List<SpriteRenderer> _glows = new();
+    private const int EXPECTED_DASHES = 64;
+
+    private readonly List<GameObject> _dashes = new(EXPECTED_DASHES);
+    private readonly List<SpriteRenderer> _glows = new(EXPECTED_DASHES);
     // Dashes the route no longer needs wait here, hidden, for the next time it grows.
-    private readonly Stack<GameObject> _freeDashes = new();
+    private readonly Stack<GameObject> _freeDashes = new(EXPECTED_DASHES);
 
     private Transform? _highlight;
     private SpriteRenderer? _highlightGlow;

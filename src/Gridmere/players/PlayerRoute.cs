@@ -28,13 +28,15 @@ public sealed partial class PlayerRoute : Behaviour
     public const float DISTANCE_BETWEEN_WAYPOINTS = 0.4f;
     private const float END_ZONE_RUN_ON = 3.5f;
     private const float STEP_TOLERANCE = 1e-4f;
+    private const int EXPECTED_WAYPOINTS = 256;
 
     private readonly float _distanceBetweenWaypoints = DISTANCE_BETWEEN_WAYPOINTS;
     private readonly Subject<Vector2> _onAfterTargetChange = new();
     private readonly Subject<Unit> _onAfterForcedRouteComplete = new();
-    private readonly List<WayPoint> _wayPoints = new();
+    // Room for a long route, so that drawing and running it never grow the lists mid-play.
+    private readonly List<WayPoint> _wayPoints = new(EXPECTED_WAYPOINTS);
     // Steps consumed by running come back here, so a play that redraws routes reuses them.
-    private readonly Stack<WayPoint> _freeWayPoints = new();
+    private readonly Stack<WayPoint> _freeWayPoints = new(EXPECTED_WAYPOINTS);
 
     private Transform? _transform;
     private Player? _player;

@@ -19,6 +19,8 @@ public static class PlayerTemplate
     public const string FIGURE = "Figure";
     public const string HELMET = "Helmet";
     public const string ARM = "Arm";
+    public const string OFFENSE_TARGET = "OffenseTarget";
+    public const string DEFENSE_TARGET = "DefenseTarget";
 
     /// <summary>Against team-mates a slim body (0.9 yards across), so a tight formation does not jostle itself apart.</summary>
     public const float SAME_TEAM_COLLIDER_RADIUS = 0.45f;
@@ -94,7 +96,10 @@ public static class PlayerTemplate
         arm.Transform.LocalPosition = new Vector3(-0.25f, -0.1f, 0f);
         arm.Transform.LocalScale = new Vector3(1f / Player.WIDTH);
 
-        _ = new GameObject(PATH_HOLDER, root.Transform);
+        var path = new GameObject(PATH_HOLDER, root.Transform);
+        // The pass indicators sit under the counter-scaled holder so they keep their own size on the body.
+        PlayerTarget.Create(path.Transform, new Color(0.35f, 1f, 0.45f, 0.9f)).GameObject.Name = OFFENSE_TARGET;
+        PlayerTarget.Create(path.Transform, new Color(1f, 0.35f, 0.3f, 0.9f)).GameObject.Name = DEFENSE_TARGET;
         root.AddComponent<PlayerRoute>();
         root.AddComponent<Player>();
         PlayerPresentationTemplate.Attach(root);

@@ -69,11 +69,12 @@ public sealed class FieldMarkingTests
     {
         using var m = new MatchHarness();
         m.LineUp();
-        m.Snap();
         var field = Field.Inst;
         var ball = Football.Inst!;
-        // The ball's front is its y plus the carrier's width along his direction.
-        Assert.Equal(Field.YardLineY(ball.foremostPointY, 1), field.highlightedYardlineY);
+        // The ball's front is its y plus the carrier's width along his direction, read as the play starts.
+        float front = ball.foremostPointY;
+        m.Snap();
+        Assert.Equal(Field.YardLineY(front, 1), field.highlightedYardlineY);
         m.FreezePlayers();
         m.Host.RunFor(6);
 

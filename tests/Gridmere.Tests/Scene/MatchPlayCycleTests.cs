@@ -172,7 +172,10 @@ public sealed class MatchPlayCycleTests
         Assert.Equal(PlayStageEnum.LinedUp, m.Match.PlayStage);
         m.Host.RunFor(0.15);
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
-        Assert.Same(Team.Offense.Player(PlayerCategory.Quarterback), Football.Inst!.player);
+        // The snap flies to him.
+        var qb = Team.Offense.Player(PlayerCategory.Quarterback);
+        Assert.Same(qb, Football.Inst!.TargetPlayer);
+        Assert.True(m.Host.RunUntil(() => Football.Inst!.player == qb, 1));
     }
 
     [Fact]
@@ -189,7 +192,7 @@ public sealed class MatchPlayCycleTests
         Assert.Null(Team.Offense.Player(PlayerCategory.Quarterback));
         m.Host.RunFor(0.6);
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
-        Assert.Same(Team.Offense.PlayerFirst, Football.Inst!.player);
+        Assert.True(m.Host.RunUntil(() => Football.Inst!.player == Team.Offense.PlayerFirst, 1));
     }
 
     [Fact]
