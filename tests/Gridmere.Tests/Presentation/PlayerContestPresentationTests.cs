@@ -17,7 +17,8 @@ public sealed class PlayerContestPresentationTests : IDisposable
         _m.LineUp();
         _m.Snap();
         _m.FreezePlayers();
-        _m.Host.Step();
+        // The snap flies to the quarterback; the play is his from the catch.
+        Assert.True(_m.Host.RunUntil(() => Football.Inst?.player != null, 3), "nobody caught the snap");
         _carrier = Football.Inst!.player!;
         _tackler = Team.Defense.PlayerFirst;
     }

@@ -12,6 +12,7 @@ public sealed class PresentationAllocationTests
         m.LineUp();
         m.Snap();
         m.FreezePlayers();
+        Assert.True(m.Host.RunUntil(() => Football.Inst?.player != null, 3), "nobody caught the snap");
         var carrier = Football.Inst!.player!;
         var canvas = carrier.GameObject.GetComponentInChildren<PlayerCanvas>(true)!;
 
