@@ -85,6 +85,58 @@ public sealed class PlayerContestPresentationTests : IDisposable
     }
 
     [Fact]
+    public void A_tackled_carrier_falls_away_from_the_tackler_and_his_head_leads()
+    {
+        PlaceTacklerAt(30f);
+        var animator = AnimatorOf(_carrier);
+        Player.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
+        var towardTackler = Vector2.Normalize(_tackler.Position - _carrier.Position);
+        Assert.Equal(towardTackler.X, animator.KnockedDownFrom.X, 4);
+        Assert.Equal(towardTackler.Y, animator.KnockedDownFrom.Y, 4);
+
+        _m.Host.RunFor(0.4);
+        Assert.Equal(PlayerAnimationState.KnockedDown, animator.State);
+        var body = animator._figure!.Position - _carrier.Transform.Position;
+        var head = animator._neck!.Position - _carrier.Transform.Position;
+        var fall = new Vector2(body.X, body.Y);
+        Assert.True(fall.Length() > 0.4f, $"fell {fall.Length()} yards");
+        Assert.True(Vector2.Dot(Vector2.Normalize(fall), towardTackler) < -0.95f, $"fell along {fall}");
+        Assert.True(new Vector2(head.X, head.Y).Length() > fall.Length());
+    }
+
+    [Fact]
+    public void Every_player_has_his_own_tempo_within_fifteen_percent()
+    {
+        var drifts = new HashSet<float>();
+        foreach (var team in new[] { Team.home, Team.away })
+            foreach (var p in team.Players)
+            {
+                float drift = AnimatorOf(p)._animationDrift;
+                Assert.InRange(drift, 0.85f, 1.15f);
+                drifts.Add(drift);
+            }
+        Assert.True(drifts.Count > 7, $"{drifts.Count} different tempos");
+    }
+
+    [Fact]
+    public void The_head_turns_through_the_neck_by_the_players_head_angle()
+    {
+        var animator = AnimatorOf(_carrier);
+        foreach (float angle in new[] { 35f, -60f, 200f })
+        {
+            animator.Animate(new PlayerAnimationParameters { IsLooking = true }, angle, 0f, 1f / 60f);
+            var right = animator._neck!.LocalRotation;
+            var turned = Vector3.Transform(Vector3.UnitX, right);
+            float expected = angle * MathF.PI / 180f;
+            Assert.Equal(MathF.Cos(expected), turned.X, 4);
+            Assert.Equal(MathF.Sin(expected), turned.Y, 4);
+        }
+        // Not looking: the head faces ahead.
+        animator.Animate(new PlayerAnimationParameters { IsLooking = false }, 50f, 0f, 1f / 60f);
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, animator._neck!.LocalRotation).X, 4);
+    }
+
+    [Fact]
     public void An_ordinary_completed_tackle_is_a_soft_hit_and_shows_no_crit_strike()
     {
         int before = _m.Host.Sounds.Played.Count;
