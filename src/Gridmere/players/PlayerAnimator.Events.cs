@@ -16,7 +16,7 @@ public sealed partial class PlayerAnimator
     {
         _player = player;
         player.OnMadeBlockHit.Subscribe(this, static (e, a) => a.ReactMadeBlockHit(e.IsCritStrike)).AddTo(this);
-        player.OnMadeTackleHit.Subscribe(this, static (e, a) => a.ReactMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.OnMadeTackleHit.Subscribe(this, static (e, a) => a.ReactMadeTackleHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
         player.OnMadeTackleCompletion.Subscribe(this, static (e, a) => a.ReactMadeTackle(e.IsCritStrike)).AddTo(this);
         player.OnGotTackledMiss.Subscribe(this, static (e, a) => a.ReactGotTackledMiss(e.Other.Position)).AddTo(this);
         player.OnGotTackledHit.Subscribe(this, static (e, a) => a.ReactGotTackledHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
@@ -32,6 +32,16 @@ public sealed partial class PlayerAnimator
 
     /// <summary>A tackler's hit or completed tackle.</summary>
     internal void ReactMadeTackle(bool isCritStrike) => PlayRandom(_tackleSounds, isCritStrike ? CRIT_TACKLE_VOLUME : TACKLE_VOLUME);
+
+    /// <summary>
+    /// A tackler whose tackle the carrier broke goes down himself; he falls away from the carrier, as a tackled
+    /// carrier falls away from his tackler.
+    /// </summary>
+    internal void ReactMadeTackleHit(Vector2 carrierPosition, bool isCritStrike)
+    {
+        FallAwayFrom(carrierPosition);
+        ReactMadeTackle(isCritStrike);
+    }
 
     /// <summary>The carrier escaped: he spins away from the side the tackler came from.</summary>
     internal void ReactGotTackledMiss(Vector2 tacklerPosition)
@@ -58,8 +68,7 @@ public sealed partial class PlayerAnimator
     /// <summary>The carrier went down: he falls away from the tackler.</summary>
     internal void ReactGotTackledCompletion(Vector2 tacklerPosition, bool isCritStrike)
     {
-        var d = tacklerPosition - OwnPosition;
-        if (d.LengthSquared() > 1e-10f) _knockedDownFrom = Vector2.Normalize(d);
+        FallAwayFrom(tacklerPosition);
         if (isCritStrike) PlayRandom(_hardHitSounds, HARD_HIT_VOLUME);
         else PlayRandom(_softHitSounds, SOFT_HIT_VOLUME);
     }
@@ -106,6 +115,12 @@ public sealed partial class PlayerAnimator
         var ball = Football.Inst;
         float ballDistance = ball != null ? Vector2.Distance(player.Position, ball.FocalPosition) : float.PositiveInfinity;
         UpdateFootsteps(s, ballDistance);
+    }
+
+    private void FallAwayFrom(Vector2 position)
+    {
+        var d = position - OwnPosition;
+        if (d.LengthSquared() > 1e-10f) _knockedDownFrom = Vector2.Normalize(d);
     }
 
     private Vector2 OwnPosition => _player?.Position ?? new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);

@@ -199,6 +199,10 @@ public sealed class PlayerContestPresentationTests : IDisposable
         Assert.Empty(Texts(_tackler));
         _m.Host.Step();
         Assert.Equal(move, AnimatorOf(_carrier).State);
+        // The beaten tackler goes down, away from the carrier.
+        Assert.Equal(PlayerAnimationState.KnockedDown, AnimatorOf(_tackler).State);
+        var towardCarrier = Vector2.Normalize(_carrier.Position - _tackler.Position);
+        Assert.True(Vector2.Dot(AnimatorOf(_tackler).KnockedDownFrom, towardCarrier) > 0.99f);
     }
 
     [Fact]
