@@ -39,6 +39,19 @@ public static class PlayerContestSounds
     /// </summary>
     public static IReadOnlyList<AudioClip> FootstepLoops => _footsteps.Value;
 
+    /// <summary>
+    /// Builds every list now (some 50 ms of synthesis): called when the first players are made, so the first
+    /// contest or run of a match does not stall to make its sound.
+    /// </summary>
+    public static void Warm()
+    {
+        _ = _softHits.Value;
+        _ = _hardHits.Value;
+        _ = _tackles.Value;
+        _ = _spins.Value;
+        _ = _footsteps.Value;
+    }
+
     /// <summary>A uniformly chosen clip of <paramref name="clips"/>.</summary>
     public static AudioClip Random(IReadOnlyList<AudioClip> clips) => clips[Rng.Range(0, clips.Count)];
 
@@ -111,13 +124,16 @@ public static class PlayerContestSounds
             for (int i = 0; i < step.Length; i++) loop[(at + i) % length] += step[i] * gain;
         }
 
+        // Normalised once; each start point is the same samples read from a later point.
+        var normalised = Synth.ToClip("footsteps", loop, 0.6f).Samples;
         var clips = new AudioClip[FOOTSTEPS_START_POINTS];
         for (int p = 0; p < clips.Length; p++)
         {
             int start = (int)((long)p * length / FOOTSTEPS_START_POINTS);
             var rotated = new float[length];
-            for (int i = 0; i < length; i++) rotated[i] = loop[(start + i) % length];
-            clips[p] = Synth.ToClip("footsteps " + p, rotated, 0.6f);
+            Array.Copy(normalised, start, rotated, 0, length - start);
+            Array.Copy(normalised, 0, rotated, length - start, start);
+            clips[p] = new AudioClip("footsteps " + p, rotated, Synth.SAMPLE_RATE, 1);
         }
         return clips;
     }

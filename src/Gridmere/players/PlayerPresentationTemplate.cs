@@ -32,6 +32,7 @@ public static class PlayerPresentationTemplate
         var player = root.GetComponent<Player>() ?? throw new EngineException("presentation needs a player");
         var figure = root.Transform.Find(PlayerTemplate.FIGURE);
 
+        PlayerContestSounds.Warm();
         var animator = root.AddComponent<PlayerAnimator>();
         animator._softHitSounds = PlayerContestSounds.SoftHitSounds;
         animator._hardHitSounds = PlayerContestSounds.HardHitSounds;
