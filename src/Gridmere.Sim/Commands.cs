@@ -7,6 +7,7 @@ public static class Commands
     {
         ["bench-engine"] = BenchEngine.Run,
         ["campaign"] = CampaignReport.Run,
+        ["play"] = PlayReport.Run,
     };
 
     public static IEnumerable<string> Names => _commands.Keys;

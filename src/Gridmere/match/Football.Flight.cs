@@ -88,10 +88,29 @@ public sealed partial class Football
         }
 
         _landingZone?.BallLanded();
+        var outcome = target.PassOutcome();
         IsInAir = false;
-        // The receiver's pass contest decides catch or deflection; until it is in, every pass is caught.
-        player = target;
-        Play(BallSounds.Catch);
+        var at = target.Position;
+        if (outcome.passOutcome == PassOutcomeEnum.Completion)
+        {
+            bool inEndZone = MathF.Abs(at.Y) > Field.GOAL_LINE_Y;
+            if (!inEndZone) FieldEffects.Inst?.showCompletion(at);
+            player = target;
+            Play(BallSounds.Catch);
+            float line = Match.Exists ? Match.Inst.LineOfScrimmage : at.Y;
+            float beyond = (Transform.Position.Y - line) * target.Team.Direction;
+            float length = Vector2.Distance(new Vector2(_startPos.X, _startPos.Y), at);
+            if (beyond > LONG_SUCCESS_BEYOND_LINE) Play(BallSounds.CatchLongSuccess);
+            else if (length > MEDIUM_SUCCESS_PASS_LENGTH || beyond > MEDIUM_SUCCESS_BEYOND_LINE) Play(BallSounds.CatchMediumSuccess);
+        }
+        else
+        {
+            FieldEffects.Inst?.showDeflected(at);
+            outcome.defender?.Tackle(target, true, 1f);
+            if (Match.Exists) Match.Inst.EndPlay(PlayEndReasonEnum.Incomplete, at);
+            PlayBounceSequence();
+            Play(BallSounds.Miss);
+        }
     }
 
     // Every new whole yard line reached by the offense's carrier is reported once, only forward.

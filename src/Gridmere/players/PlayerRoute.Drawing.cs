@@ -42,6 +42,7 @@ public sealed partial class PlayerRoute
     private SpriteRenderer? _continuedDirectionDashGlow;
     private bool _isSelected;
     private bool _pathIsNew = true;
+    private bool _colorMismatchLogged;
 
     /// <summary>Builds one dash: an object whose first child holds the coloured sprite.</summary>
     public Func<Transform?, GameObject> dashTemplate { get; set; } = RouteGraphics.CreateDash;
@@ -81,12 +82,18 @@ public sealed partial class PlayerRoute
         for (int i = 0; i < colors.Count; i++) _colors.Add(colors[i]);
         _colorDistance.Clear();
         for (int i = 0; i < distances.Count; i++) _colorDistance.Add(distances[i]);
+        _colorMismatchLogged = false;
     }
 
     /// <summary>The colour of the band that holds <paramref name="length"/> yards.</summary>
     public Color ColorFromLength(float length)
     {
-        if (_colors.Count != _colorDistance.Count) Log.Error(COLOR_LIST_MISMATCH);
+        // Once per set of bands: the dashes ask every frame, and one report says it all.
+        if (_colors.Count != _colorDistance.Count && !_colorMismatchLogged)
+        {
+            _colorMismatchLogged = true;
+            Log.Error(COLOR_LIST_MISMATCH);
+        }
         if (_colors.Count == 0) return Color.White;
         int last = _colors.Count - 1;
         for (int i = 0; i < last && i < _colorDistance.Count; i++)

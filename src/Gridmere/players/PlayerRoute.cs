@@ -239,7 +239,7 @@ public sealed partial class PlayerRoute : Behaviour
     protected override void LateUpdate()
     {
         if (_highlight != null)
-            _highlight.LocalEulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
+            _highlight.EulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
         _player?.SetInputDirection(CurrentDirection);
         RedrawWayPointPositions();
     }

@@ -202,7 +202,9 @@ public sealed class PlayerRouteTests : IDisposable
         _host.ExpectError("color distances shoudl equal color length");
         Assert.Equal(blue, route.ColorFromLength(2f));
         Assert.Equal(red, route.ColorFromLength(8f));
-        Assert.Contains(_host.Logs.Entries, e => e.Message == "color distances shoudl equal color length");
+        Assert.Equal(red, route.ColorFromLength(9f));
+        // Said once, not on every frame's redraw.
+        Assert.Single(_host.Logs.Entries, e => e.Message == "color distances shoudl equal color length");
     }
 
     [Theory]

@@ -28,5 +28,16 @@ public sealed class RouteAllocationTests
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(wr.PlayerRoute.Dashes.Count < dashesBefore, "the receiver's route did not shrink");
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 30 frames of running routes");
+    
+        // A pass in the air: the arc, the landing marker and the indicators.
+        var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
+        qb.ThrowBall(wr);
+        m.Host.Step(3);
+        Assert.True(ball.IsInAir && ball.TimeLeftUntilArrival > 0.3f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        m.Host.Step(12);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ball.IsInAir);
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated while the pass flew");
     }
 }

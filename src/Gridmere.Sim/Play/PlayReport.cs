@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Globalization;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere.Sim;
+
+/// <summary>
+/// `play --stage ID --seed N [--plays K] [--throw]`: runs the real match scene headless with nobody at the
+/// controls. The play clock snaps every ball; with --throw the quarterback passes, once he holds the ball, to
+/// the eligible receiver most likely to catch as soon as that chance exceeds 0.6, or to the best one 3 s after
+/// the snap. One line per play, then the summary line.
+/// </summary>
+public static class PlayReport
+{
+    private const float THROW_CHANCE = 0.6f;
+    private const float THROW_BY = 3f;
+    // A match the rules cannot decide (the tutorial, a play limit) still ends.
+    private const double MAX_SIM_SECONDS = 4 * 3600;
+
+    public static int Run(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Runs the command, writing the play lines and the summary to <paramref name="output"/>.</summary>
+    public static int Run(string[] args, TextWriter output)
+    {
+        int? stageId = null;
+        int seed = 1;
+        int? maxPlays = null;
+        bool throwing = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--stage" when i + 1 < args.Length: stageId = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--plays" when i + 1 < args.Length: maxPlays = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--throw": throwing = true; break;
+                default:
+                    Console.Error.WriteLine("usage: play --stage ID --seed N [--plays K] [--throw]");
+                    return 2;
+            }
+        }
+        if (stageId == null)
+        {
+            Console.Error.WriteLine("usage: play --stage ID --seed N [--plays K] [--throw]");
+            return 2;
+        }
+
+        string data = Path.Combine(Path.GetTempPath(), "gridmere-sim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string? previous = DataFolder.Override;
+        DataFolder.SetOverride(data);
+        try
+        {
+            return Play(stageId.Value, seed, maxPlays, throwing, output);
+        }
+        finally
+        {
+            DataFolder.SetOverride(previous);
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int Play(int stageId, int seed, int? maxPlays, bool throwing, TextWriter output)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, Strict = false });
+        TeamManager.Selected = DevTeam.Create();
+        new GameObject("StageManager").AddComponent<StageManager>();
+        MatchScene.Register();
+        SceneManager.Register(Launcher.MENU_SCENE, _ => { });
+        var catalogue = StageManager.Inst!.Catalogue;
+        if (!catalogue.HasStage(stageId))
+        {
+            Console.Error.WriteLine("no stage with id " + stageId);
+            return 2;
+        }
+        var stage = catalogue.GetStage(stageId);
+
+        var clock = Stopwatch.StartNew();
+        Launcher.Ensure().LaunchScenario(stage, FormationEnum.SingleBack_Seven);
+        long startFrame = Time.FrameCount;
+        if (!host.RunUntil(() => SceneManager.IsSceneLoaded(MatchScene.NAME), 1))
+        {
+            Console.Error.WriteLine("the match scene did not load");
+            return 1;
+        }
+
+        var state = new MatchWatch(Match.Inst, throwing, output);
+        double limit = MAX_SIM_SECONDS;
+        host.RunUntil(() => state.Result != null || (maxPlays != null && state.Plays >= maxPlays) || state.Failure != null, limit);
+        clock.Stop();
+        state.Dispose();
+
+        long frames = Time.FrameCount - startFrame;
+        double simSeconds = frames * host.FrameTime;
+        string result = state.Result switch { true => "win", false => "loss", _ => "undecided" };
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"play stage={stageId} plays={state.Plays} touchdowns={state.Touchdowns} failed={state.Failed} result={result} frames={frames} sim_seconds={simSeconds:0.###} wall_ms={clock.Elapsed.TotalMilliseconds:0.###}"));
+        // Errors the engine caught and logged mean the run cannot be trusted.
+        int errors = 0;
+        foreach (var entry in host.Logs.Entries)
+        {
+            if (entry.Level != LogLevel.Error) continue;
+            errors++;
+            Console.Error.WriteLine(entry.Exception?.ToString() ?? entry.Message);
+        }
+        if (errors > 0) return 1;
+        if (state.Failure != null)
+        {
+            Console.Error.WriteLine(state.Failure);
+            return 1;
+        }
+        return 0;
+    }
+
+    // Follows the match: the lines per play, the counts, and the quarterback's throws.
+    private sealed class MatchWatch : IDisposable
+    {
+        private readonly DisposableBag _bag;
+        private readonly Match _match;
+        private readonly bool _throwing;
+        private readonly IDisposable _thrower;
+        private readonly TextWriter _output;
+        private int _down;
+        private float _line;
+        private int _yards;
+        private float _inPlayFor;
+
+        public MatchWatch(Match match, bool throwing, TextWriter output)
+        {
+            _match = match;
+            _output = output;
+            _throwing = throwing;
+            var bag = new DisposableBag();
+            match.OnAfterHike.Subscribe(this, static (_, w) => w.Snapped()).AddTo(ref bag);
+            match.OnBeforePlayEnd.Subscribe(this, static (r, w) => w.Ended(r)).AddTo(ref bag);
+            match.OnTouchdown.Subscribe(this, static (_, w) => w.Touchdowns++).AddTo(ref bag);
+            match.OnGameOver.Subscribe(this, static (won, w) => w.Result = won).AddTo(ref bag);
+            match.OnRunningYardage.Subscribe(this, static (e, w) => w._yards += (int)e.Yards).AddTo(ref bag);
+            match.OnPassingYardage.Subscribe(this, static (e, w) => w._yards += (int)e.Yards).AddTo(ref bag);
+            _bag = bag;
+            _thrower = Observable.EveryUpdate().Subscribe(this, static (_, w) => w.Frame());
+        }
+
+        public int Plays { get; private set; }
+        public int Touchdowns { get; private set; }
+        public int Failed => Match.Exists ? _match.UserTeam.FailedDrives : _failedAtEnd;
+        public bool? Result { get; private set; }
+        public string? Failure { get; private set; }
+
+        private int _failedAtEnd;
+
+        private void Snapped()
+        {
+            _down = _match.Down;
+            _line = _match.LineOfScrimmage;
+            _yards = 0;
+            _inPlayFor = 0f;
+        }
+
+        private void Ended(PlayEndReasonEnum reason)
+        {
+            Plays++;
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"play {Plays} down={_down} line={_line:0.#} reason={reason} yards={_yards}"));
+        }
+
+        private void Frame()
+        {
+            if (!Match.Exists) return;
+            _failedAtEnd = _match.UserTeam.FailedDrives;
+            if (!_throwing || _match.PlayStage != PlayStageEnum.InPlay) return;
+            _inPlayFor += Time.DeltaTime;
+            var ball = Football.Inst;
+            if (ball == null || !ball.CanThrow) return;
+            var passer = ball.player!;
+            Player? best = null;
+            float bestChance = -1f;
+            var players = passer.Team.Players;
+            for (int i = 0; i < players.Count; i++)
+            {
+                var p = players[i];
+                if (p == passer || !p.CanCatch) continue;
+                float chance = p.CatchProbability;
+                if (chance > bestChance)
+                {
+                    best = p;
+                    bestChance = chance;
+                }
+            }
+            if (best == null) return;
+            if (bestChance > THROW_CHANCE || _inPlayFor >= THROW_BY)
+            {
+                try
+                {
+                    passer.ThrowBall(best);
+                }
+                catch (EngineException e)
+                {
+                    Failure = "throw failed: " + e.Message;
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            _thrower.Dispose();
+            _bag.Dispose();
+        }
+    }
+}
