@@ -253,6 +253,14 @@ public sealed class InputManager : Behaviour
         HoldToBrake();
     }
 
+    // Switched off under a message box: nobody stays braked by a finger the input no longer follows.
+    protected override void OnDisable()
+    {
+        _scratchIds.Clear();
+        foreach (var pair in _drag) _scratchIds.Add(pair.Key);
+        for (int i = 0; i < _scratchIds.Count; i++) Forget(_scratchIds[i]);
+    }
+
     protected override void OnDestroy()
     {
         if (_inst == this) _inst = null;

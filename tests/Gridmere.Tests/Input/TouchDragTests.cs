@@ -105,6 +105,32 @@ public sealed class TouchDragTests
     }
 
     [Fact]
+    public void Switching_the_input_off_lets_go_of_a_braked_player_and_ignores_new_touches()
+    {
+        using var h = new InputHarness();
+        h.Match.LineUp();
+        h.Match.Snap();
+        var wr = h.Receiver(0);
+        h.Host.Press(h.ScreenOf(wr));
+        h.Host.Step();
+        h.Host.RunFor(0.15);
+        Assert.True(wr.isBreaking);
+
+        h.Input.Enabled = false;
+
+        Assert.False(wr.isBreaking);
+        Assert.Empty(h.Input.Touches);
+        h.Host.Release();
+        h.Host.Step();
+        h.Host.Press(h.ScreenOf(h.Receiver(1)), 1);
+        h.Host.RunFor(0.2);
+        Assert.Empty(h.Input.Touches);
+        Assert.False(h.Receiver(1).isBreaking);
+        h.Host.Release(1);
+        h.Host.Step();
+    }
+
+    [Fact]
     public void The_highlighted_player_wears_his_routes_selection_and_hands_it_on()
     {
         using var h = new InputHarness();
