@@ -101,8 +101,8 @@ public sealed class UiScreenSplitter : Behaviour
         if (camera1.FieldEffectsContainer != null)
         {
             var effects1 = camera1.FieldEffectsContainer;
+            // A holder of player 2's field words and icons; the one field-effects controller fills both.
             var effects2 = new GameObject(SecondName(effects1.Name), effects1.Transform.Parent);
-            effects2.AddComponent<FieldEffects>();
             effects2.Layer = team2.layer;
             camera2.FieldEffectsContainer = effects2;
         }

@@ -80,6 +80,7 @@ public sealed class SplitScreenTests
         Assert.Same(upper, input2.gameCamera);
         Assert.Equal("FieldEffects2", upper.FieldEffectsContainer!.Name);
         Assert.Equal(user.Opponent.layer, upper.FieldEffectsContainer.Layer);
+        Assert.Same(lower.FieldEffectsContainer!.GetComponent<FieldEffects>(), FieldEffects.Inst);
     }
 
     [Fact]
