@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
@@ -96,7 +97,12 @@ public sealed partial class AiPlayer : Behaviour
     {
         _playerRoute = GetComponent<PlayerRoute>();
         _player = GetComponent<Player>();
-        if (_player != null) _player.Ai = this;
+        if (_player != null)
+        {
+            _player.Ai = this;
+            // The coordinator is the one on the team the player is initialised for.
+            _player.OnPlayerInitialized.Subscribe(this, static (p, ai) => ai.director = p.Team.AiPlayDirector).AddTo(this);
+        }
         var stage = Match.Exists && MatchLaunchParams.Exists ? MatchLaunchParams.Inst.Stage : null;
         if (stage != null)
         {
