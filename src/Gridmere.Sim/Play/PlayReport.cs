@@ -70,16 +70,13 @@ public static class PlayReport
         new GameObject("StageManager").AddComponent<StageManager>();
         MatchScene.Register();
         SceneManager.Register(Launcher.MENU_SCENE, _ => { });
-        Stage stage;
-        try
+        var catalogue = StageManager.Inst!.Catalogue;
+        if (!catalogue.HasStage(stageId))
         {
-            stage = StageManager.Inst!.GetStage(stageId);
-        }
-        catch (EngineException e)
-        {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("no stage with id " + stageId);
             return 2;
         }
+        var stage = catalogue.GetStage(stageId);
 
         var clock = Stopwatch.StartNew();
         Launcher.Ensure().LaunchScenario(stage, FormationEnum.SingleBack_Seven);

@@ -22,9 +22,10 @@ public sealed class PlayReportTests
     }
 
     [Fact]
-    public void Play_refuses_a_missing_stage()
+    public void Play_refuses_a_missing_or_unknown_stage()
     {
         Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--seed", "1" }, new StringWriter()));
+        Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "99999", "--seed", "1" }, new StringWriter()));
     }
 
     [Fact]
