@@ -103,6 +103,7 @@ public static class PlayerTemplate
         root.AddComponent<PlayerRoute>();
         root.AddComponent<Player>();
         root.AddComponent<AiPlayer>();
+        PlayerPresentationTemplate.Attach(root);
         return root;
     }
 }

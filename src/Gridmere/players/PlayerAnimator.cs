@@ -1,0 +1,198 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// Turns one player's state into what is seen and heard: the figure's procedural animation (run cycle, contest
+/// moves, falls), the head turning through the neck, the footsteps loop, and the sounds of his contests. It
+/// changes nothing of the game's state. The reactions to the player's contest events only set one-frame triggers
+/// and play sounds; the pose is worked out after all frame updates.
+/// </summary>
+public sealed partial class PlayerAnimator : Behaviour
+{
+    public const float CRIT_BLOCK_HIT_VOLUME = 0.3f;
+    public const float CRIT_TACKLE_VOLUME = 1f;
+    public const float TACKLE_VOLUME = 0.5f;
+    public const float SPIN_VOLUME = 0.7f;
+    public const float HARD_HIT_VOLUME = 1f;
+    public const float SOFT_HIT_VOLUME = 0.5f;
+    public const float HUT_VOLUME = 0.3f;
+    public const float HIKE_VOLUME = 0.65f;
+
+    /// <summary>Degrees either side of straight ahead within which a broken tackle is a bull rush rather than a stiff arm.</summary>
+    public const float STIFF_ARM_ANGLE = 20f;
+
+    private PlayerPoseAnimator _animator = new();
+    private PlayerAnimationParameters _parameters;
+    private Vector3 _figureRestPosition;
+    private Vector3 _figureRestScale = Vector3.One;
+    private Vector3 _neckRestPosition;
+    private bool _rigCaptured;
+
+    // Set by the contest reactions, cleared at the end of each frame.
+    private bool _stiffArmLeft;
+    private bool _stiffArmRight;
+    private bool _bullRush;
+    private bool _isSpinLeft;
+    private bool _isSpinRight;
+    private Vector2 _knockedDownFrom = new(0f, 1f);
+
+    /// <summary>The player's own tempo, 0.85..1.15, drawn at creation: no two players run exactly in step.</summary>
+    public float _animationDrift { get; private set; } = 1f;
+
+    public AudioClip? _hutHutSound { get; set; }
+    public AudioClip? _hikeSound { get; set; }
+    public IReadOnlyList<AudioClip> _softHitSounds { get; set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<AudioClip> _hardHitSounds { get; set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<AudioClip> _tackleSounds { get; set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<AudioClip> _spinSounds { get; set; } = Array.Empty<AudioClip>();
+
+    /// <summary>The looping footsteps; its own source, so its volume does not touch the one-shots.</summary>
+    public AudioSource? _footsteps { get; set; }
+
+    /// <summary>Plays the contest one-shots.</summary>
+    public AudioSource? _voice { get; set; }
+
+    /// <summary>Turns with the head; the helmet hangs on it.</summary>
+    public Transform? _neck { get; set; }
+
+    /// <summary>The body that bobs, leans, spins and falls; the arms and the neck are its children.</summary>
+    public Transform? _figure { get; set; }
+
+    public Transform? _leftArm { get; set; }
+    public Transform? _rightArm { get; set; }
+
+    public PlayerAnimationState State => _animator.State;
+
+    public PlayerPose Pose => _animator.Pose;
+
+    /// <summary>The parameters the animation read on its last frame.</summary>
+    public PlayerAnimationParameters Parameters => _parameters;
+
+    /// <summary>Unit vector from the player to whoever knocked him down last.</summary>
+    public Vector2 KnockedDownFrom => _knockedDownFrom;
+
+    public bool StiffArmLeftTriggered => _stiffArmLeft;
+    public bool StiffArmRightTriggered => _stiffArmRight;
+    public bool BullRushTriggered => _bullRush;
+    public bool SpinLeftTriggered => _isSpinLeft;
+    public bool SpinRightTriggered => _isSpinRight;
+
+    protected override void Awake()
+    {
+        _animationDrift = 0.85f + 0.3f * Rng.Value;
+        // The standing state starts at a random point of its cycle, so a line-up does not breathe in unison.
+        _animator = new PlayerPoseAnimator(Rng.Value);
+    }
+
+    /// <summary>The snap call of the player who hikes the ball.</summary>
+    public void ShowHut()
+    {
+        if (_hutHutSound != null) PlayOneShot(_hutHutSound, HUT_VOLUME);
+    }
+
+    /// <summary>The bark of the player who takes the snap.</summary>
+    public void ShowHike()
+    {
+        if (_hikeSound != null) PlayOneShot(_hikeSound, HIKE_VOLUME);
+    }
+
+    /// <summary>
+    /// One frame of animation from plain inputs: the parameters (this frame's triggers are added from the contest
+    /// reactions), the head angle relative to the body and the body rotation, both in degrees.
+    /// </summary>
+    public void Animate(PlayerAnimationParameters parameters, float headAngle, float bodyRotation, float dt)
+    {
+        parameters.StiffArmLeft |= _stiffArmLeft;
+        parameters.StiffArmRight |= _stiffArmRight;
+        parameters.BullRush |= _bullRush;
+        parameters.IsSpinLeft |= _isSpinLeft;
+        parameters.IsSpinRight |= _isSpinRight;
+        _parameters = parameters;
+        _animator.Step(parameters, bodyRotation, dt);
+        ApplyPose(_animator.Pose, parameters.IsLooking ? headAngle : 0f);
+        ClearTriggers();
+    }
+
+    /// <summary>
+    /// The footsteps loop for speed <paramref name="s"/> (body widths per second) at <paramref name="ballDistance"/>
+    /// yards from the ball: running players near the ball are heard, faster ones higher and louder.
+    /// </summary>
+    public void UpdateFootsteps(float s, float ballDistance)
+    {
+        var source = _footsteps;
+        if (source == null) return;
+        if (!PlayerFootsteps.IsRunning(s))
+        {
+            if (source.IsPlaying) source.Stop();
+            return;
+        }
+        source.Pitch = PlayerFootsteps.Pitch(s);
+        float volume = PlayerFootsteps.Volume(s, ballDistance);
+        source.Volume = volume;
+        if (!source.IsPlaying && volume > 0f)
+        {
+            source.Clip = PlayerContestSounds.FootstepLoopFrom(Rng.Range(0f, PlayerFootsteps.START_RANGE));
+            source.Loop = true;
+            source.Play();
+        }
+    }
+
+    private void ApplyPose(in PlayerPose pose, float headAngle)
+    {
+        CaptureRig();
+        if (_figure != null)
+        {
+            _figure.LocalPosition = _figureRestPosition + new Vector3(pose.BodyOffset, 0f);
+            _figure.LocalEulerAngles = new Vector3(0f, 0f, pose.BodyTwist);
+            _figure.LocalScale = _figureRestScale * pose.BodyScale;
+        }
+        if (_leftArm != null)
+        {
+            // The left arm is on +x: opening it outward turns it counter-clockwise.
+            _leftArm.LocalEulerAngles = new Vector3(0f, 0f, pose.LeftArmAngle);
+            _leftArm.LocalScale = new Vector3(1f, pose.LeftArmReach, 1f);
+        }
+        if (_rightArm != null)
+        {
+            _rightArm.LocalEulerAngles = new Vector3(0f, 0f, -pose.RightArmAngle);
+            _rightArm.LocalScale = new Vector3(1f, pose.RightArmReach, 1f);
+        }
+        if (_neck != null)
+        {
+            _neck.LocalPosition = _neckRestPosition + new Vector3(pose.HeadOffset, 0f);
+            _neck.LocalEulerAngles = new Vector3(0f, 0f, Mathq.RotationCenteredAt0(headAngle));
+        }
+    }
+
+    // The rest pose is whatever the template built, read on the first frame of animation.
+    private void CaptureRig()
+    {
+        if (_rigCaptured) return;
+        _rigCaptured = true;
+        if (_figure != null)
+        {
+            _figureRestPosition = _figure.LocalPosition;
+            _figureRestScale = _figure.LocalScale;
+        }
+        if (_neck != null) _neckRestPosition = _neck.LocalPosition;
+    }
+
+    private void ClearTriggers()
+    {
+        _stiffArmLeft = _stiffArmRight = _bullRush = _isSpinLeft = _isSpinRight = false;
+    }
+
+    private void PlayRandom(IReadOnlyList<AudioClip> clips, float volume)
+    {
+        if (clips.Count == 0) return;
+        PlayOneShot(PlayerContestSounds.Random(clips), volume);
+    }
+
+    private void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (_voice != null) _voice.PlayOneShot(clip, volume);
+        else Audio.PlayOneShot(clip, volume);
+    }
+}

@@ -1,0 +1,62 @@
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+// Which text each contest floats over this player, in which colour: good news for the user's side reads green,
+// bad news red, whichever team the player is on.
+public sealed partial class PlayerCanvas
+{
+    private Player? _player;
+
+    public Player? Player => _player;
+
+    /// <summary>Follows <paramref name="player"/>: his contests float texts, his energy shows in the bar.</summary>
+    public void Bind(Player player)
+    {
+        _player = player;
+        player.OnPlayerInitialized.Subscribe(this, static (p, canvas) => canvas.PlayerInitialized(p)).AddTo(this);
+        player.OnMadeTackleHit.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.OnMadeTackleMiss.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.OnMadeTackleCompletion.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.OnGotTackledMiss.Subscribe(this, static (_, c) => c.showText(c._veryGoodColor, SPIN, 0f)).AddTo(this);
+        player.OnGotTackledHit.Subscribe(this, static (_, c) => c.showText(c._neutralColor, BROKE_TACKLE, 0f)).AddTo(this);
+        player.OnGotTackledCompletion.Subscribe(this, static (_, c) => c.showText(c._veryBadColor, TACKLED, TACKLED_DELAY)).AddTo(this);
+        player.OnGotBlockedEvaded.Subscribe(this, static (e, c) =>
+            c.showText(c._veryBadColor, e.EvadeType == EvadeType.Swim ? SWIM : SPIN, 0f)).AddTo(this);
+        player.OnGotBlockedHit.Subscribe(this, static (e, c) =>
+        {
+            if (e.IsCritStrike) c.showText(c._badColor, BULL_RUSH, 0f);
+        }).AddTo(this);
+        player.OnMadeBlockHit.Subscribe(this, static (e, c) =>
+        {
+            if (e.IsCritStrike) c.showText(c._goodColor, CRIT_STRIKE, 0f);
+        }).AddTo(this);
+    }
+
+    private void ShowMadeTackle(bool isCritStrike)
+    {
+        if (isCritStrike) showText(_veryBadColor, CRIT_STRIKE, 0f);
+    }
+
+    private void PlayerInitialized(Player player)
+    {
+        HideEnergyBars();
+        _energyBarAbove?.Bind(player);
+        _energyBarBelow?.Bind(player);
+        player.OnStrengthChanged.Subscribe(this, static (energy, c) => c.EnergyChanged(energy)).AddTo(this);
+        if (Match.Exists)
+            Match.Inst.OnBeforePlayEnd.Subscribe(this, static (reason, c) => c.PlayEnded(reason)).AddTo(this);
+    }
+
+    private void EnergyChanged(int energy)
+    {
+        if (_player != null) ShowEnergy(energy, _player.MaxStrength);
+    }
+
+    private void PlayEnded(PlayEndReasonEnum reason)
+    {
+        if (reason == PlayEndReasonEnum.OutOfBounds && _player != null && _player.HasBall)
+            showText(_veryBadColor, OUT_OF_BOUNDS, 0f);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// The little stage over a player's head: short texts that float up when something happens to him ("Spin",
+/// "Tackled", …) and his energy bars. It turns to the viewer every frame so the texts stay upright. Labels are
+/// pooled: a finished text goes back to the pool instead of being destroyed, so a busy play allocates nothing.
+/// </summary>
+public sealed partial class PlayerCanvas : Behaviour
+{
+    public const string CRIT_STRIKE = "Crit. Strike";
+    public const string SPIN = "Spin";
+    public const string BROKE_TACKLE = "Broke Tackle";
+    public const string TACKLED = "Tackled";
+    public const string SWIM = "Swim";
+    public const string BULL_RUSH = "Bull Rush";
+    public const string OUT_OF_BOUNDS = "Out of Bounds";
+
+    /// <summary>The carrier's "Tackled" waits so the tackler's "Crit. Strike" is read first.</summary>
+    public const float TACKLED_DELAY = 0.6f;
+
+    /// <summary>A text rises to this local height over <see cref="RISE_DURATION"/>.</summary>
+    public const float RISE_TO_Y = 3f;
+    public const float RISE_DURATION = 1.5f;
+    public const float FADE_IN_DURATION = 0.1f;
+    public const float FADE_OUT_START = 1f;
+    public const float FADE_OUT_DURATION = 0.5f;
+
+    /// <summary>Texts closer than this (local units) are pushed apart, the older one upward.</summary>
+    public const float LINE_SPACING = 1f;
+
+    private const int PREWARMED_LABELS = 3;
+
+    private readonly List<FloatingText> _active = new();
+    private readonly Stack<FloatingText> _pool = new();
+
+    public Color _goodColor { get; set; } = new(0.62f, 0.95f, 0.5f);
+    public Color _veryGoodColor { get; set; } = new(0.25f, 1f, 0.4f);
+    public Color _badColor { get; set; } = new(1f, 0.62f, 0.22f);
+    public Color _veryBadColor { get; set; } = new(1f, 0.25f, 0.22f);
+    public Color _neutralColor { get; set; } = new(0.96f, 0.96f, 0.92f);
+
+    /// <summary>The label every floating text is a copy of; kept hidden.</summary>
+    public TextRenderer? _textTemplate { get; set; }
+
+    public PlayerEnergyBar? _energyBarAbove { get; set; }
+
+    public PlayerEnergyBar? _energyBarBelow { get; set; }
+
+    /// <summary>The camera to face; player 1's match camera when unset.</summary>
+    public Camera? ViewCamera { get; set; }
+
+    /// <summary>The texts on show or waiting for their delay, oldest first.</summary>
+    public int ActiveTextCount => _active.Count;
+
+    /// <summary>The label of the <paramref name="index"/>-th text on show (oldest first).</summary>
+    public TextRenderer ActiveLabel(int index) => _active[index].Label;
+
+    /// <summary>Seconds the <paramref name="index"/>-th text still waits before it starts.</summary>
+    public float ActiveDelayLeft(int index) => _active[index].DelayLeft;
+
+    /// <summary>
+    /// Floats <paramref name="value"/> up from the template's place in <paramref name="color"/>: invisible during
+    /// <paramref name="delay"/>, then rising to <see cref="RISE_TO_Y"/> over 1.5 s, fading in over its first 0.1 s and
+    /// out over its last 0.5 s.
+    /// </summary>
+    public void showText(Color color, string value, float delay)
+    {
+        var text = _pool.Count > 0 ? _pool.Pop() : CreateText();
+        var label = text.Label;
+        label.Text = value;
+        text.Color = color;
+        text.DelayLeft = MathF.Max(0f, delay);
+        text.Elapsed = 0f;
+        text.StackOffset = NeighbouringTexts(Time.Elapsed + text.DelayLeft) * LINE_SPACING;
+        text.StartY = TemplateY;
+        text.Apply();
+        label.GameObject.SetActive(true);
+        _active.Add(text);
+    }
+
+    /// <summary>Shows the bar over the player while his energy is below his maximum; the one below stays hidden.</summary>
+    public void ShowEnergy(int energy, int maxStrength)
+    {
+        if (_energyBarAbove != null) _energyBarAbove.GameObject.SetActive(energy < maxStrength);
+    }
+
+    /// <summary>Hides both bars (a new player starts at full energy).</summary>
+    public void HideEnergyBars()
+    {
+        _energyBarAbove?.GameObject.SetActive(false);
+        _energyBarBelow?.GameObject.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        // Newest first: a text that starts pushes those above it out of its way.
+        float ceiling = float.NegativeInfinity;
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            var text = _active[i];
+            text.Advance(dt);
+            if (text.IsFinished)
+            {
+                Release(i);
+                continue;
+            }
+            if (!text.IsWaiting)
+            {
+                if (text.Y < ceiling) text.StackOffset += ceiling - text.Y;
+                ceiling = text.Y + LINE_SPACING;
+            }
+            text.Apply();
+        }
+
+        FaceViewer();
+    }
+
+    private float TemplateY => _textTemplate?.Transform.LocalPosition.Y ?? 0f;
+
+    private void FaceViewer()
+    {
+        var camera = ViewCamera ?? PlayerViewCamera.Main;
+        if (camera != null && !camera.IsDestroyed) Billboard.Face(Transform, camera);
+    }
+
+    private void Release(int index)
+    {
+        var text = _active[index];
+        _active.RemoveAt(index);
+        text.Label.GameObject.SetActive(false);
+        _pool.Push(text);
+    }
+
+    private FloatingText CreateText()
+    {
+        var template = _textTemplate ?? throw new EngineException("player canvas without a text template");
+        var go = new GameObject("FloatingText", Transform);
+        go.Transform.LocalPosition = template.Transform.LocalPosition;
+        go.Transform.LocalScale = template.Transform.LocalScale;
+        var label = go.AddComponent<TextRenderer>();
+        label.FontSize = template.FontSize;
+        label.Bold = template.Bold;
+        label.OutlineColor = template.OutlineColor;
+        label.OutlineWidth = template.OutlineWidth;
+        label.Alignment = template.Alignment;
+        label.SortingLayer = template.SortingLayer;
+        label.SortingOrder = template.SortingOrder;
+        go.Layer = template.GameObject.Layer;
+        go.SetActive(false);
+        return new FloatingText(label, template.OutlineColor.A);
+    }
+
+    protected override void Start()
+    {
+        // A few labels up front, so the first contests of a play allocate nothing.
+        if (_textTemplate == null) return;
+        for (int i = _pool.Count + _active.Count; i < PREWARMED_LABELS; i++) _pool.Push(CreateText());
+    }
+}
