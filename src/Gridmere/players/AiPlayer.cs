@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
@@ -14,8 +15,8 @@ public sealed partial class AiPlayer : Behaviour
     /// <summary>A man-covering defender held up this long by somebody else reports blown coverage.</summary>
     public const float BLOWN_COVERAGE_CONTACT_TIME = 0.5f;
 
-    // A lasting contact adds an entry every physics step (50 a second); room for a couple of seconds of contact
-    // up front keeps the list from growing during play.
+    // A lasting contact adds an entry every physics step (50 a second) and keeps half a second of them; room for
+    // a few bodies at once up front keeps the list from growing during play.
     private const int COLLISION_CAPACITY = 128;
 
     private readonly List<PlayerCollidingTime> _playerCollisions = new(COLLISION_CAPACITY);
@@ -83,7 +84,13 @@ public sealed partial class AiPlayer : Behaviour
     }
 
     /// <summary>A physics step found this defender touching <paramref name="p"/>.</summary>
-    public void CollisionEnter(Player p) => _playerCollisions.Add(new PlayerCollidingTime(p, Time.TimeSinceSceneLoad));
+    public void CollisionEnter(Player p)
+    {
+        float now = Time.TimeSinceSceneLoad;
+        // Also while disabled (a user's player, a defender without a task yet) the record stays short.
+        DropRepeatedStaleEntries(now);
+        _playerCollisions.Add(new PlayerCollidingTime(p, now));
+    }
 
     /// <summary>The contact with <paramref name="p"/> ended.</summary>
     public void CollisionExit(Player p)
@@ -96,7 +103,12 @@ public sealed partial class AiPlayer : Behaviour
     {
         _playerRoute = GetComponent<PlayerRoute>();
         _player = GetComponent<Player>();
-        if (_player != null) _player.Ai = this;
+        if (_player != null)
+        {
+            _player.Ai = this;
+            // The coordinator is the one on the team the player is initialised for.
+            _player.OnPlayerInitialized.Subscribe(this, static (p, ai) => ai.director = p.Team.AiPlayDirector).AddTo(this);
+        }
         var stage = Match.Exists && MatchLaunchParams.Exists ? MatchLaunchParams.Inst.Stage : null;
         if (stage != null)
         {
@@ -128,6 +140,28 @@ public sealed partial class AiPlayer : Behaviour
                 continue;
             }
             i++;
+        }
+        DropRepeatedStaleEntries(now);
+    }
+
+    // Entries come in time order, so the stale ones lead the list. Of the stale entries that stay (no man, or the
+    // man himself) one per body is enough: every further one would only repeat the same report in the same frame.
+    // This keeps a long contact from growing the list without end.
+    private void DropRepeatedStaleEntries(float now)
+    {
+        for (int i = 1; i < _playerCollisions.Count;)
+        {
+            var entry = _playerCollisions[i];
+            if (now - entry.collisionStartTime <= BLOWN_COVERAGE_CONTACT_TIME) break;
+            bool repeated = false;
+            for (int k = 0; k < i; k++)
+            {
+                if (_playerCollisions[k].p != entry.p) continue;
+                repeated = true;
+                break;
+            }
+            if (repeated) _playerCollisions.RemoveAt(i);
+            else i++;
         }
     }
 }

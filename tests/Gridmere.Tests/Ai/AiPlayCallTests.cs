@@ -34,6 +34,9 @@ public sealed class AiPlayCallTests
         Assert.True(Team.Defense.AiPlayDirector!.Enabled);
         Assert.False(Team.Offense.AiPlayDirector!.Enabled);
         foreach (var p in Team.Offense.Players) Assert.False(p.Ai().Enabled);
+        // Every player's AI knows his own side's coordinator from the moment he is set up.
+        foreach (var p in Team.Offense.Players) Assert.Same(Team.Offense.AiPlayDirector, p.Ai().director);
+        foreach (var p in Team.Defense.Players) Assert.Same(Team.Defense.AiPlayDirector, p.Ai().director);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class AiReassignmentTests
         using var m = new MatchHarness(Hard, seed: 12);
         m.LineUp();
         var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
+        // Fully alert defenders would take any switch offered.
         foreach (var d in Team.Defense.Players) d.Ai().OverrideTuning(d.Ai().ReactionTime, 1f);
         var lineUp = Tasks();
         m.Snap();
@@ -28,7 +29,15 @@ public sealed class AiReassignmentTests
             if (ball.player == qb && !ball.HasPassedLineOfScrimmage)
             {
                 holding++;
-                Assert.Equal(lineUp, Tasks());
+                // Only help against blown coverage (a man with a 2-yard cushion) may change a task meanwhile.
+                var now = Team.Defense.Players;
+                for (int i = 0; i < now.Count; i++)
+                {
+                    var ai = now[i].Ai();
+                    if (ai.Task == lineUp[i]) continue;
+                    Assert.Equal(PlayerAiTask.ManCoverReceiver, ai.Task);
+                    Assert.Equal(2f, ai.DepthOffset);
+                }
             }
             return m.Match.PlayStage != PlayStageEnum.InPlay || (ball.player == qb && ball.HasPassedLineOfScrimmage);
         }, 6);

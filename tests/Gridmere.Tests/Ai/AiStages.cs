@@ -4,7 +4,6 @@ namespace Gridmere.Tests;
 internal static class AiStages
 {
     public const int FIRST_EASY = 102;
-    public const int LATE_HARD = 903;
 
     public static Stage ById(int id)
     {

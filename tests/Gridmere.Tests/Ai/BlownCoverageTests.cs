@@ -110,4 +110,26 @@ public sealed class BlownCoverageTests
     }
 
     private static void Place(Player p, Vector2 at) => p.Transform.LocalPosition = new Vector3(at, 0f);
+
+    [Fact]
+    public void A_long_contact_keeps_its_record_short_and_still_reports_once_the_defender_has_a_man()
+    {
+        using var m = new MatchHarness(seed: 5);
+        m.LineUp();
+        var rusher = Team.Defense.AI(Formation34_7.DtWeakSide)!;
+        var lineman = Team.Offense.Player(FormationSingleBack_7.Lt)!;
+        for (int i = 0; i < 300; i++)
+        {
+            rusher.CollisionEnter(lineman);
+            m.Host.Step();
+        }
+        // Five seconds of contact: the last half second of entries and one older one.
+        Assert.InRange(rusher.PlayerCollisions.Count, 2, 40);
+        // Given a man nobody else has, the old contact reports at once and help arrives.
+        var center = Team.Offense.Player(FormationSingleBack_7.C)!;
+        rusher.SetTask(PlayerAiTask.ManCoverReceiver, center, -2f, null, 1f);
+        m.Host.Step();
+        Assert.True(AiStages.Director.HasBackupManCoverage(rusher));
+        Assert.Contains(Team.Defense.Players, p => p.Ai() != rusher && p.Ai().ManTarget == center && p.Ai().DepthOffset == 2f);
+    }
 }
