@@ -58,9 +58,13 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Gridmere";
-        if (options.BenchFrames > 0) _bench = new FrameBench(options.BenchFrames);
+        // A match warms up through its first line-up, which builds what every later one shares.
+        if (options.BenchFrames > 0)
+            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
         if (options.Autoplay) _autoplay = new MatchAutoplay();
     }
+
+    private static bool IsLinedUp() => Match.Exists && Match.Inst.PlayStage == PlayStageEnum.LinedUp;
 
     /// <summary>0 after a normal run; non-zero when start-up or the screenshot failed.</summary>
     public int ExitCode { get; private set; }

@@ -5,11 +5,15 @@ namespace Gridmere.Desktop;
 
 /// <summary>
 /// Times frames end to end (update, draw and present) after a warm-up, and counts what the main thread allocated
-/// meanwhile. Storage is made up front, so measuring allocates nothing itself.
+/// meanwhile. Storage is made up front, so measuring allocates nothing itself. The warm-up may also wait for a
+/// condition (a match's first line-up, which builds the shared sounds and sprites once), within a bound.
 /// </summary>
 internal sealed class FrameBench
 {
     public const int WARM_UP_FRAMES = 180;
+
+    /// <summary>A warm-up condition that never holds gives up here, so a bench always ends.</summary>
+    public const int MAX_WARM_UP_FRAMES = 3000;
 
     private readonly int _frames;
     private readonly double[] _durations;
@@ -18,12 +22,21 @@ internal sealed class FrameBench
     private long _lastStamp;
     private long _allocatedAtStart;
     private long _allocatedAtEnd;
+    private readonly Func<bool>? _warmedUp;
+    private bool _measuring;
 
-    public FrameBench(int frames)
+    /// <param name="frames">Frames to measure.</param>
+    /// <param name="warmedUp">Asked once a frame after the first <see cref="WARM_UP_FRAMES"/>; measuring starts the
+    /// frame after it first holds.</param>
+    public FrameBench(int frames, Func<bool>? warmedUp = null)
     {
         _frames = frames;
         _durations = new double[frames];
+        _warmedUp = warmedUp;
     }
+
+    /// <summary>Frames seen before measuring began.</summary>
+    public int WarmUpFrames { get; private set; }
 
     public bool Done => _measured >= _frames;
 
@@ -32,11 +45,16 @@ internal sealed class FrameBench
     {
         long now = Stopwatch.GetTimestamp();
         _seen++;
-        if (_seen == WARM_UP_FRAMES)
+        if (!_measuring)
         {
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            if (_seen >= WARM_UP_FRAMES && (_warmedUp == null || _seen >= MAX_WARM_UP_FRAMES || _warmedUp()))
+            {
+                _measuring = true;
+                WarmUpFrames = _seen;
+                _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
         }
-        else if (_seen > WARM_UP_FRAMES && _measured < _frames)
+        else if (_measured < _frames)
         {
             _durations[_measured++] = Stopwatch.GetElapsedTime(_lastStamp, now).TotalMilliseconds;
             if (_measured == _frames) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();

@@ -30,7 +30,12 @@ public sealed class FieldSurface : Behaviour
         _renderer = GameObject.AddComponent<MeshRenderer>();
         _renderer.SortingLayer = MatchSortingLayers.TURF;
         var mesh = _renderer.Mesh;
-        mesh.AddRect(new Vector2(-HALF_WIDTH - BORDER, -HALF_LENGTH - BORDER), new Vector2(HALF_WIDTH + BORDER, HALF_LENGTH + BORDER), 0f, Surround);
+        // The surround is a frame round the field, not a sheet under it: the turf covers the middle anyway, and
+        // filling it twice costs a whole screen of pixels every frame on a software rasteriser.
+        mesh.AddRect(new Vector2(-HALF_WIDTH - BORDER, -HALF_LENGTH - BORDER), new Vector2(HALF_WIDTH + BORDER, -HALF_LENGTH), 0f, Surround);
+        mesh.AddRect(new Vector2(-HALF_WIDTH - BORDER, HALF_LENGTH), new Vector2(HALF_WIDTH + BORDER, HALF_LENGTH + BORDER), 0f, Surround);
+        mesh.AddRect(new Vector2(-HALF_WIDTH - BORDER, -HALF_LENGTH), new Vector2(-HALF_WIDTH, HALF_LENGTH), 0f, Surround);
+        mesh.AddRect(new Vector2(HALF_WIDTH, -HALF_LENGTH), new Vector2(HALF_WIDTH + BORDER, HALF_LENGTH), 0f, Surround);
         for (int i = 0; i < 20; i++)
         {
             float y0 = -50f + i * 5f;
