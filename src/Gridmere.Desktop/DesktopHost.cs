@@ -25,6 +25,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DrawList _drawList = new();
     private readonly FrameBench? _bench;
+    private readonly MatchAutoplay? _autoplay;
     private readonly char[] _typed = new char[64];
     private int _typedCount;
     private FileLogSink? _fileLog;
@@ -58,6 +59,7 @@ public sealed class DesktopHost : Game
         Window.AllowUserResizing = true;
         Window.Title = "Gridmere";
         if (options.BenchFrames > 0) _bench = new FrameBench(options.BenchFrames);
+        if (options.Autoplay) _autoplay = new MatchAutoplay();
     }
 
     /// <summary>0 after a normal run; non-zero when start-up or the screenshot failed.</summary>
@@ -143,6 +145,8 @@ public sealed class DesktopHost : Game
         var position = new System.Numerics.Vector2(mouse.X, height - 1 - mouse.Y);
         EngineInput.SetMouse(true, position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
             mouse.MiddleButton == ButtonState.Pressed);
+        // The bot's finger comes through the touches, the path a person's finger takes.
+        if (_autoplay != null && _autoplay.NextTouch(out var touch)) EngineInput.AddTouch(touch);
         KeyMap.Feed(keyboard);
         for (int i = 0; i < _typedCount; i++) EngineInput.AddTypedChar(_typed[i]);
         _typedCount = 0;

@@ -6,7 +6,7 @@ namespace Gridmere.Desktop;
 public sealed class HostOptions
 {
     public const string USAGE =
-        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -34,6 +34,12 @@ public sealed class HostOptions
     /// <summary>Play the match with one member of every character instead of the saved team.</summary>
     public bool DevTeam { get; private set; }
 
+    /// <summary>Play the stage under the two-player rules: the screen split between the two teams.</summary>
+    public bool TwoPlayer { get; private set; }
+
+    /// <summary>A bot plays the user's side by tapping the screen, as a person would.</summary>
+    public bool Autoplay { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a short message on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -53,12 +59,14 @@ public sealed class HostOptions
                 case "--match": options.MatchStageId = Int(args, ref i); break;
                 case "--formation": options.Formation = FormationValue(args, ref i); options.FormationGiven = true; break;
                 case "--dev-team": options.DevTeam = true; break;
+                case "--two-player": options.TwoPlayer = true; break;
+                case "--autoplay": options.Autoplay = true; break;
                 default: throw new ArgumentException("unknown option: " + arg);
             }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 1;
-        if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven))
-            throw new ArgumentException("--formation and --dev-team need --match");
+        if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven || options.TwoPlayer || options.Autoplay))
+            throw new ArgumentException("--formation, --dev-team, --two-player and --autoplay need --match");
         return options;
     }
 

@@ -28,10 +28,12 @@ internal static class MatchStart
             return false;
         }
 
+        if (options.TwoPlayer) stage = TwoPlayerStage.From(stage);
         if (options.DevTeam) TeamManager.Selected = DevTeam.Create();
         else TeamManager.LoadFromDisk();
         Launcher.Ensure().LaunchScenario(stage, options.Formation);
-        Log.Info($"match: {stage} with {options.Formation}{(options.DevTeam ? ", development team" : "")}");
+        Log.Info($"match: {stage} with {options.Formation}{(options.DevTeam ? ", development team" : "")}"
+            + $"{(options.TwoPlayer ? ", two players" : "")}{(options.Autoplay ? ", autoplay" : "")}");
         return true;
     }
 }

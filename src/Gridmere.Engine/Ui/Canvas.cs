@@ -72,7 +72,9 @@ public sealed class Canvas : Behaviour
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
             if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f) return 1f;
             var viewport = ViewportPixelRect;
-            return Math.Max(0f, Math.Min(viewport.Width / _referenceResolution.X, viewport.Height / _referenceResolution.Y));
+            float x = viewport.Width / _referenceResolution.X, y = viewport.Height / _referenceResolution.Y;
+            if (Fit == CanvasFit.MatchWidthAndHeight) return x > 0f && y > 0f ? MathF.Sqrt(x * y) : 0f;
+            return Math.Max(0f, Math.Min(x, y));
         }
     }
 

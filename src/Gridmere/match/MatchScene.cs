@@ -16,6 +16,8 @@ public static class MatchScene
 
     public static void Build(Scene scene)
     {
+        // Synthesised once here rather than on the first line-up, in the middle of the intro.
+        PlayerContestSounds.Warm();
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();

@@ -45,6 +45,10 @@ public sealed class GameCamera : Behaviour
     /// <summary>Tilt from looking straight down (degrees).</summary>
     public float _rotationX { get; set; } = 40f;
 
+    /// <summary>Extra turn about the screen's normal (degrees): 180 for the upper half of a split screen, whose
+    /// viewer sits across the device.</summary>
+    public float ScreenRotation { get; set; }
+
     public bool IsLocked => _lockedPosition;
 
     /// <summary>The fly-in playing or played last, "introFlyIn" or "introFlyInFlipped".</summary>
@@ -88,6 +92,33 @@ public sealed class GameCamera : Behaviour
         var callback = _onSweepComplete;
         _onSweepComplete = null;
         callback?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A second viewer's camera made from this one (split screen): same lens, framing and yard marker, a new
+    /// object named <paramref name="name"/>. Team, viewport and HUD are the caller's.
+    /// </summary>
+    public GameCamera CloneAs(string name)
+    {
+        var source = InnerCamera;
+        var go = new GameObject(name, Transform.Parent);
+        var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = source.BackgroundColor;
+        camera.ClearFlags = source.ClearFlags;
+        camera.CullingMask = source.CullingMask;
+        camera.Depth = source.Depth;
+        camera.FieldOfView = source.FieldOfView;
+        var clone = go.AddComponent<GameCamera>();
+        clone._minDistance = _minDistance;
+        clone._fovX = _fovX;
+        clone._rotationX = _rotationX;
+        clone.YardMarker = YardMarker;
+        clone.ScreenRotation = ScreenRotation;
+        camera.NearClip = _minDistance / 10f;
+        camera.FarClip = _minDistance * 100f;
+        camera.Enabled = false;
+        go.SetActive(GameObject.ActiveSelf);
+        return clone;
     }
 
     /// <summary>Frames the play now.</summary>
@@ -148,7 +179,9 @@ public sealed class GameCamera : Behaviour
         int offenseDirection = Gridmere.Team.BothRegistered ? Gridmere.Team.Offense.Direction : d;
         var (lo, hi) = CameraFraming.Span(focus, minY, maxY, offenseDirection);
         float distance = CameraFraming.Distance(lo, hi, fovY, _rotationX, _minDistance);
-        return (CameraFraming.Position(lo, hi, distance, fovY, _rotationX, d), CameraFraming.Rotation(_rotationX, d));
+        var euler = CameraFraming.Rotation(_rotationX, d);
+        euler.Z += ScreenRotation;
+        return (CameraFraming.Position(lo, hi, distance, fovY, _rotationX, d), euler);
     }
 
     private static void Include(IReadOnlyList<Player> players, ref float minY, ref float maxY)

@@ -34,12 +34,12 @@ public sealed partial class PlayerAnimator
     internal void ReactMadeTackle(bool isCritStrike) => PlayRandom(_tackleSounds, isCritStrike ? CRIT_TACKLE_VOLUME : TACKLE_VOLUME);
 
     /// <summary>
-    /// A tackler whose tackle the carrier broke goes down himself; he falls away from the carrier, as a tackled
-    /// carrier falls away from his tackler.
+    /// A tackler whose tackle the carrier broke goes down himself; he falls toward the carrier, as a tackled
+    /// carrier falls toward his tackler.
     /// </summary>
     internal void ReactMadeTackleHit(Vector2 carrierPosition, bool isCritStrike)
     {
-        FallAwayFrom(carrierPosition);
+        KnockedDownBy(carrierPosition);
         ReactMadeTackle(isCritStrike);
     }
 
@@ -65,10 +65,10 @@ public sealed partial class PlayerAnimator
         PlayRandom(_tackleSounds, isCritStrike ? CRIT_TACKLE_VOLUME : TACKLE_VOLUME);
     }
 
-    /// <summary>The carrier went down: he falls away from the tackler.</summary>
+    /// <summary>The carrier went down: he falls toward the tackler.</summary>
     internal void ReactGotTackledCompletion(Vector2 tacklerPosition, bool isCritStrike)
     {
-        FallAwayFrom(tacklerPosition);
+        KnockedDownBy(tacklerPosition);
         if (isCritStrike) PlayRandom(_hardHitSounds, HARD_HIT_VOLUME);
         else PlayRandom(_softHitSounds, SOFT_HIT_VOLUME);
     }
@@ -117,7 +117,7 @@ public sealed partial class PlayerAnimator
         UpdateFootsteps(s, ballDistance);
     }
 
-    private void FallAwayFrom(Vector2 position)
+    private void KnockedDownBy(Vector2 position)
     {
         var d = position - OwnPosition;
         if (d.LengthSquared() > 1e-10f) _knockedDownFrom = Vector2.Normalize(d);

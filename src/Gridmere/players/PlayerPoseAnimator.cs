@@ -7,7 +7,7 @@ namespace Gridmere;
 /// frame, and the pose it produces. The run cycle advances with "Speed" (which carries the player's drift), so
 /// quick players stride faster and no two players move in step; its bob and swing grow with speed and settle back
 /// to the rest pose when he stops. Contest moves (stiff arms, bull rush, spins) play once on their trigger; a
-/// knocked-down player falls away from the man who hit him and gets up again when he recovers.
+/// knocked-down player falls toward the man who brought him down and gets up again when he recovers.
 /// </summary>
 public sealed class PlayerPoseAnimator
 {
@@ -113,9 +113,9 @@ public sealed class PlayerPoseAnimator
             if (_state != PlayerAnimationState.KnockedDown)
             {
                 var from = new Vector2(p.KnockedDownFromX, p.KnockedDownFromY);
-                // Away from the hit, in the figure's own frame.
-                var away = from.LengthSquared() > 1e-8f ? -Vector2.Normalize(from) : new Vector2(0f, 1f);
-                _fallDirection = Mathq.Rotated(away, -bodyRotation);
+                // Dragged down onto the man who hit him, in the figure's own frame.
+                var toward = from.LengthSquared() > 1e-8f ? Vector2.Normalize(from) : new Vector2(0f, 1f);
+                _fallDirection = Mathq.Rotated(toward, -bodyRotation);
                 Enter(PlayerAnimationState.KnockedDown);
             }
             return;

@@ -85,7 +85,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
     }
 
     [Fact]
-    public void A_tackled_carrier_falls_away_from_the_tackler_and_his_head_leads()
+    public void A_tackled_carrier_falls_toward_the_tackler_and_his_head_leads()
     {
         PlaceTacklerAt(30f);
         var animator = AnimatorOf(_carrier);
@@ -100,7 +100,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         var head = animator._neck!.Position - _carrier.Transform.Position;
         var fall = new Vector2(body.X, body.Y);
         Assert.True(fall.Length() > 0.4f, $"fell {fall.Length()} yards");
-        Assert.True(Vector2.Dot(Vector2.Normalize(fall), towardTackler) < -0.95f, $"fell along {fall}");
+        Assert.True(Vector2.Dot(Vector2.Normalize(fall), towardTackler) > 0.95f, $"fell along {fall}");
         Assert.True(new Vector2(head.X, head.Y).Length() > fall.Length());
     }
 
@@ -199,7 +199,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         Assert.Empty(Texts(_tackler));
         _m.Host.Step();
         Assert.Equal(move, AnimatorOf(_carrier).State);
-        // The beaten tackler goes down, away from the carrier.
+        // The beaten tackler goes down, toward the carrier.
         Assert.Equal(PlayerAnimationState.KnockedDown, AnimatorOf(_tackler).State);
         var towardCarrier = Vector2.Normalize(_carrier.Position - _tackler.Position);
         Assert.True(Vector2.Dot(AnimatorOf(_tackler).KnockedDownFrom, towardCarrier) > 0.99f);

@@ -120,13 +120,13 @@ public sealed class PlayerPoseAnimatorTests
     }
 
     [Theory]
-    // Hit from +x while facing −y: he falls toward −x, in his own frame too.
-    [InlineData(1f, 0f, 0f, -1f, 0f)]
-    // The same hit on a player turned 180°: −x on the field is +x in his frame.
-    [InlineData(1f, 0f, 180f, 1f, 0f)]
-    // Hit from behind (+y on the field) while turned 90°: he falls toward −y on the field, which is −x in his frame.
-    [InlineData(0f, 1f, 90f, -1f, 0f)]
-    public void A_knocked_down_player_falls_away_from_the_hit_and_gets_up_again(
+    // Hit from +x while facing −y: he falls toward +x, in his own frame too.
+    [InlineData(1f, 0f, 0f, 1f, 0f)]
+    // The same hit on a player turned 180°: +x on the field is −x in his frame.
+    [InlineData(1f, 0f, 180f, -1f, 0f)]
+    // Hit from behind (+y on the field) while turned 90°: he falls toward +y on the field, which is +x in his frame.
+    [InlineData(0f, 1f, 90f, 1f, 0f)]
+    public void A_knocked_down_player_falls_toward_the_hit_and_gets_up_again(
         float fromX, float fromY, float bodyRotation, float localX, float localY)
     {
         var animator = new PlayerPoseAnimator();

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// A bot that plays the user's side with a finger of its own, through the same touch input a person uses:
+/// it draws one receiver's route, taps the quarterback a moment after the line-up and, once he holds the
+/// ball, taps the receiver with the best catch chance (the Sim's throwing rule). The host asks it for its touch each frame, before the frame runs.
+/// </summary>
+public sealed class MatchAutoplay
+{
+    /// <summary>Clear of the mouse (−1) and of the first fingers a person would use.</summary>
+    public const int FINGER_ID = 9;
+
+    /// <summary>A tap is held this many frames: well inside the tap time at any sane frame rate.</summary>
+    public const int TAP_FRAMES = 3;
+
+    /// <summary>Frames the finger takes to draw a route.</summary>
+    public const int DRAG_FRAMES = 20;
+
+    private const float RETRY_SECONDS = 0.4f;
+
+    private readonly Vector2[] _path = new Vector2[DRAG_FRAMES + 1];
+    private int _pathIndex = -1;
+    private bool _drewThisPlay;
+    private int _plays;
+    private bool _down;
+    private bool _releasePending;
+    private int _heldFrames;
+    private Vector2 _at;
+    private Vector2 _lastAt;
+    private PlayStageEnum _stage = PlayStageEnum.Timeout;
+    private float _stageSince;
+    private float _nextTapAt;
+    private Match? _match;
+
+    /// <summary>Seconds lined up before the snap.</summary>
+    public float SnapDelay { get; set; } = 0.9f;
+
+    /// <summary>Seconds lined up before drawing a route.</summary>
+    public float DrawDelay { get; set; } = 0.2f;
+
+    /// <summary>Draw one receiver's route each play before the snap.</summary>
+    public bool DrawRoutes { get; set; } = true;
+
+    /// <summary>Seconds after the snap before a pass is considered, so the receivers get into their routes.</summary>
+    public float ThrowDelay { get; set; } = 0.5f;
+
+    /// <summary>How many taps the bot has made; for reports.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>This frame's touch of the bot's finger, if it has one.</summary>
+    public bool NextTouch(out Touch touch)
+    {
+        touch = default;
+        if (_releasePending)
+        {
+            // The finger lifted last frame; it rests a frame before the next touch.
+            _releasePending = false;
+            return false;
+        }
+        if (_pathIndex >= 0)
+        {
+            _pathIndex++;
+            _at = _path[_pathIndex];
+            if (_pathIndex >= DRAG_FRAMES)
+            {
+                _pathIndex = -1;
+                _down = false;
+                _releasePending = true;
+                touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
+                return true;
+            }
+            touch = new Touch(FINGER_ID, _at, _path[_pathIndex] - _path[_pathIndex - 1], TouchPhase.Moved);
+            return true;
+        }
+        if (_down)
+        {
+            _heldFrames++;
+            if (_heldFrames >= TAP_FRAMES)
+            {
+                _down = false;
+                _releasePending = true;
+                touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
+                return true;
+            }
+            touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Stationary);
+            return true;
+        }
+
+        if (!Match.Exists || !UiScreenSplitter.Exists) return false;
+        var match = Match.Inst;
+        if (match != _match)
+        {
+            _match = match;
+            _stage = PlayStageEnum.Timeout;
+            _stageSince = Time.TimeSinceSceneLoad;
+        }
+        var stage = match.PlayStage;
+        float now = Time.TimeSinceSceneLoad;
+        if (stage != _stage)
+        {
+            _stage = stage;
+            _stageSince = now;
+            _nextTapAt = 0f;
+            if (stage == PlayStageEnum.LinedUp)
+            {
+                _drewThisPlay = false;
+                _plays++;
+            }
+        }
+        if (now < _nextTapAt || Time.TimeScale == 0f) return false;
+
+        var input = UiScreenSplitter.Inst.Player1Input;
+        var team = input?.team;
+        var camera = input?.gameCamera;
+        if (input == null || !input.Enabled || team == null || camera == null) return false;
+
+        if (stage == PlayStageEnum.LinedUp && DrawRoutes && !_drewThisPlay && now - _stageSince >= DrawDelay)
+        {
+            _drewThisPlay = true;
+            var runner = Receiver(team, _plays);
+            if (runner != null && StartDrag(runner, camera.InnerCamera, out touch)) return true;
+        }
+
+        Player? target = null;
+        if (stage == PlayStageEnum.LinedUp && now - _stageSince >= SnapDelay)
+        {
+            target = team.Player(PlayerCategory.Quarterback) ?? (team.Players.Count > 0 ? team.PlayerFirst : null);
+        }
+        else if (stage == PlayStageEnum.InPlay && now - _stageSince >= ThrowDelay)
+        {
+            var ball = Football.Inst;
+            if (ball != null && ball.CanThrow && ball.player != null && ball.player.Team == team)
+                target = PassReceiverChoice.ToThrowTo(ball.player, now - _stageSince);
+        }
+        if (target == null) return false;
+
+        var screen = camera.InnerCamera.WorldToScreenPoint(new Vector3(target.Position, InputManager.TOUCH_PLANE_Z));
+        var at = new Vector2(screen.X, screen.Y);
+        if (screen.Z <= 0f || !camera.InnerCamera.PixelRect.Contains(at)) return false;
+
+        // A tap that found nobody to serve may try again a little later.
+        _nextTapAt = now + RETRY_SECONDS;
+        _down = true;
+        _heldFrames = 0;
+        _at = at;
+        _lastAt = at;
+        Taps++;
+        touch = new Touch(FINGER_ID, at, Vector2.Zero, TouchPhase.Began);
+        return true;
+    }
+
+    // A post: straight up the field, then cutting in toward the middle.
+    private bool StartDrag(Player runner, Camera camera, out Touch touch)
+    {
+        touch = default;
+        int d = runner.Team.Direction;
+        var from = runner.Position;
+        var corner = from + new Vector2(0f, 7f * d);
+        float inward = from.X > 0f ? -1f : 1f;
+        var end = corner + new Vector2(6f * inward, 6f * d);
+        int half = DRAG_FRAMES / 2;
+        for (int i = 0; i <= DRAG_FRAMES; i++)
+        {
+            var field = i <= half ? Vector2.Lerp(from, corner, i / (float)half) : Vector2.Lerp(corner, end, (i - half) / (float)(DRAG_FRAMES - half));
+            var screen = camera.WorldToScreenPoint(new Vector3(field, InputManager.TOUCH_PLANE_Z));
+            var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z <= 0f || !camera.PixelRect.Contains(point)) return false;
+            _path[i] = point;
+        }
+        _pathIndex = 0;
+        _down = true;
+        _at = _path[0];
+        _lastAt = _at;
+        touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Began);
+        return true;
+    }
+
+    // Receivers take turns, play by play.
+    private static Player? Receiver(Team team, int play)
+    {
+        var players = team.Players;
+        int count = 0;
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].PlayerCategory is PlayerCategory.WideReceiver or PlayerCategory.TightEnd) count++;
+        if (count == 0) return null;
+        int wanted = play % count;
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i].PlayerCategory is not (PlayerCategory.WideReceiver or PlayerCategory.TightEnd)) continue;
+            if (wanted-- == 0) return players[i];
+        }
+        return null;
+    }
+
+    /// <summary>Where the bot touched last, screen pixels.</summary>
+    public Vector2 LastTouch => _lastAt;
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class AutoplayTests
+{
+
+    // The bot's finger through the headless host, as the desktop host feeds it to the engine.
+    private static void Run(InputHarness h, MatchAutoplay bot, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (bot.NextTouch(out var touch))
+            {
+                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
+            }
+            h.Host.Step();
+        }
+    }
+
+    [Fact]
+    public void The_bot_snaps_every_play_by_tapping_the_quarterback()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+
+        Run(h, bot, 60 * 20);
+
+        int snaps = h.Match.Journal.Count(e => e == "AfterHike");
+        Assert.True(snaps >= 2, $"{snaps} snaps in 20 s: {string.Join(", ", h.Match.Journal)}");
+        Assert.True(bot.Taps >= snaps);
+        // The bot's taps come well before the play clock would snap on its own.
+        Assert.True(h.Match.Match.PlayClock.CurrentValue > 10f || h.Match.Match.PlayStage != PlayStageEnum.LinedUp);
+    }
+
+    [Fact]
+    public void The_bot_passes_by_tapping_the_receiver_with_the_best_catch_chance()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+        int passes = 0;
+        bool thrownThisBall = false;
+        Football? lastBall = null;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            Run(h, bot, 1);
+            var ball = Football.Inst;
+            if (ball != lastBall) { lastBall = ball; thrownThisBall = false; }
+            if (ball == null || thrownThisBall || !ball.IsThrown) continue;
+            thrownThisBall = true;
+            passes++;
+            Assert.Same(h.Qb, ball.ThrownBy);
+            Assert.True(ball.TargetPlayer!.CanCatch);
+            // The tap landed on the chosen receiver, where he stood when the finger went down.
+            Assert.True(Vector2.Distance(h.FieldOf(bot.LastTouch), ball.TargetPlayer.Position) < 2f);
+        }
+        Assert.True(passes >= 2, $"{passes} passes in 30 s: {string.Join(", ", h.Match.Journal)}");
+    }
+
+    [Fact]
+    public void The_bot_draws_a_receivers_route_with_its_finger_before_the_snap()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+        h.Match.LineUp();
+        var before = new Dictionary<Player, Vector2>();
+        foreach (var p in h.User.Players) before[p] = InputHarness.RouteEnd(p);
+
+        Run(h, bot, (int)(60 * (bot.SnapDelay - 0.1f)));
+
+        Assert.Equal(PlayStageEnum.LinedUp, h.Match.Match.PlayStage);
+        var redrawn = h.User.Players.Where(p => Vector2.Distance(before[p], InputHarness.RouteEnd(p)) > 1f).ToList();
+        var runner = Assert.Single(redrawn);
+        Assert.True(runner.PlayerCategory is PlayerCategory.WideReceiver or PlayerCategory.TightEnd);
+        // A post: about seven yards up, then six across toward the middle and six more up.
+        var end = InputHarness.RouteEnd(runner) - runner.Position;
+        Assert.InRange(end.Y * h.User.Direction, 11.5f, 14f);
+        Assert.InRange(MathF.Abs(end.X), 4.5f, 7f);
+    }
+
+    [Fact]
+    public void The_bots_touches_allocate_nothing()
+    {
+        using var h = new InputHarness();
+        var bot = new MatchAutoplay();
+        Run(h, bot, 60 * 12);
+
+        long allocated = 0;
+        int touches = 0;
+        for (int i = 0; i < 900; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool has = bot.NextTouch(out var touch);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (has)
+            {
+                touches++;
+                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
+                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
+            }
+            h.Host.Step();
+        }
+
+        Assert.True(touches >= 2 * MatchAutoplay.TAP_FRAMES, $"only {touches} touches");
+        Assert.Equal(0, allocated);
+    }
+}
