@@ -14,8 +14,6 @@ namespace Gridmere.Sim;
 /// </summary>
 public static class PlayReport
 {
-    private const float THROW_CHANCE = 0.6f;
-    private const float THROW_BY = 3f;
     // A match the rules cannot decide (the tutorial, a play limit) still ends.
     private const double MAX_SIM_SECONDS = 4 * 3600;
 
@@ -201,22 +199,9 @@ public static class PlayReport
             var ball = Football.Inst;
             if (ball == null || !ball.CanThrow) return;
             var passer = ball.player!;
-            Player? best = null;
-            float bestChance = -1f;
-            var players = passer.Team.Players;
-            for (int i = 0; i < players.Count; i++)
-            {
-                var p = players[i];
-                if (p == passer || !p.CanCatch) continue;
-                float chance = p.CatchProbability;
-                if (chance > bestChance)
-                {
-                    best = p;
-                    bestChance = chance;
-                }
-            }
-            if (best == null) return;
-            if (bestChance > THROW_CHANCE || _inPlayFor >= THROW_BY)
+            // The same choice the desktop's autoplay makes through the touch input.
+            var best = PassReceiverChoice.ToThrowTo(passer, _inPlayFor);
+            if (best != null)
             {
                 try
                 {

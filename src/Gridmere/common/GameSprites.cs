@@ -13,8 +13,8 @@ public static class GameSprites
     /// <summary>Pixels per world unit of the field artwork: a player's body is one yard across.</summary>
     public const float FIELD_PIXELS_PER_UNIT = 64f;
 
-    private static readonly Color Outline = new(0.08f, 0.08f, 0.1f);
-    private static readonly Color Skin = new(0.55f, 0.38f, 0.26f);
+    internal static readonly Color Outline = new(0.08f, 0.08f, 0.1f);
+    internal static readonly Color Skin = new(0.55f, 0.38f, 0.26f);
 
     private static readonly Lazy<Sprite> _circle = new(() => Make("circle", 64, p => ShapePainter.Disk(p, Vector2.Zero, 31f)));
     private static readonly Lazy<Sprite> _ring = new(() => Make("ring", 64, p => ShapePainter.Ring(p, Vector2.Zero, 28f, 6f)));
@@ -136,16 +136,19 @@ public static class GameSprites
         return new Sprite(texture, new RectInt(0, 0, 48, 32), new Vector2(0.5f, 0.5f), 96f, name: "football");
     }
 
-    private static Sprite BuildPlayerBody()
+    private static Sprite BuildPlayerBody() => PlayerShoulders("player body", withArms: true);
+
+    /// <summary>The top-down shoulders in team colours; the rigged player draws his arms as sprites of their own.</summary>
+    internal static Sprite PlayerShoulders(string name, bool withArms)
     {
         const int SIZE = 64;
         float Shoulders(Vector2 p) => ShapePainter.Ellipse(p, new Vector2(0f, 2f), new Vector2(25f, 14f));
         float Arms(Vector2 p) => MathF.Min(
             ShapePainter.Capsule(p, new Vector2(-24f, 0f), new Vector2(-22f, -18f), 5f),
             ShapePainter.Capsule(p, new Vector2(24f, 0f), new Vector2(22f, -18f), 5f));
-        var basePaint = new ShapePainter(SIZE, SIZE)
-            .Fill(p => Arms(p) - 1.5f, Outline)
-            .Fill(Arms, Skin)
+        var basePaint = new ShapePainter(SIZE, SIZE);
+        if (withArms) basePaint.Fill(p => Arms(p) - 1.5f, Outline).Fill(Arms, Skin);
+        basePaint
             .Fill(p => Shoulders(p) - 1.5f, Outline)
             .Fill(Shoulders, new Color(0.35f, 0.35f, 0.38f));
         var green = new ShapePainter(SIZE, SIZE).Fill(Shoulders, Color.White);
@@ -154,7 +157,7 @@ public static class GameSprites
                 ShapePainter.Capsule(p, new Vector2(17f, 10f), new Vector2(17f, -6f), 2.5f)), Color.White)
             .Clip(Shoulders);
         var blue = new ShapePainter(SIZE, SIZE).Fill(p => ShapePainter.Disk(p, new Vector2(0f, 6f), 6f), Color.White);
-        return TeamSprite("player body", basePaint, green, red, blue);
+        return TeamSprite(name, basePaint, green, red, blue);
     }
 
     private static Sprite BuildHelmet()
@@ -175,13 +178,15 @@ public static class GameSprites
         return TeamSprite("helmet", basePaint, green, red, blue);
     }
 
-    private static Sprite TeamSprite(string name, ShapePainter basePaint, ShapePainter green, ShapePainter red, ShapePainter blue)
+    /// <summary>A base texture with its green, red and blue masks, which the team's material tints.</summary>
+    internal static Sprite TeamSprite(string name, ShapePainter basePaint, ShapePainter green, ShapePainter? red, ShapePainter? blue,
+        Vector2? pivot = null)
     {
         var texture = basePaint.ToTexture(name);
-        var sprite = new Sprite(texture, new RectInt(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), FIELD_PIXELS_PER_UNIT, name: name)
+        return new Sprite(texture, new RectInt(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f),
+            FIELD_PIXELS_PER_UNIT, name: name)
         {
-            Masks = new TeamColorMasks(green.ToTexture(name + " green"), red.ToTexture(name + " red"), blue.ToTexture(name + " blue")),
+            Masks = new TeamColorMasks(green.ToTexture(name + " green"), red?.ToTexture(name + " red"), blue?.ToTexture(name + " blue")),
         };
-        return sprite;
     }
 }

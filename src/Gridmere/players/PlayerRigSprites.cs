@@ -18,8 +18,8 @@ public static class PlayerRigSprites
     // The joint is 7 px below the arm texture's top edge.
     private const float ARM_JOINT_FROM_TOP = 7f;
 
-    private static readonly Color Outline = new(0.08f, 0.08f, 0.1f);
-    private static readonly Color Skin = new(0.55f, 0.38f, 0.26f);
+    private static readonly Color Outline = GameSprites.Outline;
+    private static readonly Color Skin = GameSprites.Skin;
 
     private static readonly Lazy<Sprite> _torso = new(BuildTorso);
     private static readonly Lazy<Sprite> _arm = new(BuildArm);
@@ -29,21 +29,7 @@ public static class PlayerRigSprites
     /// <summary>Pivot at the shoulder joint; the hand is 0.28 units toward −y.</summary>
     public static Sprite Arm => _arm.Value;
 
-    private static Sprite BuildTorso()
-    {
-        const int SIZE = 64;
-        float Shoulders(Vector2 p) => ShapePainter.Ellipse(p, new Vector2(0f, 2f), new Vector2(25f, 14f));
-        var basePaint = new ShapePainter(SIZE, SIZE)
-            .Fill(p => Shoulders(p) - 1.5f, Outline)
-            .Fill(Shoulders, new Color(0.35f, 0.35f, 0.38f));
-        var green = new ShapePainter(SIZE, SIZE).Fill(Shoulders, Color.White);
-        var red = new ShapePainter(SIZE, SIZE)
-            .Fill(p => MathF.Min(ShapePainter.Capsule(p, new Vector2(-17f, 10f), new Vector2(-17f, -6f), 2.5f),
-                ShapePainter.Capsule(p, new Vector2(17f, 10f), new Vector2(17f, -6f), 2.5f)), Color.White)
-            .Clip(Shoulders);
-        var blue = new ShapePainter(SIZE, SIZE).Fill(p => ShapePainter.Disk(p, new Vector2(0f, 6f), 6f), Color.White);
-        return TeamSprite("player torso", basePaint, green, red, blue, new Vector2(0.5f, 0.5f));
-    }
+    private static Sprite BuildTorso() => GameSprites.PlayerShoulders("player torso", withArms: false);
 
     private static Sprite BuildArm()
     {
@@ -59,15 +45,6 @@ public static class PlayerRigSprites
             .Fill(Sleeve, new Color(0.35f, 0.35f, 0.38f));
         var green = new ShapePainter(ARM_WIDTH, ARM_HEIGHT).Fill(Sleeve, Color.White);
         var pivot = new Vector2(0.5f, 1f - ARM_JOINT_FROM_TOP / ARM_HEIGHT);
-        return TeamSprite("player arm", basePaint, green, null, null, pivot);
-    }
-
-    private static Sprite TeamSprite(string name, ShapePainter basePaint, ShapePainter green, ShapePainter? red, ShapePainter? blue, Vector2 pivot)
-    {
-        var texture = basePaint.ToTexture(name);
-        return new Sprite(texture, new RectInt(0, 0, texture.Width, texture.Height), pivot, GameSprites.FIELD_PIXELS_PER_UNIT, name: name)
-        {
-            Masks = new TeamColorMasks(green.ToTexture(name + " green"), red?.ToTexture(name + " red"), blue?.ToTexture(name + " blue")),
-        };
+        return GameSprites.TeamSprite("player arm", basePaint, green, null, null, pivot);
     }
 }

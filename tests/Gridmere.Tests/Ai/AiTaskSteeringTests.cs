@@ -91,4 +91,33 @@ public sealed class AiTaskSteeringTests
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 30 frames");
     }
+
+    [Fact]
+    public void Chasing_a_quarterback_past_the_line_allocates_nothing_per_frame()
+    {
+        using var m = new MatchHarness(seed: 8);
+        m.LineUp();
+        var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
+        int d = Team.Offense.Direction;
+        var defenders = Team.Defense.Players;
+        for (int i = 0; i < defenders.Count; i++)
+            Place(defenders[i], new Vector2(24f, m.Match.LineOfScrimmage + (3f * i + 20f) * d));
+        m.Snap();
+        Assert.True(m.Host.RunUntil(() => Football.Inst!.player == qb, 3));
+        qb.PlayerRoute.ClearWayPoints();
+        qb.PlayerRoute.SetContinuedDirection(new Vector2(0f, d));
+        Assert.True(m.Host.RunUntil(() => Football.Inst!.HasPassedLineOfScrimmage, 4));
+        // He stops just past the line, so only the chase runs (no yard lines to light).
+        qb.PlayerRoute.ClearWayPoints();
+        qb.RigidBody!.Velocity = Vector2.Zero;
+        // The footsteps of the players who start running are built once; then the chase runs on.
+        m.Host.Step(40);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
+        Assert.All(defenders, p => Assert.Equal(PlayerAiTask.ManPursue, p.Ai().Task));
+        Assert.All(defenders, p => Assert.True(Vector2.Dot(p.PlayerRoute.ContinuedDirection, Vector2.Normalize(qb.Position - p.Position)) > 0.7f));
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 30 frames");
+    }
 }

@@ -9,33 +9,14 @@ public sealed class FootballPassTests
 {
     private static Player Qb => Team.Offense.Player(PlayerCategory.Quarterback)!;
 
-    // Puts a player somewhere and keeps him there: frozen players take no steering and coast to a stop.
-    private static void Place(Player p, float x, float y)
-    {
-        p.IsFrozen = true;
-        p.Transform.LocalPosition = new Vector3(x, y, 0f);
-        if (p.RigidBody != null)
-        {
-            p.RigidBody.Velocity = Vector2.Zero;
-            p.RigidBody.Position = new Vector2(x, y);
-        }
-    }
-
-    private static void SnapAndCatch(MatchHarness m)
-    {
-        m.LineUp();
-        m.Snap();
-        Assert.True(m.Host.RunUntil(() => Football.Inst!.player == Qb, 2), "the snap never arrived");
-    }
-
     // Everyone stands still; the defense is sent far away except, optionally, one man near the receiver.
     private static (Player Wr, Player? Defender) SetUpPass(MatchHarness m, Vector2 wrAt, float? defenderOffset = null)
     {
-        SnapAndCatch(m);
+        m.SnapToQuarterback();
         m.FreezePlayers();
         var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;
         wr.PlayerRoute.ClearWayPoints();
-        Place(wr, wrAt.X, wrAt.Y);
+        MatchHarness.Place(wr, wrAt.X, wrAt.Y);
         Player? defender = null;
         var defense = Team.Defense.Players;
         for (int i = 0; i < defense.Count; i++)
@@ -44,10 +25,10 @@ public sealed class FootballPassTests
             {
                 defender = defense[i];
                 defender.PlayerRoute.ClearWayPoints();
-                Place(defender, wrAt.X + defenderOffset.Value, wrAt.Y);
+                MatchHarness.Place(defender, wrAt.X + defenderOffset.Value, wrAt.Y);
                 continue;
             }
-            Place(defense[i], -24f + 2f * i, -45f);
+            MatchHarness.Place(defense[i], -24f + 2f * i, -45f);
         }
         m.Host.Step(2);
         return (wr, defender);

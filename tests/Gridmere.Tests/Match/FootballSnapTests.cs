@@ -9,25 +9,6 @@ public sealed class FootballSnapTests
 {
     private static Player Qb => Team.Offense.Player(PlayerCategory.Quarterback)!;
 
-    // Puts a player somewhere and keeps him there: frozen players take no steering and coast to a stop.
-    private static void Place(Player p, float x, float y)
-    {
-        p.IsFrozen = true;
-        p.Transform.LocalPosition = new Vector3(x, y, 0f);
-        if (p.RigidBody != null)
-        {
-            p.RigidBody.Velocity = Vector2.Zero;
-            p.RigidBody.Position = new Vector2(x, y);
-        }
-    }
-
-    private static void SnapAndCatch(MatchHarness m)
-    {
-        m.LineUp();
-        m.Snap();
-        Assert.True(m.Host.RunUntil(() => Football.Inst!.player == Qb, 2), "the snap never arrived");
-    }
-
     [Fact]
     public void The_snap_flies_to_the_quarterback_and_arrives_after_its_flight_time()
     {
@@ -95,14 +76,14 @@ public sealed class FootballSnapTests
     public void A_quarterback_who_carries_the_ball_past_the_line_can_no_longer_pass_even_back_behind_it()
     {
         using var m = new MatchHarness();
-        SnapAndCatch(m);
+        m.SnapToQuarterback();
         var ball = Football.Inst!;
         Assert.False(ball.HasPassedLineOfScrimmage);
-        Place(Qb, 0f, 27f);
+        MatchHarness.Place(Qb, 0f, 27f);
         m.Host.Step(2);
         Assert.True(ball.HasPassedLineOfScrimmage);
         Assert.False(ball.CanThrow);
-        Place(Qb, 0f, 18f);
+        MatchHarness.Place(Qb, 0f, 18f);
         m.Host.Step(2);
         Assert.True(ball.HasPassedLineOfScrimmage);
         Assert.False(ball.CanThrow);
@@ -114,12 +95,12 @@ public sealed class FootballSnapTests
         using var m = new MatchHarness();
         var reports = new List<(Player Runner, float Yards)>();
         using var _ = m.Match.OnRunningYardage.Subscribe(e => reports.Add((e.Runner, e.Yards)));
-        SnapAndCatch(m);
+        m.SnapToQuarterback();
         var ball = Football.Inst!;
         // Behind the line nothing is reported.
         Assert.Empty(reports);
 
-        Place(Qb, 0f, 27.6f);
+        MatchHarness.Place(Qb, 0f, 27.6f);
         m.Host.Step(2);
         int reached = (int)MathF.Floor(ball.foremostPointY);
         Assert.Equal(reached - 25, reports.Sum(r => r.Yards));
@@ -127,13 +108,13 @@ public sealed class FootballSnapTests
 
         // Losing ground reports nothing, and regaining it up to the furthest line reports nothing either.
         int count = reports.Count;
-        Place(Qb, 0f, 24f);
+        MatchHarness.Place(Qb, 0f, 24f);
         m.Host.Step(2);
-        Place(Qb, 0f, 27.6f);
+        MatchHarness.Place(Qb, 0f, 27.6f);
         m.Host.Step(2);
         Assert.Equal(count, reports.Count);
 
-        Place(Qb, 0f, 31.2f);
+        MatchHarness.Place(Qb, 0f, 31.2f);
         m.Host.Step(2);
         Assert.Equal((int)MathF.Floor(ball.foremostPointY) - 25, reports.Sum(r => r.Yards));
         Assert.True(reports.Count > count);
@@ -147,9 +128,9 @@ public sealed class FootballSnapTests
         using var m = new MatchHarness();
         var reports = new List<float>();
         using var _ = m.Match.OnRunningYardage.Subscribe(e => reports.Add(e.Yards));
-        SnapAndCatch(m);
+        m.SnapToQuarterback();
         m.Match.EndPlay(PlayEndReasonEnum.Tackled, Qb.Position);
-        Place(Qb, 0f, 35f);
+        MatchHarness.Place(Qb, 0f, 35f);
         m.Host.Step(2);
         Assert.Empty(reports);
     }

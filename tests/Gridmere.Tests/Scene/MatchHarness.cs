@@ -94,6 +94,27 @@ internal sealed class MatchHarness : IDisposable
             foreach (var p in team.Players) p.IsFrozen = true;
     }
 
+    /// <summary>Puts a player somewhere and keeps him there: frozen players take no steering and coast to a stop.</summary>
+    public static void Place(Player p, float x, float y)
+    {
+        p.IsFrozen = true;
+        p.Transform.LocalPosition = new Vector3(x, y, 0f);
+        if (p.RigidBody != null)
+        {
+            p.RigidBody.Velocity = Vector2.Zero;
+            p.RigidBody.Position = new Vector2(x, y);
+        }
+    }
+
+    /// <summary>Lines up, snaps and waits until the quarterback holds the ball.</summary>
+    public void SnapToQuarterback()
+    {
+        LineUp();
+        Snap();
+        var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
+        Assert.True(Host.RunUntil(() => Football.Inst!.player == qb, 2), "the snap never arrived");
+    }
+
     /// <summary>Moves the ball carrier along the field so that the ball in his hand lies at <paramref name="y"/>.</summary>
     public void CarryBallTo(float y)
     {
