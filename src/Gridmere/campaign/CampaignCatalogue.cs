@@ -157,30 +157,10 @@ public sealed class CampaignCatalogue : ICampaignLookup
 
     /// <summary>
     /// Every promotion slot without gear and every required gear that no city's final stage can drop, as the
-    /// error texts the registry logs. Characters, then levels up to the highest reachable, then slots.
+    /// error texts the registry logs (the character catalogue's own check, answered from this campaign).
     /// </summary>
     public IReadOnlyList<string> PromotionGearPlacementErrors()
-    {
-        var errors = new List<string>();
-        for (int id = (int)Character.InventoryCharacterStart; id <= (int)Character.Max; id++)
-        {
-            var character = (Character)id;
-            for (var level = PromotionLevel.Start; level <= PlayerPromotionLevels.MaxPromotionLevel; level++)
-            {
-                for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++)
-                {
-                    var gear = PlayerPromotionLevels.Get(character, level, slot);
-                    if (gear == Gear.None)
-                    {
-                        errors.Add("Missing gear item for " + character + " " + level);
-                        continue;
-                    }
-                    if (AllStagesWithGear(gear).Count == 0) errors.Add("Gear is not on repeatable level: " + gear);
-                }
-            }
-        }
-        return errors;
-    }
+        => Characters.PromotionLevelItemPlacementErrors(gear => AllStagesWithGear(gear).Count > 0);
 
     /// <summary>Logs each placement error; returns how many there were.</summary>
     public int CheckPromotionGearPlacement()

@@ -75,6 +75,13 @@ public static class Characters
     /// </summary>
     public static void AssertAllPromotionLevelItemsPlaced(Func<Gear, bool> isOnRepeatableStage)
     {
+        foreach (var error in PromotionLevelItemPlacementErrors(isOnRepeatableStage)) Log.Error(error);
+    }
+
+    /// <summary>The texts <see cref="AssertAllPromotionLevelItemsPlaced"/> logs, in the order it logs them.</summary>
+    public static List<string> PromotionLevelItemPlacementErrors(Func<Gear, bool> isOnRepeatableStage)
+    {
+        var errors = new List<string>();
         for (var level = PromotionLevel.Start; level <= PlayerPromotionLevels.MaxPromotionLevel; level++)
         {
             for (int id = (int)Character.InventoryCharacterStart; id <= (int)Character.Max; id++)
@@ -85,13 +92,14 @@ public static class Characters
                     var gear = PlayerPromotionLevels.Get(character, level, slot);
                     if (gear == Gear.None)
                     {
-                        Log.Error("Missing gear item for " + character + " " + level);
+                        errors.Add("Missing gear item for " + character + " " + level);
                         continue;
                     }
-                    if (!isOnRepeatableStage(gear)) Log.Error("Gear is not on repeatable level: " + gear);
+                    if (!isOnRepeatableStage(gear)) errors.Add("Gear is not on repeatable level: " + gear);
                 }
             }
         }
+        return errors;
     }
 
     public static string PlayerCategoryAbbreviation(PlayerCategory category) => category switch
