@@ -32,6 +32,21 @@ public static class BallSounds
     public static AudioClip Miss => _miss.Value;
     public static AudioClip Bounce => _bounce.Value;
 
+    /// <summary>Synthesises every ball sound now, so the first snap or throw of a match does not stall on it.</summary>
+    public static void Warm()
+    {
+        _ = _snapShort.Value;
+        _ = _snapLong.Value;
+        _ = _throwShort.Value;
+        _ = _throwMedium.Value;
+        _ = _throwLong.Value;
+        _ = _catch.Value;
+        _ = _catchMediumSuccess.Value;
+        _ = _catchLongSuccess.Value;
+        _ = _miss.Value;
+        _ = _bounce.Value;
+    }
+
     // Leather on hands: a short filtered crack over a low knock.
     private static AudioClip Slap(string name, float seconds, float knockHz)
     {

@@ -16,8 +16,11 @@ public static class MatchScene
 
     public static void Build(Scene scene)
     {
-        // Synthesised once here rather than on the first line-up, in the middle of the intro.
+        // Synthesised once here rather than on the first line-up, snap or whistle, in the middle of play.
         PlayerContestSounds.Warm();
+        PlayerSounds.Warm();
+        BallSounds.Warm();
+        RefereeSounds.Warm();
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();

@@ -22,6 +22,15 @@ public static class RefereeSounds
     /// <summary>The whistles a referee blows when a play ends without a result.</summary>
     public static IReadOnlyList<AudioClip> ShortWhistles => _shortWhistles.Value;
 
+    /// <summary>Synthesises every referee sound now, so the first whistle of a match does not stall on it.</summary>
+    public static void Warm()
+    {
+        _ = _firstDown.Value;
+        _ = _touchdown.Value;
+        _ = _turnover.Value;
+        _ = _shortWhistles.Value;
+    }
+
     public static AudioClip RandomShortWhistle()
     {
         var whistles = _shortWhistles.Value;

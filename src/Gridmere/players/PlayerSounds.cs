@@ -15,6 +15,13 @@ public static class PlayerSounds
 
     public static AudioClip Hike => _hike.Value;
 
+    /// <summary>Synthesises both voices now, so the first snap of a match does not stall on them.</summary>
+    public static void Warm()
+    {
+        _ = _hutHut.Value;
+        _ = _hike.Value;
+    }
+
     // A voiced syllable: a falling buzz with a breathy onset.
     private static float[] Syllable(float seconds, float fromHz, float toHz, int seed)
     {

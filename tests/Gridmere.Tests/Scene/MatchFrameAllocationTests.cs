@@ -38,4 +38,20 @@ public sealed class MatchFrameAllocationTests
         Assert.Equal(43f, Field.Inst.highlightedYardlineY);
         Assert.True(allocated < 1024, $"{allocated} bytes allocated while lighting 15 lines");
     }
+
+    [Fact]
+    public void The_first_whistle_of_a_match_is_ready_before_the_play_ends()
+    {
+        using var m = new MatchHarness();
+        m.LineUp();
+        m.Snap();
+        m.Host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Match.EndPlay(PlayEndReasonEnum.Incomplete, new System.Numerics.Vector2(0f, m.Match.LineOfScrimmage));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(PlayStageEnum.AfterPlay, m.Match.PlayStage);
+        Assert.Equal(2, m.Match.Down);
+        // Synthesising the whistles here would cost hundreds of kilobytes in the frame the play ends.
+        Assert.True(allocated < 4096, $"{allocated} bytes allocated ending the play");
+    }
 }
