@@ -6,8 +6,8 @@ using R3;
 namespace Gridmere.Sim;
 
 /// <summary>
-/// `play --stage ID --seed N [--plays K] [--throw]`: runs the real match scene headless with nobody at the
-/// controls. The play clock snaps every ball; with --throw the quarterback passes, once he holds the ball, to
+/// `play --stage ID --seed N [--plays K] [--throw]`: runs the real match scene headless with a bot at the
+/// controls. It snaps to the quarterback 0.9 s after each line-up; with --throw the quarterback passes, once he holds the ball, to
 /// the eligible receiver most likely to catch as soon as that chance exceeds 0.6, or to the best one 3 s after
 /// the snap. One line per play (with its pass and whether it was a sack), then the summary line with the
 /// sacks, completions and attempts.
@@ -125,6 +125,10 @@ public static class PlayReport
         private float _line;
         private int _yards;
         private float _inPlayFor;
+        private float _linedUpFor;
+
+        // Seconds lined up before the snap, as the desktop's autoplay waits.
+        private const float SNAP_DELAY = 0.9f;
 
         public MatchWatch(Match match, bool throwing, TextWriter output)
         {
@@ -194,6 +198,13 @@ public static class PlayReport
         {
             if (!Match.Exists) return;
             _failedAtEnd = _match.UserTeam.FailedDrives;
+            if (_match.PlayStage == PlayStageEnum.LinedUp)
+            {
+                _linedUpFor += Time.DeltaTime;
+                if (_linedUpFor >= SNAP_DELAY) Snap();
+                return;
+            }
+            _linedUpFor = 0f;
             if (!_throwing || _match.PlayStage != PlayStageEnum.InPlay) return;
             _inPlayFor += Time.DeltaTime;
             var ball = Football.Inst;
@@ -211,6 +222,23 @@ public static class PlayReport
                 {
                     Failure = "throw failed: " + e.Message;
                 }
+            }
+        }
+
+        // The user's tap on the quarterback; stages whose intro stops the play clock wait for it.
+        private void Snap()
+        {
+            var holder = Football.Inst?.player;
+            if (holder == null || !holder.Team.IsOffense) return;
+            var team = holder.Team;
+            var to = team.Player(PlayerCategory.Quarterback) ?? holder;
+            try
+            {
+                holder.HikeBall(to);
+            }
+            catch (EngineException e)
+            {
+                Failure = "snap failed: " + e.Message;
             }
         }
 

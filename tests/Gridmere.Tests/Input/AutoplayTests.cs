@@ -28,13 +28,12 @@ public sealed class AutoplayTests
         using var h = new InputHarness();
         var bot = new MatchAutoplay();
 
-        Run(h, bot, 60 * 20);
+        // Well inside one play clock: the clock alone would not have snapped twice.
+        Run(h, bot, 60 * 12);
 
         int snaps = h.Match.Journal.Count(e => e == "AfterHike");
-        Assert.True(snaps >= 2, $"{snaps} snaps in 20 s: {string.Join(", ", h.Match.Journal)}");
+        Assert.True(snaps >= 2, $"{snaps} snaps in 12 s: {string.Join(", ", h.Match.Journal)}");
         Assert.True(bot.Taps >= snaps);
-        // The bot's taps come well before the play clock would snap on its own.
-        Assert.True(h.Match.Match.PlayClock.CurrentValue > 10f || h.Match.Match.PlayStage != PlayStageEnum.LinedUp);
     }
 
     [Fact]
