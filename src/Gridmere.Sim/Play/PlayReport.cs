@@ -7,9 +7,8 @@ namespace Gridmere.Sim;
 
 /// <summary>
 /// `play --stage ID --seed N [--plays K] [--throw]`: runs the real match scene headless with a bot at the
-/// controls. It snaps to the quarterback 0.9 s after each line-up; with --throw the quarterback passes, once he holds the ball, to
-/// the eligible receiver most likely to catch as soon as that chance exceeds 0.6, or to the best one 3 s after
-/// the snap. One line per play (with its pass and whether it was a sack), then the summary line with the
+/// controls. It snaps to the quarterback 0.9 s after each line-up; with --throw the quarterback passes as
+/// <see cref="PassReceiverChoice"/> decides, the same choice the desktop's autoplay makes. One line per play (with its pass and whether it was a sack), then the summary line with the
 /// sacks, completions and attempts.
 /// </summary>
 public static class PlayReport
