@@ -91,6 +91,13 @@ public sealed class HeadlessHost : IDisposable
         finger.Phase = TouchPhase.Ended;
     }
 
+    /// <summary>The system takes the finger away (a call comes in, the window loses it) rather than it lifting.</summary>
+    public void Cancel(int fingerId = 0)
+    {
+        if (!_fingers.TryGetValue(fingerId, out var finger)) throw new InvalidOperationException("finger is not down: " + fingerId);
+        finger.Phase = TouchPhase.Canceled;
+    }
+
     /// <summary>Press, hold for <paramref name="holdSeconds"/>, release, and run the release frame.</summary>
     public void Tap(Vector2 screenPosition, double holdSeconds = 0.05, int fingerId = 0)
     {

@@ -4,8 +4,8 @@ using R3;
 namespace Gridmere;
 
 /// <summary>
-/// A modal message with one button, shown over the match. Its stream fires once, when the button closes it; the
-/// box then slides out and is destroyed.
+/// A modal message with one button, shown over the match. The touch input is off while it shows and back to what
+/// it was once the button closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
 /// </summary>
 public sealed class HudMessageBox : Behaviour
 {
@@ -14,6 +14,8 @@ public sealed class HudMessageBox : Behaviour
 
     private readonly Subject<Unit> _closed = new();
     private bool _closing;
+    private InputManager? _input;
+    private bool _inputWasEnabled;
 
     public Text? MessageText { get; set; }
 
@@ -31,6 +33,13 @@ public sealed class HudMessageBox : Behaviour
         if (MessageText != null) MessageText.Value = Str.FormatAddColors(text);
         if (ButtonLabel != null) ButtonLabel.Value = button;
         GameObject.SetActive(true);
+        // Modal: no route or snap goes through to the field until the button is pressed.
+        _input = InputManager.Inst;
+        if (_input != null && !_input.IsDestroyed)
+        {
+            _inputWasEnabled = _input.Enabled;
+            _input.Enabled = false;
+        }
         Button?.OnClick.Take(1).Subscribe(this, static (_, box) => box.Close()).AddTo(this);
         var rect = (RectTransform)Transform;
         rect.AnchoredPosition = rect.AnchoredPosition with { X = OFF_X };
@@ -44,6 +53,8 @@ public sealed class HudMessageBox : Behaviour
     {
         if (_closing) return;
         _closing = true;
+        if (_input != null && !_input.IsDestroyed) _input.Enabled = _inputWasEnabled;
+        _input = null;
         _closed.OnNext(Unit.Default);
         _closed.OnCompleted();
         var rect = (RectTransform)Transform;

@@ -131,6 +131,30 @@ public sealed class TouchDragTests
     }
 
     [Fact]
+    public void A_cancelled_touch_lets_go_of_a_braked_player_and_a_cancelled_tap_neither_snaps_nor_passes()
+    {
+        using var h = new InputHarness();
+        h.Match.LineUp();
+        h.Host.Press(h.ScreenOf(h.Rb));
+        h.Host.Step();
+        h.Host.Cancel();
+        h.Host.Step();
+        Assert.Equal(PlayStageEnum.LinedUp, h.Match.Match.PlayStage);
+
+        h.Match.SnapToQuarterback();
+        var wr = h.Receiver(0);
+        h.Host.Press(h.ScreenOf(wr), 1);
+        h.Host.Step();
+        h.Host.RunFor(0.15);
+        Assert.True(wr.isBreaking);
+        h.Host.Cancel(1);
+        h.Host.Step();
+        Assert.False(wr.isBreaking);
+        Assert.Empty(h.Input.Touches);
+        Assert.False(Football.Inst!.IsThrown);
+    }
+
+    [Fact]
     public void The_highlighted_player_wears_his_routes_selection_and_hands_it_on()
     {
         using var h = new InputHarness();

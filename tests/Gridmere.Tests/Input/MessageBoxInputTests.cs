@@ -1,0 +1,34 @@
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class MessageBoxInputTests
+{
+    [Fact]
+    public void A_message_box_switches_the_touch_input_off_until_its_button_is_pressed()
+    {
+        using var h = new InputHarness();
+        h.Match.LineUp();
+        HudProbe.Hud.ShowMessageBox("Ready?", "Go");
+        var box = HudProbe.Hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
+        Assert.False(h.Input.Enabled);
+
+        h.Host.Tap(h.ScreenOf(h.Rb), 0.1);
+        Assert.Equal(PlayStageEnum.LinedUp, h.Match.Match.PlayStage);
+
+        box.Button!.Click();
+        Assert.True(h.Input.Enabled);
+        h.Host.Tap(h.ScreenOf(h.Rb), 0.1);
+        Assert.Equal(PlayStageEnum.InPlay, h.Match.Match.PlayStage);
+    }
+
+    [Fact]
+    public void Input_already_off_stays_off_after_the_box_closes()
+    {
+        using var h = new InputHarness();
+        h.Match.LineUp();
+        h.Input.Enabled = false;
+        HudProbe.Hud.ShowMessageBox("Ready?", "Go");
+        HudProbe.Hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!.Button!.Click();
+        Assert.False(h.Input.Enabled);
+    }
+}
