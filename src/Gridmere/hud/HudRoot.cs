@@ -114,6 +114,19 @@ public sealed partial class HudRoot : Behaviour
         }
     }
 
+    /// <summary>The oldest message box still showing, or none.</summary>
+    public HudMessageBox? OpenMessageBox
+    {
+        get
+        {
+            if (_messageBoxHolder == null) return null;
+            var children = _messageBoxHolder.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].GameObject.GetComponent<HudMessageBox>() is { IsClosing: false } box) return box;
+            return null;
+        }
+    }
+
     /// <summary>A large text that crosses the screen from right to left.</summary>
     public void ShowScreenText(string text, float duration)
     {

@@ -6,7 +6,7 @@ namespace Gridmere;
 /// <summary>
 /// A bot that plays the user's side with a finger of its own, through the same touch input a person uses:
 /// it draws one receiver's route, taps the quarterback a moment after the line-up and, once he holds the
-/// ball, taps the receiver with the best catch chance (the Sim's throwing rule). The host asks it for its touch each frame, before the frame runs.
+/// ball, taps the receiver the Sim's passing choice picks; it presses the button of any message box in its way. The host asks it for its touch each frame, before the frame runs.
 /// </summary>
 public sealed class MatchAutoplay
 {
@@ -112,6 +112,11 @@ public sealed class MatchAutoplay
         }
         if (now < _nextTapAt || Time.TimeScale == 0f) return false;
 
+        // A message box holds the game up until someone presses its button.
+        var box = UiScreenSplitter.Inst.GameCameras.Count > 0 ? UiScreenSplitter.Inst.GameCameras[0].HudRoot?.OpenMessageBox : null;
+        if (box?.Button?.TargetGraphic is { } button && now - _stageSince >= SnapDelay)
+            return StartTap(button.RectTransform.GetScreenRect().Center, now, out touch);
+
         var input = UiScreenSplitter.Inst.Player1Input;
         var team = input?.team;
         var camera = input?.gameCamera;
@@ -140,7 +145,11 @@ public sealed class MatchAutoplay
         var screen = camera.InnerCamera.WorldToScreenPoint(new Vector3(target.Position, InputManager.TOUCH_PLANE_Z));
         var at = new Vector2(screen.X, screen.Y);
         if (screen.Z <= 0f || !camera.InnerCamera.PixelRect.Contains(at)) return false;
+        return StartTap(at, now, out touch);
+    }
 
+    private bool StartTap(Vector2 at, float now, out Touch touch)
+    {
         // A tap that found nobody to serve may try again a little later.
         _nextTapAt = now + RETRY_SECONDS;
         _down = true;

@@ -37,6 +37,23 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void The_bot_presses_a_stage_intros_message_box_and_then_snaps()
+    {
+        CampaignFixture.EnsureStages();
+        Stage? intro = null;
+        foreach (var stage in StageManager.Inst!.AllStages(DifficultyEnum.Normal))
+            if (stage.StageIntro == StageIntroEnum.TeIntro) intro = stage;
+        using var h = new InputHarness(stage: () => intro!);
+        var bot = new MatchAutoplay();
+        Assert.Equal(1, HudProbe.Hud.MessageBoxCount);
+
+        Run(h, bot, 60 * 6);
+
+        Assert.Equal(0, HudProbe.Hud.MessageBoxCount);
+        Assert.Contains("AfterHike", h.Match.Journal);
+    }
+
+    [Fact]
     public void The_bot_passes_by_tapping_the_receiver_with_the_best_catch_chance()
     {
         using var h = new InputHarness();
