@@ -4,9 +4,9 @@ using Gridmere.Engine;
 namespace Gridmere;
 
 /// <summary>
-/// A development aid drawn over the match: for every computer defender with a task, a marker in his task's colour,
-/// his running direction, a line to his man, and his zone's rectangle with its idle point. The mesh is rebuilt
-/// after every frame's steering, reusing its buffers.
+/// A development aid drawn over the match: for every computer defender with a task, a marker and the task's name in
+/// its colour, his running direction, a line to his man, and his zone's rectangle with its idle point. The mesh is
+/// rebuilt after every frame's steering, reusing its buffers; the labels are made once.
 /// </summary>
 public sealed class AiDebugOverlay : Behaviour
 {
@@ -15,6 +15,12 @@ public sealed class AiDebugOverlay : Behaviour
     private const float MARK = 0.5f;
     private const float DIRECTION_LENGTH = 2.5f;
     private const float Z = -0.05f;
+    private const float LABEL_SIZE = 0.9f;
+    private const float LABEL_OFFSET = 1.3f;
+    // Both teams' seven.
+    private const int LABELS = 14;
+
+    private static readonly string[] TaskNames = Enum.GetNames<PlayerAiTask>();
 
     // One colour per task, by the task's number.
     private static readonly Color[] TaskColours =
@@ -33,6 +39,8 @@ public sealed class AiDebugOverlay : Behaviour
 
     private static AiDebugOverlay? _current;
     private MeshRenderer? _renderer;
+    private readonly TextRenderer[] _labels = new TextRenderer[LABELS];
+    private int _labelsUsed;
 
     static AiDebugOverlay()
     {
@@ -67,15 +75,37 @@ public sealed class AiDebugOverlay : Behaviour
         _current = this;
         _renderer = GameObject.GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
         _renderer.SortingLayer = MatchSortingLayers.LABELS;
+        for (int i = 0; i < LABELS; i++)
+        {
+            var go = new GameObject("TaskLabel");
+            go.Transform.SetParent(Transform, false);
+            var label = go.AddComponent<TextRenderer>();
+            label.FontSize = LABEL_SIZE;
+            label.Bold = true;
+            label.OutlineWidth = 0.08f;
+            label.SortingLayer = MatchSortingLayers.LABELS;
+            go.SetActive(false);
+            _labels[i] = label;
+        }
     }
+
+    /// <summary>The task names shown this frame, one per defender with a task.</summary>
+    public int LabelCount => _labelsUsed;
+
+    public TextRenderer Label(int index) => index < _labelsUsed ? _labels[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     protected override void LateUpdate()
     {
         var mesh = Renderer.Mesh;
         mesh.Clear();
-        if (!Team.BothRegistered) return;
-        Draw(mesh, Team.home);
-        Draw(mesh, Team.away);
+        int used = 0;
+        if (Team.BothRegistered)
+        {
+            used = Draw(mesh, Team.home, used);
+            used = Draw(mesh, Team.away, used);
+        }
+        for (int i = used; i < _labelsUsed; i++) _labels[i].GameObject.SetActive(false);
+        _labelsUsed = used;
     }
 
     protected override void OnDestroy()
@@ -83,7 +113,7 @@ public sealed class AiDebugOverlay : Behaviour
         if (_current == this) _current = null;
     }
 
-    private static void Draw(Mesh mesh, Team team)
+    private int Draw(Mesh mesh, Team team, int used)
     {
         var players = team.Players;
         for (int i = 0; i < players.Count; i++)
@@ -92,12 +122,23 @@ public sealed class AiDebugOverlay : Behaviour
             if (ai == null || !ai.Enabled) continue;
             var colour = TaskColour(ai.Task);
             var at = ai.Player.Position;
+            if (used < LABELS) ShowLabel(_labels[used++], at, ai.Task, colour);
             mesh.AddRect(at - new Vector2(MARK), at + new Vector2(MARK), Z, colour);
             var direction = ai.PlayerRoute.ContinuedDirection;
             if (direction != Vector2.Zero) mesh.AddLine(at, at + direction * DIRECTION_LENGTH, LINE, Z, colour);
             if (ai.ManTarget != null) mesh.AddLine(at, ai.ManTarget.Position, LINE * 0.5f, Z, colour.WithAlpha(0.5f));
             if (ai.Zone.HasValue) DrawZone(mesh, ai.Zone.Value, colour);
         }
+        return used;
+    }
+
+    private static void ShowLabel(TextRenderer label, Vector2 at, PlayerAiTask task, Color colour)
+    {
+        // Flat on the turf just below the marker, where the camera reads it upright.
+        label.Transform.Position = new Vector3(at.X, at.Y - LABEL_OFFSET, Z);
+        label.Text = TaskNames[(int)task];
+        label.Color = colour with { A = 1f };
+        if (!label.GameObject.ActiveSelf) label.GameObject.SetActive(true);
     }
 
     private static void DrawZone(Mesh mesh, Zone zone, Color colour)

@@ -21,6 +21,16 @@ public sealed class AiDebugOverlayTests
         Assert.Contains(AiDebugOverlay.TaskColour(PlayerAiTask.PassRush), colours);
         Assert.Contains(AiDebugOverlay.TaskColour(PlayerAiTask.ManCoverReceiver), colours);
         Assert.DoesNotContain(AiDebugOverlay.TaskColour(PlayerAiTask.InterceptionReturn), colours);
+        // Each defender's task is named under him.
+        Assert.Equal(Team.Defense.Players.Count, overlay.LabelCount);
+        for (int i = 0; i < overlay.LabelCount; i++)
+        {
+            var ai = Team.Defense.Players[i].Ai!;
+            var label = overlay.Label(i);
+            Assert.Equal(ai.Task.ToString(), label.Text);
+            Assert.True(label.GameObject.ActiveInHierarchy);
+            Assert.True(System.Numerics.Vector2.Distance(ai.Player.Position, new(label.Transform.Position.X, label.Transform.Position.Y)) < 2f);
+        }
 
         Assert.True(AiDebugOverlay.Toggle());
         m.Host.Step();
