@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private readonly DrawList _drawList = new();
     private readonly FrameBench? _bench;
     private readonly MatchAutoplay? _autoplay;
+    private readonly MatchTour? _tour;
     private readonly char[] _typed = new char[64];
     private int _typedCount;
     private FileLogSink? _fileLog;
@@ -43,7 +44,7 @@ public sealed class DesktopHost : Game
     public DesktopHost(HostOptions options)
     {
         _options = options;
-        bool unthrottled = options.BenchFrames > 0 || options.ScreenshotPath != null;
+        bool unthrottled = options.BenchFrames > 0 || FixedFrames;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DEFAULT_WIDTH,
@@ -62,7 +63,11 @@ public sealed class DesktopHost : Game
         if (options.BenchFrames > 0)
             _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
         if (options.Autoplay) _autoplay = new MatchAutoplay();
+        if (options.TourDir != null) _tour = new MatchTour(options.TourDir);
     }
+
+    // Pictures taken at set moments come out the same on every machine: each frame is 1/60 s of game time.
+    private bool FixedFrames => _options.ScreenshotPath != null || _options.TourDir != null;
 
     private static bool IsLinedUp() => Match.Exists && Match.Inst.PlayStage == PlayStageEnum.LinedUp;
 
@@ -131,7 +136,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        double elapsed = _options.ScreenshotPath != null ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
+        double elapsed = FixedFrames ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
         var keyboard = Keyboard.GetState();
         bool f11 = keyboard.IsKeyDown(Keys.F11);
         if (f11 && !_f11WasDown) ToggleFullScreen();
@@ -150,8 +155,13 @@ public sealed class DesktopHost : Game
         EngineInput.SetMouse(true, position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
             mouse.MiddleButton == ButtonState.Pressed);
         // The bot's finger comes through the touches, the path a person's finger takes.
-        if (_autoplay != null && _autoplay.NextTouch(out var touch)) EngineInput.AddTouch(touch);
+        if (_autoplay != null && _autoplay.NextTouch(out var touch))
+        {
+            EngineInput.AddTouch(touch);
+            _tour?.SeeBotTouch(touch);
+        }
         KeyMap.Feed(keyboard);
+        _tour?.FeedKeys();
         for (int i = 0; i < _typedCount; i++) EngineInput.AddTypedChar(_typed[i]);
         _typedCount = 0;
         EngineInput.EndFeed();
@@ -182,6 +192,15 @@ public sealed class DesktopHost : Game
         {
             Exit();
         }
+        if (_tour != null)
+        {
+            _tour.AfterDraw(GraphicsDevice);
+            if (_tour.ExitCode is int code)
+            {
+                ExitCode = code;
+                Exit();
+            }
+        }
         if (_bench != null && _bench.EndFrame())
         {
             Console.Out.Flush();
@@ -196,6 +215,7 @@ public sealed class DesktopHost : Game
         {
             Audio.Backend = null;
             _audio?.Dispose();
+            _tour?.Dispose();
             _world?.Dispose();
             _canvases?.Dispose();
             _textures?.Dispose();

@@ -6,7 +6,7 @@ namespace Gridmere.Desktop;
 public sealed class HostOptions
 {
     public const string USAGE =
-        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay [--tour DIR]]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -40,6 +40,12 @@ public sealed class HostOptions
     /// <summary>A bot plays the user's side by tapping the screen, as a person would.</summary>
     public bool Autoplay { get; private set; }
 
+    /// <summary>
+    /// Run the autoplayed match to its end in fixed frames, saving a picture of each moment a player sees into this
+    /// folder, print the result once the menus load, and exit.
+    /// </summary>
+    public string? TourDir { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a short message on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -61,12 +67,17 @@ public sealed class HostOptions
                 case "--dev-team": options.DevTeam = true; break;
                 case "--two-player": options.TwoPlayer = true; break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--tour": options.TourDir = Value(args, ref i); break;
                 default: throw new ArgumentException("unknown option: " + arg);
             }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 1;
         if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven || options.TwoPlayer || options.Autoplay))
             throw new ArgumentException("--formation, --dev-team, --two-player and --autoplay need --match");
+        if (options.TourDir != null && !options.Autoplay)
+            throw new ArgumentException("--tour needs --match and --autoplay");
+        if (options.TourDir != null && (options.ScreenshotPath != null || options.Frames > 0 || options.BenchFrames > 0))
+            throw new ArgumentException("--tour cannot be combined with --screenshot, --frames or --bench-frames");
         return options;
     }
 

@@ -55,4 +55,27 @@ public sealed class HostOptionsTests
 
         Assert.Equal(message, error.Message);
     }
+
+    [Fact]
+    public void A_tour_takes_its_folder_with_a_match_and_the_bot()
+    {
+        var options = HostOptions.Parse(new[] { "--match", "102", "--autoplay", "--tour", "shots" });
+
+        Assert.Equal("shots", options.TourDir);
+        Assert.Equal(0, options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--tour needs --match and --autoplay", "--match", "102", "--tour", "shots")]
+    [InlineData("--formation, --dev-team, --two-player and --autoplay need --match", "--autoplay", "--tour", "shots")]
+    [InlineData("--tour cannot be combined with --screenshot, --frames or --bench-frames", "--match", "102", "--autoplay", "--tour", "s", "--frames", "60")]
+    [InlineData("--tour cannot be combined with --screenshot, --frames or --bench-frames", "--match", "102", "--autoplay", "--tour", "s", "--screenshot", "a.png")]
+    [InlineData("--tour cannot be combined with --screenshot, --frames or --bench-frames", "--match", "102", "--autoplay", "--tour", "s", "--bench-frames", "9")]
+    [InlineData("missing value for --tour", "--match", "102", "--autoplay", "--tour")]
+    public void A_tour_is_refused_without_what_it_needs(string message, params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+
+        Assert.Equal(message, error.Message);
+    }
 }
