@@ -31,8 +31,8 @@ public sealed partial class PlayerRoute : Behaviour
     private const int EXPECTED_WAYPOINTS = 256;
 
     private readonly float _distanceBetweenWaypoints = DISTANCE_BETWEEN_WAYPOINTS;
-    private readonly Subject<Vector2> _onAfterTargetChange = new();
-    private readonly Subject<Unit> _onAfterForcedRouteComplete = new();
+    private readonly PlayStream<Vector2> _onAfterTargetChange = new();
+    private readonly PlayStream<Unit> _onAfterForcedRouteComplete = new();
     // Room for a long route, so that drawing and running it never grow the lists mid-play.
     private readonly List<WayPoint> _wayPoints = new(EXPECTED_WAYPOINTS);
     // Steps consumed by running come back here, so a play that redraws routes reuses them.
@@ -219,6 +219,30 @@ public sealed partial class PlayerRoute : Behaviour
             for (int i = 0; i < _wayPoints.Count; i++) _wayPoints[i].pos -= shift;
             dist -= a;
         }
+    }
+
+    // ---- reuse ----
+
+    /// <summary>For a new play: no route, no forced line, not selected, the default colours, nothing drawn.</summary>
+    internal void ResetForPlay()
+    {
+        ClearWayPoints();
+        _forcedRouteWayPoints = null;
+        IsSelected = false;
+        ResetColorBands();
+        ResetDrawing();
+    }
+
+    internal void MarkStreamsBuilt()
+    {
+        _onAfterTargetChange.MarkBuilt();
+        _onAfterForcedRouteComplete.MarkBuilt();
+    }
+
+    internal void EndPlayStreams()
+    {
+        _onAfterTargetChange.EndPlay();
+        _onAfterForcedRouteComplete.EndPlay();
     }
 
     // ---- lifecycle ----
