@@ -175,10 +175,16 @@ public sealed partial class Team
         return passes;
     }
 
+    // At every snap; the remembered shapes are the team's own and are written over rather than built again.
     private void RememberRoutes(List<RouteType> into)
     {
-        into.Clear();
-        for (int i = 0; i < _players.Count; i++) into.Add(_players[i].PlayerRoute.GetRoute());
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var route = _players[i].PlayerRoute;
+            if (i < into.Count) route.RecordRoute(into[i]);
+            else into.Add(route.GetRoute());
+        }
+        if (into.Count > _players.Count) into.RemoveRange(_players.Count, into.Count - _players.Count);
     }
 
     private void RequireFormation(FormationEnum needed)

@@ -259,7 +259,16 @@ public sealed partial class Player : Behaviour
         var opponent = team.Opponent;
         var data = opponent.TeamData;
         var formation = opponent.PlayFormation;
-        if (data == null || data.ActivePlayers(formation).Count == 0) return 0f;
+        if (data == null || !HasActivePlayer(data, formation)) return 0f;
         return data.AveragePlayerSpeed(formation);
+    }
+
+    // Asked for every player at every line-up: a look through the roster, without building a list.
+    private static bool HasActivePlayer(TeamData data, FormationEnum formation)
+    {
+        var players = data.AllPlayers;
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].PositionInFormation(formation).HasValue) return true;
+        return false;
     }
 }

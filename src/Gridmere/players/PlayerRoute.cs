@@ -166,6 +166,9 @@ public sealed partial class PlayerRoute : Behaviour
         return new RouteType(_continuedDirection == Vector2.Zero, positions);
     }
 
+    /// <summary>Writes the route in the team's own frame over <paramref name="into"/>, as <see cref="GetRoute"/> would make it.</summary>
+    internal void RecordRoute(RouteType into) => into.Record(_continuedDirection == Vector2.Zero, _wayPoints, Direction);
+
     /// <summary>Prescribes a line of field positions that drawing must follow (at least two points).</summary>
     public void SetForcedRoute(IReadOnlyList<Vector2> waypoints)
     {
