@@ -78,6 +78,8 @@ public sealed class GameObject
 
     public void SetActive(bool active)
     {
+        // The latest word wins: activating cancels a deactivation still waiting for the end of the frame.
+        if (active && DeactivationQueued) Engine.World.CancelDeactivate(this);
         if (_activeSelf == active) return;
         _activeSelf = active;
         RefreshLiveInHierarchy();
@@ -151,6 +153,14 @@ public sealed class GameObject
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(GameObject gameObject) => Engine.World.QueueDestroy(gameObject);
+
+    /// <summary>
+    /// Deactivates the object at the end of the frame, with the deferred destroys: an object kept for reuse leaves
+    /// the frame as a destroyed one would, after every behaviour's LateUpdate.
+    /// </summary>
+    public void DeactivateAtEndOfFrame() => Engine.World.QueueDeactivate(this);
+
+    internal bool DeactivationQueued { get; set; }
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject gameObject)

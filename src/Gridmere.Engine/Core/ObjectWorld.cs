@@ -9,6 +9,7 @@ internal sealed class ObjectWorld
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<GameObject> _deactivateObjects = new();
     private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
     private long _nextOrder;
     private bool _behavioursRemoved;
@@ -34,10 +35,23 @@ internal sealed class ObjectWorld
         _destroyComponents.Add(component);
     }
 
-    /// <summary>Destroys everything queued, including what destroy callbacks queue in turn.</summary>
+    public void QueueDeactivate(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed || gameObject.DeactivationQueued) return;
+        gameObject.DeactivationQueued = true;
+        _deactivateObjects.Add(gameObject);
+    }
+
+    public void CancelDeactivate(GameObject gameObject)
+    {
+        gameObject.DeactivationQueued = false;
+        _deactivateObjects.Remove(gameObject);
+    }
+
+    /// <summary>Destroys (and deactivates) everything queued, including what their callbacks queue in turn.</summary>
     public void FlushDestroys()
     {
-        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0 || _deactivateObjects.Count > 0)
         {
             while (_destroyComponents.Count > 0)
             {
@@ -57,6 +71,14 @@ internal sealed class ObjectWorld
                 DestroyTree(gameObject);
                 gameObject.Transform.DetachFromParentForDestroy();
             }
+            // In queue order, after the destroys queued before them.
+            for (int i = 0; i < _deactivateObjects.Count; i++)
+            {
+                var gameObject = _deactivateObjects[i];
+                gameObject.DeactivationQueued = false;
+                if (!gameObject.IsDestroyed) gameObject.SetActive(false);
+            }
+            _deactivateObjects.Clear();
         }
         if (_behavioursRemoved)
         {

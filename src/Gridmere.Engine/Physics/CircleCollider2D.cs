@@ -32,6 +32,13 @@ public sealed class CircleCollider2D : Collider2D
     private protected override bool MoveShape(Shape shape, Vector2 center)
     {
         var circle = (CircleShape)shape;
+        // A kept fixture comes back with the radius of its last body; catch up with any change since.
+        if (circle.Radius != _radius)
+        {
+            circle.Radius = _radius;
+            circle.Position = center.ToAether();
+            return true;
+        }
         var current = circle.Position;
         if (current.X == center.X && current.Y == center.Y) return false;
         circle.Position = center.ToAether();

@@ -19,6 +19,8 @@ public abstract class Collider2D : Component
     private int _appliedMaterialVersion = -1;
     private PhysicsMaterial2D? _appliedMaterial;
     private Fixture? _fixture;
+    // The fixture of the last body left, kept so that coming back to a body (an object kept for reuse) makes nothing new.
+    private Fixture? _spareFixture;
     private Body? _ownBody;
     private Action<GameObject>? _onLayerChanged;
 
@@ -187,8 +189,18 @@ public abstract class Collider2D : Component
             center = RotatedOffset();
         }
         AttachedRigidbody = rigidbody;
-        var fixture = new Fixture(CreateShape(center));
-        fixture.Tag = this;
+        Fixture fixture;
+        if (rigidbody != null && _spareFixture != null)
+        {
+            fixture = _spareFixture;
+            _spareFixture = null;
+            MoveShape(fixture.Shape, center);
+        }
+        else
+        {
+            fixture = new Fixture(CreateShape(center));
+            fixture.Tag = this;
+        }
         body.Add(fixture);
         _fixture = fixture;
         UpdateFilter();
@@ -208,6 +220,7 @@ public abstract class Collider2D : Component
         {
             var body = fixture.Body;
             if (body.World != null) body.Remove(fixture);
+            if (rigidbody != null && fixture.Body == null) _spareFixture = fixture;
         }
         rigidbody?.ApplyMass();
         if (_ownBody != null)

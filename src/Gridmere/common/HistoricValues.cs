@@ -62,6 +62,15 @@ public sealed class HistoricValues<T>
         }
     }
 
+    /// <summary>Forgets every sample: the next record fills the ring again, as on a new history.</summary>
+    public void Clear()
+    {
+        Array.Clear(_values);
+        _previousIndex = 0;
+        _previousTime = 0f;
+        _isFirst = true;
+    }
+
     /// <summary>
     /// The sample of the first boundary later than <paramref name="time"/>; no interpolation. A time before the
     /// window raises an exception (callers stay inside it).

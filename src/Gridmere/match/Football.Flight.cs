@@ -30,6 +30,8 @@ public sealed partial class Football
 
     protected override void Update()
     {
+        // Back on the field during this frame's updates: it sits them out, as a newly built ball would.
+        if (_returnedFrame == Time.FrameCount) return;
         var match = Match.Exists ? Match.Inst : null;
         var position = Transform.Position;
 

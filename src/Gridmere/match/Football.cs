@@ -4,8 +4,8 @@ using Gridmere.Engine;
 namespace Gridmere;
 
 /// <summary>
-/// The ball of one play: created on the line of scrimmage when the players line up and destroyed when the next
-/// play is prepared. It is held by a player or in the air: the snap flies it from the centre to its receiver, a
+/// The ball of one play: placed on the line of scrimmage when the players line up and taken off when the next
+/// play is prepared (the same object serves every play). It is held by a player or in the air: the snap flies it from the centre to its receiver, a
 /// pass from the quarterback to a receiver on an arc that homes in on him, and on arrival the receiver's pass
 /// contest decides between a catch and a deflection. It also remembers when it was carried across the line of
 /// scrimmage (no pass after that) and reports every new yard gained to the match.
@@ -21,6 +21,7 @@ public sealed partial class Football : Behaviour
     private const float MEDIUM_THROW = 12f;
 
     private static Football? _inst;
+    private static Football? _spare;
 
     private Player? _player;
     private Vector3 _startPos;
@@ -35,12 +36,18 @@ public sealed partial class Football : Behaviour
     private GameObject? _trail;
     private Transform? _shadow;
     private AudioSource? _audio;
+    private bool _leaving;
+    private int _returnedFrame = -1;
+    private Vector3 _builtScale = Vector3.One;
+    private Vector3 _shadowBuiltPosition;
+    private Vector3 _shadowBuiltScale = Vector3.One;
 
     static Football()
     {
         EngineReset.Register(() =>
         {
             _inst = null;
+            _spare = null;
             Template = DefaultTemplate;
             LandingZoneTemplate = LandingZone.Create;
         });
@@ -127,22 +134,34 @@ public sealed partial class Football : Behaviour
 
     public Transform? Shadow => _shadow;
 
-    /// <summary>Creates the play's ball at <paramref name="position"/>.</summary>
+    /// <summary>Creates the play's ball at <paramref name="position"/>: the last play's ball again when there is one.</summary>
     public static Football Create(Vector3 position)
     {
+        var spare = _spare;
+        _spare = null;
+        if (spare != null && !spare.IsDestroyed && !spare.GameObject.IsDestroyed)
+        {
+            spare.ReturnToPlay(position);
+            return spare;
+        }
         var ball = Template(null);
         ball.Transform.Position = position;
         return ball.GetComponent<Football>() ?? ball.AddComponent<Football>();
     }
 
-    /// <summary>Destroys the ball of the last play with its landing marker.</summary>
+    /// <summary>
+    /// Takes the ball of the last play off the field with its landing marker, at the end of the frame as a
+    /// destroyed ball would go; the next play's ball is the same object again.
+    /// </summary>
     public static void DestroyCurrent()
     {
         var ball = _inst;
         if (ball == null) return;
         ball.player = null;
         _inst = null;
-        GameObject.Destroy(ball.GameObject);
+        ball._leaving = true;
+        ball.GameObject.DeactivateAtEndOfFrame();
+        _spare = ball;
     }
 
     /// <summary>Flight time between two field points: (length / 13)^1.3 + 0.13 s, across the field counting 85 %.</summary>
@@ -218,13 +237,61 @@ public sealed partial class Football : Behaviour
         _trail = Transform.Find(TRAIL)?.GameObject ?? BallGraphics.CreateTrail(Transform);
         _trail.SetActive(false);
         _shadow = Transform.Find(SHADOW) ?? BallGraphics.CreateShadow(Transform);
+        _builtScale = Transform.LocalScale;
+        if (_shadow != null)
+        {
+            _shadowBuiltPosition = _shadow.LocalPosition;
+            _shadowBuiltScale = _shadow.LocalScale;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_leaving) return;
+        // Off the field, as a destroyed ball: its marker and its skips go with it.
+        _leaving = false;
+        RemoveLandingZone();
+        Tweens.Kill(Transform);
     }
 
     protected override void OnDestroy()
     {
         if (_inst == this) _inst = null;
+        if (_spare == this) _spare = null;
         RemoveLandingZone();
         Tweens.Kill(Transform);
+    }
+
+    // Back for a new play, as a newly built ball at the line.
+    private void ReturnToPlay(Vector3 position)
+    {
+        player = null;
+        _startPos = Vector3.Zero;
+        _targetPlayer = null;
+        _totalPassTime = 0f;
+        _timeUntilArrival = 0f;
+        _thrownBy = null;
+        _hikeTo = null;
+        _lastReportedYardage = null;
+        _aim = Vector2.Zero;
+        IsInAir = false;
+        HasPassedLineOfScrimmage = false;
+        BouncesStarted = 0;
+        _trail?.SetActive(false);
+        if (_shadow != null)
+        {
+            _shadow.LocalPosition = _shadowBuiltPosition;
+            _shadow.LocalRotation = Quaternion.Identity;
+            _shadow.LocalScale = _shadowBuiltScale;
+        }
+        _audio?.Stop();
+        Transform.SetParent(null, false);
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = _builtScale;
+        Transform.Position = position;
+        _inst = this;
+        _returnedFrame = Time.FrameCount;
+        GameObject.SetActive(true);
     }
 
     private void RemoveLandingZone()

@@ -9,7 +9,7 @@ namespace Gridmere;
 /// </summary>
 public static class FormationManager
 {
-    private const int PLAYERS_PER_FORMATION = 7;
+    public const int PLAYERS_PER_FORMATION = 7;
 
     public static int NumPlayers(FormationEnum formation) => formation switch
     {

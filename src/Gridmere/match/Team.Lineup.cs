@@ -13,6 +13,8 @@ public sealed partial class Team
     private readonly List<RouteType> _previousOffenseRoutes = new();
     private readonly List<RouteType> _previousDefenseRoutes = new();
     private Player?[] _positionToPlayer = Array.Empty<Player?>();
+    private PlayerData?[] _members = Array.Empty<PlayerData?>();
+    private PlayerPool? _pool;
     private FormationEnum _formation = FormationEnum.SingleBack_Seven;
 
     /// <summary>The formation of the current play.</summary>
@@ -81,8 +83,9 @@ public sealed partial class Team
 
         _formation = PlayFormation;
         int count = FormationManager.NumPlayers(_formation);
-        _positionToPlayer = new Player?[count];
-        var members = new PlayerData?[count];
+        if (_positionToPlayer.Length != count) _positionToPlayer = new Player?[count];
+        if (_members.Length != count) _members = new PlayerData?[count];
+        var members = _members;
         var data = TeamData ?? throw new EngineException("team " + Name + " has no team data");
         for (int i = 0; i < count; i++) members[i] = data.HasPlayer(_formation, i) ? data.Player(_formation, i) : null;
 
@@ -93,13 +96,14 @@ public sealed partial class Team
         var remembered = IsOffense ? _previousOffenseRoutes : _previousDefenseRoutes;
         float line = lineOfScrimmage - (IsOffense ? OFFENSE_LINE_SETBACK : DEFENSE_LINE_SETBACK) * Direction;
 
+        var pool = Pool;
+        pool.BeginLineup();
         for (int i = 0; i < count; i++)
         {
             var member = members[i];
             if (member == null) continue;
             var details = FormationManager.Position(_formation, i);
-            var go = PlayerTemplate(null);
-            var player = go.GetComponent<Player>() ?? throw new EngineException("player template made no player");
+            var player = pool.HandOut();
             player.Initialize(this, Opponent.TeamMaterial, TeamMaterial, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
                 details.abbreviation);
             player.PlayerRoute.SetRoute(recall && remembered.Count > i ? remembered[i] : details.route);
@@ -110,11 +114,42 @@ public sealed partial class Team
         }
     }
 
+    /// <summary>The play's players leave the field (at the end of the frame); the team keeps them for a later play.</summary>
     public void ClearPlayers()
     {
-        for (int i = 0; i < _players.Count; i++) GameObject.Destroy(_players[i].GameObject);
+        for (int i = 0; i < _players.Count; i++) _players[i].Retire();
         _players.Clear();
         Array.Clear(_positionToPlayer);
+    }
+
+    /// <summary>
+    /// The team's players for the whole match. Both pools are built together, the home team's first, so that
+    /// contacts are resolved by the same side as between newly built players.
+    /// </summary>
+    private PlayerPool Pool
+    {
+        get
+        {
+            if (_pool == null || !_pool.IsAlive)
+            {
+                if (BothRegistered)
+                {
+                    home.BuildPool();
+                    away.BuildPool();
+                }
+                else
+                {
+                    BuildPool();
+                }
+            }
+            return _pool!;
+        }
+    }
+
+    private void BuildPool()
+    {
+        if (_pool != null && _pool.IsAlive) return;
+        _pool = new PlayerPool(Name, FormationManager.PLAYERS_PER_FORMATION, PlayerTemplate);
     }
 
     /// <summary>
@@ -140,10 +175,16 @@ public sealed partial class Team
         return passes;
     }
 
+    // At every snap; the remembered shapes are the team's own and are written over rather than built again.
     private void RememberRoutes(List<RouteType> into)
     {
-        into.Clear();
-        for (int i = 0; i < _players.Count; i++) into.Add(_players[i].PlayerRoute.GetRoute());
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var route = _players[i].PlayerRoute;
+            if (i < into.Count) route.RecordRoute(into[i]);
+            else into.Add(route.GetRoute());
+        }
+        if (into.Count > _players.Count) into.RemoveRange(_players.Count, into.Count - _players.Count);
     }
 
     private void RequireFormation(FormationEnum needed)

@@ -103,24 +103,44 @@ public sealed partial class AiPlayer : Behaviour
     {
         _playerRoute = GetComponent<PlayerRoute>();
         _player = GetComponent<Player>();
-        if (_player != null)
-        {
-            _player.Ai = this;
-            // The coordinator is the one on the team the player is initialised for.
-            _player.OnPlayerInitialized.Subscribe(this, static (p, ai) => ai.director = p.Team.AiPlayDirector).AddTo(this);
-        }
+        if (_player != null) _player.Ai = this;
+        DrawTuning();
+        Enabled = false;
+    }
+
+    /// <summary>The coordinator is the one on the team the player is initialised for.</summary>
+    internal void PlayerInitialized(Player player) => director = player.Team.AiPlayDirector;
+
+    /// <summary>This defender's view delay and willingness, drawn from the stage's ranges (two draws) as he is built.</summary>
+    internal void DrawTuning()
+    {
         var stage = Match.Exists && MatchLaunchParams.Exists ? MatchLaunchParams.Inst.Stage : null;
-        if (stage != null)
+        if (stage == null)
         {
-            var tuning = stage.StageAiType;
-            _reactionTime = Rng.Range(tuning.AiReactionTimeMin, tuning.AiReactionTimeMax);
-            _alertedness = Rng.Range(tuning.AiSwitchTaskAlertnessMin, tuning.AiSwitchTaskAlertnessMax);
+            _reactionTime = 0f;
+            _alertedness = 1f;
+            return;
         }
+        var tuning = stage.StageAiType;
+        _reactionTime = Rng.Range(tuning.AiReactionTimeMin, tuning.AiReactionTimeMax);
+        _alertedness = Rng.Range(tuning.AiSwitchTaskAlertnessMin, tuning.AiSwitchTaskAlertnessMax);
+    }
+
+    /// <summary>No task, no contacts, no coordinator: as built, waiting for a task.</summary>
+    internal void ResetForPlay()
+    {
+        _playerCollisions.Clear();
+        _manTarget = null;
+        _zone = null;
+        _task = default;
+        _depthOffset = 0f;
+        director = null;
         Enabled = false;
     }
 
     protected override void Update()
     {
+        if (_player != null && _player.JoinedThisFrame) return;
         ReportBlownCoverage();
         ActOnTask();
     }

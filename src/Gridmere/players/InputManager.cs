@@ -167,6 +167,7 @@ public sealed class InputManager : Behaviour
         }
 
         data.player = player;
+        data.playerLineup = player.Lineups;
         data.initialOffset = new Vector3(player.Position, 0f) - fieldPoint;
         MoveTouch(id, pos);
     }
@@ -178,7 +179,7 @@ public sealed class InputManager : Behaviour
         data.lastPos = fieldPoint;
 
         var player = data.player;
-        if (!IsAlive(player)) return;
+        if (!IsHeld(data)) return;
         if (!InputRestrictions.AllowsDrag(_enabledAction)) return;
         if (_enabledPlayer != null && _enabledPlayer != player) return;
 
@@ -291,7 +292,7 @@ public sealed class InputManager : Behaviour
     private void Forget(int id)
     {
         if (!_drag.Remove(id, out var data)) return;
-        if (IsAlive(data.player)) data.player!.isBreaking = false;
+        if (IsHeld(data)) data.player!.isBreaking = false;
         _spareDrags.Push(data);
     }
 
@@ -304,7 +305,7 @@ public sealed class InputManager : Behaviour
         {
             var data = pair.Value;
             var player = data.player;
-            if (!IsAlive(player)) continue;
+            if (!IsHeld(data)) continue;
             if (IsPassTargetInAir(player!)) continue;
             if (playing && !data.hasStartedDrag && now - data.pressTime > BRAKE_AFTER_SECONDS)
             {
@@ -323,7 +324,7 @@ public sealed class InputManager : Behaviour
     private void EndTouchAt(int id, DragData data, Vector2 pos)
     {
         var player = data.player;
-        if (IsAlive(player))
+        if (IsHeld(data))
         {
             bool tap = !data.hasStartedDrag && Time.TimeSinceSceneLoad - data.pressTime < TAP_SECONDS;
             if (tap) Tap(player!, pos);
@@ -385,8 +386,12 @@ public sealed class InputManager : Behaviour
         return ball != null && ball.IsInAir && !ball.IsHike && ball.TargetPlayer == player;
     }
 
-    // Players live for one play; a finger held across the next line-up keeps a player who is gone.
-    private static bool IsAlive(Player? player) => player != null && !player.IsDestroyed && !player.GameObject.IsDestroyed;
+    // Players live for one play; a finger held across the next line-up keeps a player who is gone, even when his
+    // team hands the same object out again.
+    private static bool IsAlive(Player? player) =>
+        player != null && !player.IsDestroyed && !player.GameObject.IsDestroyed && !player.IsRetired;
+
+    private static bool IsHeld(DragData data) => IsAlive(data.player) && data.player!.Lineups == data.playerLineup;
 
     private int FirstTouchId()
     {

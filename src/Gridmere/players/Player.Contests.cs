@@ -29,20 +29,20 @@ public sealed partial class Player
     private const float BLOCK_ACTION_LOCKOUT = 1f;
     private const float SLIPPERY_TIME = 1f;
 
-    private readonly Subject<int> _onStrengthLost = new();
-    private readonly Subject<int> _onStrengthGained = new();
-    private readonly Subject<PlayerTackleInfo> _onGotTackledMiss = new();
-    private readonly Subject<PlayerTackleInfo> _onGotTackledHit = new();
-    private readonly Subject<PlayerTackleInfo> _onGotTackledCompletion = new();
-    private readonly Subject<PlayerTackleInfo> _onMadeTackleMiss = new();
-    private readonly Subject<PlayerTackleInfo> _onMadeTackleHit = new();
-    private readonly Subject<PlayerTackleInfo> _onMadeTackleCompletion = new();
-    private readonly Subject<PlayerBlockInfo> _onGotBlockedHit = new();
-    private readonly Subject<PlayerGotBlockedEvadeInfo> _onGotBlockedEvaded = new();
-    private readonly Subject<PlayerBlockInfo> _onMadeBlockHit = new();
-    private readonly Subject<PlayerBlockInfo> _onMadeBlockEvaded = new();
-    private readonly Subject<PlayerBlockInfo> _onGotBlockedGrabbed = new();
-    private readonly Subject<PlayerBlockInfo> _onMadeBlockGrab = new();
+    private readonly PlayStream<int> _onStrengthLost = new();
+    private readonly PlayStream<int> _onStrengthGained = new();
+    private readonly PlayStream<PlayerTackleInfo> _onGotTackledMiss = new();
+    private readonly PlayStream<PlayerTackleInfo> _onGotTackledHit = new();
+    private readonly PlayStream<PlayerTackleInfo> _onGotTackledCompletion = new();
+    private readonly PlayStream<PlayerTackleInfo> _onMadeTackleMiss = new();
+    private readonly PlayStream<PlayerTackleInfo> _onMadeTackleHit = new();
+    private readonly PlayStream<PlayerTackleInfo> _onMadeTackleCompletion = new();
+    private readonly PlayStream<PlayerBlockInfo> _onGotBlockedHit = new();
+    private readonly PlayStream<PlayerGotBlockedEvadeInfo> _onGotBlockedEvaded = new();
+    private readonly PlayStream<PlayerBlockInfo> _onMadeBlockHit = new();
+    private readonly PlayStream<PlayerBlockInfo> _onMadeBlockEvaded = new();
+    private readonly PlayStream<PlayerBlockInfo> _onGotBlockedGrabbed = new();
+    private readonly PlayStream<PlayerBlockInfo> _onMadeBlockGrab = new();
 
     public Observable<int> OnStrengthLost => _onStrengthLost;
     public Observable<int> OnStrengthGained => _onStrengthGained;
@@ -240,6 +240,42 @@ public sealed partial class Player
         var d = to - from;
         float length = d.Length();
         return length > 1e-6f ? d / length : Vector2.Zero;
+    }
+
+    private void MarkContestStreamsBuilt()
+    {
+        _onStrengthLost.MarkBuilt();
+        _onStrengthGained.MarkBuilt();
+        _onGotTackledMiss.MarkBuilt();
+        _onGotTackledHit.MarkBuilt();
+        _onGotTackledCompletion.MarkBuilt();
+        _onMadeTackleMiss.MarkBuilt();
+        _onMadeTackleHit.MarkBuilt();
+        _onMadeTackleCompletion.MarkBuilt();
+        _onGotBlockedHit.MarkBuilt();
+        _onGotBlockedEvaded.MarkBuilt();
+        _onMadeBlockHit.MarkBuilt();
+        _onMadeBlockEvaded.MarkBuilt();
+        _onGotBlockedGrabbed.MarkBuilt();
+        _onMadeBlockGrab.MarkBuilt();
+    }
+
+    private void EndContestStreamsPlay()
+    {
+        _onStrengthLost.EndPlay();
+        _onStrengthGained.EndPlay();
+        _onGotTackledMiss.EndPlay();
+        _onGotTackledHit.EndPlay();
+        _onGotTackledCompletion.EndPlay();
+        _onMadeTackleMiss.EndPlay();
+        _onMadeTackleHit.EndPlay();
+        _onMadeTackleCompletion.EndPlay();
+        _onGotBlockedHit.EndPlay();
+        _onGotBlockedEvaded.EndPlay();
+        _onMadeBlockHit.EndPlay();
+        _onMadeBlockEvaded.EndPlay();
+        _onGotBlockedGrabbed.EndPlay();
+        _onMadeBlockGrab.EndPlay();
     }
 
     private void DisposeContestStreams()

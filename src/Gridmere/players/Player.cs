@@ -5,8 +5,8 @@ using R3;
 namespace Gridmere;
 
 /// <summary>
-/// One footballer on the field for one play: created and initialised by his team at the line-up, destroyed
-/// when the next play is prepared. Initialisation turns the roster member's statistics into his movement
+/// One footballer on the field for one play: handed out and initialised by his team at the line-up, retired
+/// when the next play is prepared (his team keeps him for a later play, Player.Reuse.cs). Initialisation turns the roster member's statistics into his movement
 /// limits and places him in formation, facing the opponent. Movement runs after all frame updates
 /// (Player.Movement.cs); contacts, the snap, the throw and the pass contest are in Player.Contests.cs and
 /// Player.Passing.cs.
@@ -26,8 +26,7 @@ public sealed partial class Player : Behaviour
     private const float STUN_DURATION = 1f;
     private const float CATCH_RADIUS = 0.4f;
 
-    private readonly ReplaySubject<Player> _playerInitialized = new();
-    private readonly Subject<Vector2> _onPositionUpdated = new();
+    private readonly PlayStream<Vector2> _onPositionUpdated = new();
     private readonly ReactiveProperty<int> _strength = new(0);
     private readonly HistoricValues<Vector2> _historicPositions = new(HISTORY_SAMPLES, HISTORY_WINDOW);
     private readonly HistoricValues<Vector2> _historicVelocities = new(HISTORY_SAMPLES, HISTORY_WINDOW);
@@ -59,7 +58,6 @@ public sealed partial class Player : Behaviour
     private readonly float _stunDuration = STUN_DURATION;
     private readonly float _catchRadius = CATCH_RADIUS;
 
-    public Observable<Player> OnPlayerInitialized => _playerInitialized;
 
     /// <summary>The position at the end of every per-frame update.</summary>
     public Observable<Vector2> OnPositionUpdated => _onPositionUpdated;
@@ -156,7 +154,7 @@ public sealed partial class Player : Behaviour
         return (BASE_SPEED * ratio, BASE_ACCELERATION * ratio, BASE_ROTATION_CHANGE * ratio);
     }
 
-    /// <summary>Sets the player up for this play; called once by his team right after creation.</summary>
+    /// <summary>Sets the player up for this play; called by his team once per play, right after handing him out.</summary>
     public void Initialize(Team team, Material? oldMaterial, Material? newMaterial, PlayerData playerData,
         Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
     {
@@ -187,10 +185,11 @@ public sealed partial class Player : Behaviour
             0f);
         Transform.LocalEulerAngles = new Vector3(0f, 0f, direction > 0 ? 180f : 0f);
 
-        _playerInitialized.OnNext(this);
-        _playerInitialized.OnCompleted();
+        AnnounceInitialized();
 
-        if (oldMaterial != null && newMaterial != null) Recolour(oldMaterial, newMaterial);
+        // A player kept for the next play already wears his team's colours.
+        if (oldMaterial != null && newMaterial != null && !_recoloured) Recolour(oldMaterial, newMaterial);
+        _recoloured = true;
         HasGlow = team.IsDefense && playerData.Character.HasGlowOnDefense;
     }
 
@@ -247,7 +246,7 @@ public sealed partial class Player : Behaviour
     protected override void OnDestroy()
     {
         if (Football != null && Football.player == this) Football.player = null;
-        _playerInitialized.Dispose();
+        _playerInitialized?.Dispose();
         _onPositionUpdated.Dispose();
         _strength.Dispose();
         DisposeContestStreams();
@@ -260,7 +259,16 @@ public sealed partial class Player : Behaviour
         var opponent = team.Opponent;
         var data = opponent.TeamData;
         var formation = opponent.PlayFormation;
-        if (data == null || data.ActivePlayers(formation).Count == 0) return 0f;
+        if (data == null || !HasActivePlayer(data, formation)) return 0f;
         return data.AveragePlayerSpeed(formation);
+    }
+
+    // Asked for every player at every line-up: a look through the roster, without building a list.
+    private static bool HasActivePlayer(TeamData data, FormationEnum formation)
+    {
+        var players = data.AllPlayers;
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].PositionInFormation(formation).HasValue) return true;
+        return false;
     }
 }

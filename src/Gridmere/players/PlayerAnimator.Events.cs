@@ -15,6 +15,7 @@ public sealed partial class PlayerAnimator
     public void Bind(Player player)
     {
         _player = player;
+        player.Animator = this;
         player.OnMadeBlockHit.Subscribe(this, static (e, a) => a.ReactMadeBlockHit(e.IsCritStrike)).AddTo(this);
         player.OnMadeTackleHit.Subscribe(this, static (e, a) => a.ReactMadeTackleHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
         player.OnMadeTackleCompletion.Subscribe(this, static (e, a) => a.ReactMadeTackle(e.IsCritStrike)).AddTo(this);

@@ -86,6 +86,29 @@ public sealed partial class PlayerAnimator : Behaviour
         _animator = new PlayerPoseAnimator(Rng.Value);
     }
 
+    /// <summary>For a new play: a new tempo and breath (the same two draws as at creation), the rest pose, quiet.</summary>
+    internal void Restart()
+    {
+        _animationDrift = 0.85f + 0.3f * Rng.Value;
+        _animator.Reset(Rng.Value);
+        _parameters = default;
+        _knockedDownFrom = new Vector2(0f, 1f);
+        ClearTriggers();
+        if (_rigCaptured) ApplyPose(PlayerPose.Rest, 0f);
+        ResetSource(_footsteps);
+        ResetSource(_voice);
+    }
+
+    private static void ResetSource(AudioSource? source)
+    {
+        if (source == null) return;
+        source.Stop();
+        source.Clip = null;
+        source.Loop = false;
+        source.Volume = 1f;
+        source.Pitch = 1f;
+    }
+
     /// <summary>The snap call of the player who hikes the ball.</summary>
     public void ShowHut()
     {

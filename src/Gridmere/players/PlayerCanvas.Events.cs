@@ -8,6 +8,8 @@ namespace Gridmere;
 public sealed partial class PlayerCanvas
 {
     private Player? _player;
+    private bool _initialized;
+    private bool _listensToPlayEnd;
 
     public Player? Player => _player;
 
@@ -15,7 +17,8 @@ public sealed partial class PlayerCanvas
     public void Bind(Player player)
     {
         _player = player;
-        player.OnPlayerInitialized.Subscribe(this, static (p, canvas) => canvas.PlayerInitialized(p)).AddTo(this);
+        player.Canvas = this;
+        player.OnStrengthChanged.Subscribe(this, static (energy, c) => c.EnergyChanged(energy)).AddTo(this);
         player.OnMadeTackleHit.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
         player.OnMadeTackleMiss.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
         player.OnMadeTackleCompletion.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
@@ -39,19 +42,26 @@ public sealed partial class PlayerCanvas
         if (isCritStrike) showText(_veryBadColor, CRIT_STRIKE, 0f);
     }
 
-    private void PlayerInitialized(Player player)
+    /// <summary>His player was set up for a play: the bars start from his full energy.</summary>
+    internal void PlayerInitialized(Player player)
     {
         HideEnergyBars();
-        _energyBarAbove?.Bind(player);
-        _energyBarBelow?.Bind(player);
-        player.OnStrengthChanged.Subscribe(this, static (energy, c) => c.EnergyChanged(energy)).AddTo(this);
-        if (Match.Exists)
+        _energyBarAbove?.StartFollowing(player);
+        _energyBarBelow?.StartFollowing(player);
+        _initialized = true;
+        ShowEnergy(player.Strength, player.MaxStrength);
+        // Once for the canvas's life: a player kept for the next play keeps listening.
+        if (!_listensToPlayEnd && Match.Exists)
+        {
+            _listensToPlayEnd = true;
             Match.Inst.OnBeforePlayEnd.Subscribe(this, static (reason, c) => c.PlayEnded(reason)).AddTo(this);
+        }
     }
 
     private void EnergyChanged(int energy)
     {
-        if (_player != null) ShowEnergy(energy, _player.MaxStrength);
+        // Before his first play the player has no energy to show.
+        if (_player != null && _initialized) ShowEnergy(energy, _player.MaxStrength);
     }
 
     private void PlayEnded(PlayEndReasonEnum reason)

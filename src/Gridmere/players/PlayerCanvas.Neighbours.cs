@@ -26,6 +26,13 @@ public sealed partial class PlayerCanvas
         _recentNext = 0;
     });
 
+    // A canvas kept for the next play leaves its old texts behind, as a destroyed one did.
+    private void ForgetRecentTexts()
+    {
+        for (int i = 0; i < RECENT_TEXTS; i++)
+            if (_recentCanvas[i] == this) _recentCanvas[i] = null;
+    }
+
     /// <summary>Lines to lift a text starting at <paramref name="start"/>: one per other player's text starting beside it.</summary>
     private int NeighbouringTexts(float start)
     {

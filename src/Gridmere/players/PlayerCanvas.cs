@@ -155,6 +155,14 @@ public sealed partial class PlayerCanvas : Behaviour
         return new FloatingText(label, template.OutlineColor.A);
     }
 
+    /// <summary>For a new play: no texts on show, the bars hidden, none of his old texts counted as a neighbour's.</summary>
+    internal void ResetForPlay()
+    {
+        for (int i = _active.Count - 1; i >= 0; i--) Release(i);
+        ForgetRecentTexts();
+        HideEnergyBars();
+    }
+
     protected override void Start()
     {
         // A few labels up front, so the first contests of a play allocate nothing.

@@ -21,6 +21,7 @@ public sealed class PlayerEnergyBar : Behaviour
     private SpriteRenderer? _fill;
     private Player? _player;
     private IDisposable? _strengthSubscription;
+    private bool _following;
     private int _matchMaximum;
     private int _energy;
 
@@ -61,7 +62,8 @@ public sealed class PlayerEnergyBar : Behaviour
     public void Bind(Player player)
     {
         _player = player;
-        player.OnPlayerInitialized.Subscribe(this, static (p, bar) => bar.StartFollowing(p)).AddTo(this);
+        _strengthSubscription?.Dispose();
+        _strengthSubscription = player.OnStrengthChanged.Subscribe(this, static (energy, bar) => bar.EnergyChanged(energy));
     }
 
     /// <summary>Sets the scale the bar measures against.</summary>
@@ -94,11 +96,18 @@ public sealed class PlayerEnergyBar : Behaviour
 
     protected override void OnDestroy() => _strengthSubscription?.Dispose();
 
-    private void StartFollowing(Player player)
+    /// <summary>His player was set up for a play: the scale of this match, then his energy.</summary>
+    internal void StartFollowing(Player player)
     {
+        if (_player != player) Bind(player);
+        _following = true;
         SetMatchMaximum(Math.Max(LargestStrengthInMatch(), player.MaxStrength));
-        _strengthSubscription?.Dispose();
-        _strengthSubscription = player.OnStrengthChanged.Subscribe(this, static (energy, bar) => bar.SetEnergy(energy));
+        SetEnergy(player.Strength);
+    }
+
+    private void EnergyChanged(int energy)
+    {
+        if (_following) SetEnergy(energy);
     }
 
     private void Show(float fill)

@@ -55,10 +55,20 @@ public sealed class PlayerPoseAnimator
     private Vector2 _fallDirection = new(0f, 1f);
 
     /// <param name="standingCycleStart">Where in its breath (0..1) the standing state starts.</param>
-    public PlayerPoseAnimator(float standingCycleStart = 0f)
+    public PlayerPoseAnimator(float standingCycleStart = 0f) => Reset(standingCycleStart);
+
+    /// <summary>Back to the rest pose, standing, as a new animator starting its breath at <paramref name="standingCycleStart"/>.</summary>
+    public void Reset(float standingCycleStart)
     {
-        _standingCycle = standingCycleStart - MathF.Floor(standingCycleStart);
+        _pose = PlayerPose.Rest;
         _state = PlayerAnimationState.Standing;
+        _baseState = default;
+        _stateTime = 0f;
+        _cycle = 0f;
+        _standingCycle = standingCycleStart - MathF.Floor(standingCycleStart);
+        _stride = 0f;
+        _fall = 0f;
+        _fallDirection = new Vector2(0f, 1f);
     }
 
     public PlayerAnimationState State => _state;

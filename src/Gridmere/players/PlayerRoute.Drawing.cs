@@ -39,6 +39,7 @@ public sealed partial class PlayerRoute
     private Transform? _highlight;
     private SpriteRenderer? _highlightGlow;
     private GameObject? _continuedDirectionDash;
+    private GameObject? _spareArrow;
     private SpriteRenderer? _continuedDirectionDashGlow;
     private bool _isSelected;
     private bool _pathIsNew = true;
@@ -145,7 +146,16 @@ public sealed partial class PlayerRoute
 
             if (_continuedDirectionDash == null)
             {
-                _continuedDirectionDash = dashArrowTemplate(Transform);
+                if (_spareArrow != null)
+                {
+                    _continuedDirectionDash = _spareArrow;
+                    _spareArrow = null;
+                    _continuedDirectionDash.SetActive(true);
+                }
+                else
+                {
+                    _continuedDirectionDash = dashArrowTemplate(Transform);
+                }
                 SetDrawingLayer(_continuedDirectionDash);
                 _continuedDirectionDashGlow = FirstChildSprite(_continuedDirectionDash);
             }
@@ -156,9 +166,7 @@ public sealed partial class PlayerRoute
         }
         else if (_continuedDirectionDash != null)
         {
-            GameObject.Destroy(_continuedDirectionDash);
-            _continuedDirectionDash = null;
-            _continuedDirectionDashGlow = null;
+            HideArrow();
         }
 
         if (_highlightGlow != null)
@@ -235,8 +243,40 @@ public sealed partial class PlayerRoute
         _highlight.GameObject.SetActive(_isSelected);
     }
 
+    // The arrow waits hidden for the next time the route runs on, rather than being built again.
+    private void HideArrow()
+    {
+        var arrow = _continuedDirectionDash;
+        if (arrow == null) return;
+        Tweens.Kill(arrow.Transform);
+        arrow.Transform.LocalScale = Vector3.One;
+        arrow.SetActive(false);
+        _spareArrow = arrow;
+        _continuedDirectionDash = null;
+        _continuedDirectionDashGlow = null;
+    }
+
+    private void ResetColorBands()
+    {
+        _colors.Clear();
+        for (int i = 0; i < DefaultColors.Length; i++) _colors.Add(DefaultColors[i]);
+        _colorDistance.Clear();
+        for (int i = 0; i < DefaultColorDistance.Length; i++) _colorDistance.Add(DefaultColorDistance[i]);
+        _colorMismatchLogged = false;
+    }
+
+    // Nothing drawn, as on a new route: the dashes and the arrow wait hidden.
+    private void ResetDrawing()
+    {
+        while (_dashes.Count > 0) ReleaseDash();
+        HideArrow();
+        _pathIsNew = true;
+    }
+
     private void DestroyDrawing()
     {
+        if (_spareArrow != null) GameObject.Destroy(_spareArrow);
+        _spareArrow = null;
         if (_continuedDirectionDash != null) GameObject.Destroy(_continuedDirectionDash);
         _continuedDirectionDash = null;
         _continuedDirectionDashGlow = null;

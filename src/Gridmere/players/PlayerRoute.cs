@@ -31,8 +31,8 @@ public sealed partial class PlayerRoute : Behaviour
     private const int EXPECTED_WAYPOINTS = 256;
 
     private readonly float _distanceBetweenWaypoints = DISTANCE_BETWEEN_WAYPOINTS;
-    private readonly Subject<Vector2> _onAfterTargetChange = new();
-    private readonly Subject<Unit> _onAfterForcedRouteComplete = new();
+    private readonly PlayStream<Vector2> _onAfterTargetChange = new();
+    private readonly PlayStream<Unit> _onAfterForcedRouteComplete = new();
     // Room for a long route, so that drawing and running it never grow the lists mid-play.
     private readonly List<WayPoint> _wayPoints = new(EXPECTED_WAYPOINTS);
     // Steps consumed by running come back here, so a play that redraws routes reuses them.
@@ -166,6 +166,9 @@ public sealed partial class PlayerRoute : Behaviour
         return new RouteType(_continuedDirection == Vector2.Zero, positions);
     }
 
+    /// <summary>Writes the route in the team's own frame over <paramref name="into"/>, as <see cref="GetRoute"/> would make it.</summary>
+    internal void RecordRoute(RouteType into) => into.Record(_continuedDirection == Vector2.Zero, _wayPoints, Direction);
+
     /// <summary>Prescribes a line of field positions that drawing must follow (at least two points).</summary>
     public void SetForcedRoute(IReadOnlyList<Vector2> waypoints)
     {
@@ -219,6 +222,30 @@ public sealed partial class PlayerRoute : Behaviour
             for (int i = 0; i < _wayPoints.Count; i++) _wayPoints[i].pos -= shift;
             dist -= a;
         }
+    }
+
+    // ---- reuse ----
+
+    /// <summary>For a new play: no route, no forced line, not selected, the default colours, nothing drawn.</summary>
+    internal void ResetForPlay()
+    {
+        ClearWayPoints();
+        _forcedRouteWayPoints = null;
+        IsSelected = false;
+        ResetColorBands();
+        ResetDrawing();
+    }
+
+    internal void MarkStreamsBuilt()
+    {
+        _onAfterTargetChange.MarkBuilt();
+        _onAfterForcedRouteComplete.MarkBuilt();
+    }
+
+    internal void EndPlayStreams()
+    {
+        _onAfterTargetChange.EndPlay();
+        _onAfterForcedRouteComplete.EndPlay();
     }
 
     // ---- lifecycle ----

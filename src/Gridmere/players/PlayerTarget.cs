@@ -14,6 +14,7 @@ public sealed class PlayerTarget : Behaviour
     private const float SPIN_SPEED = 90f;
 
     private Transform? _innerRing;
+    private Player? _player;
     private float _completionProbability;
     private Vector2 _passOrigin;
     private float? _angle;
@@ -61,11 +62,30 @@ public sealed class PlayerTarget : Behaviour
 
     protected override void Awake()
     {
+        _player = Transform.Parent?.Parent?.GameObject.GetComponent<Player>();
         _innerRing = Transform.Find(INNER_RING);
         Refresh(0f);
     }
 
-    protected override void Update() => Refresh(Time.DeltaTime);
+    protected override void Update()
+    {
+        // A player handed out during this frame's updates sits them out, as a new one would.
+        if (_player != null && _player.JoinedThisFrame) return;
+        Refresh(Time.DeltaTime);
+    }
+
+    /// <summary>For a new play: hidden, no chance, no turn yet, shown again as built.</summary>
+    internal void ResetForPlay()
+    {
+        _completionProbability = 0f;
+        _passOrigin = Vector2.Zero;
+        _angle = null;
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+        if (_innerRing != null) _innerRing.LocalRotation = Quaternion.Identity;
+        GameObject.SetActive(true);
+        Refresh(0f);
+    }
 
     private void Refresh(float dt)
     {
