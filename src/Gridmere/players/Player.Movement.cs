@@ -72,6 +72,9 @@ public sealed partial class Player
         if (_opposingTeamCollider != null) _opposingTeamCollider.Enabled = false;
     }
 
+    /// <summary>Hides the floating texts and energy bars over his head (the model in the menus has none).</summary>
+    public void DisableCanvas() => Canvas?.GameObject.SetActive(false);
+
     protected override void LateUpdate()
     {
         var body = _rigidBody;

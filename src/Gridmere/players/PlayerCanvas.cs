@@ -158,6 +158,8 @@ public sealed partial class PlayerCanvas : Behaviour
     /// <summary>For a new play: no texts on show, the bars hidden, none of his old texts counted as a neighbour's.</summary>
     internal void ResetForPlay()
     {
+        // A fresh player's canvas shows.
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         for (int i = _active.Count - 1; i >= 0; i--) Release(i);
         ForgetRecentTexts();
         HideEnergyBars();

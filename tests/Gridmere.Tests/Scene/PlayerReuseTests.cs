@@ -8,7 +8,7 @@ public sealed class PlayerReuseTests
 {
     private sealed record Start(Vector2 FromLine, float Rotation, int Strength, int MaxStrength, float MaxSpeed, Vector2[] Route,
         Vector2 RunOn, bool KnockedDown, bool Frozen, bool AiEnabled, PlayerAiTask Task, int Texts, bool BarShown, Vector2 Velocity,
-        bool HasBall, bool Selected, int Layer);
+        bool HasBall, bool Selected, int Layer, bool CanvasShown);
 
     private static Start StartOf(Player p)
     {
@@ -17,7 +17,7 @@ public sealed class PlayerReuseTests
         return new Start(fromLine, p.Transform.LocalEulerAngles.Z, p.Strength, p.MaxStrength, p.MaxSpeed,
             p.PlayerRoute.GetRoute().positions.ToArray(), p.PlayerRoute.ContinuedDirection, p.IsKnockedDown, p.IsFrozen,
             p.Ai!.Enabled, p.Ai.Task, canvas.ActiveTextCount, canvas._energyBarAbove!.GameObject.ActiveSelf, p.Velocity,
-            p.HasBall, p.PlayerRoute.IsSelected, p.OpposingTeamCollider!.GameObject.Layer);
+            p.HasBall, p.PlayerRoute.IsSelected, p.OpposingTeamCollider!.GameObject.Layer, canvas.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class PlayerReuseTests
         var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;
         var fresh = StartOf(wr);
 
-        // A rough play for him: drained, knocked down, frozen, selected, sent on a task, a text over his head.
+        // A rough play for him: drained, knocked down, frozen, selected, sent on a task, a text over his head, then his canvas hidden.
         m.Snap();
         m.Host.Step(5);
         wr.RemoveEnergy(wr.Strength - 1);
@@ -36,8 +36,11 @@ public sealed class PlayerReuseTests
         wr.IsFrozen = true;
         wr.PlayerRoute.IsSelected = true;
         wr.Ai!.SetTask(PlayerAiTask.ManCoverReceiver, Team.Defense.PlayerFirst, 2f, null, 1f);
-        wr.GameObject.GetComponentInChildren<PlayerCanvas>(true)!.showText(Color.White, "Spin", 0f);
+        var canvas = wr.GameObject.GetComponentInChildren<PlayerCanvas>(true)!;
+        canvas.showText(Color.White, "Spin", 0f);
         m.Host.Step(3);
+        wr.DisableCanvas();
+        Assert.False(canvas.GameObject.ActiveInHierarchy);
         if (m.Match.PlayStage == PlayStageEnum.InPlay) m.Match.EndPlay(PlayEndReasonEnum.Incomplete, new Vector2(0f, m.Match.LineOfScrimmage));
         m.LineUp();
 
