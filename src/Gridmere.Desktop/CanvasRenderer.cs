@@ -130,8 +130,10 @@ internal sealed class CanvasRenderer : IDisposable
         {
             ref readonly var run = ref runs[r];
             if (string.IsNullOrEmpty(run.Value)) continue;
-            var font = _fonts.Get(run.Bold, pixelSize);
-            float k = size / MathF.Max(1f, MathF.Round(Math.Clamp(pixelSize, FontCache.MIN_SIZE, FontCache.MAX_SIZE)));
+            // Rasterised at the font cache's step at or above the size, whose glyphs are ready, and scaled down.
+            int step = FontCache.SizeFor(pixelSize);
+            var font = _fonts.Get(run.Bold, step);
+            float k = size / step;
             // Fonts lay out y-down; the screen here is y-up.
             var scale = new Vector2(k, -k);
             var topLeft = item.MapFromTopLeft(run.X, run.Top);

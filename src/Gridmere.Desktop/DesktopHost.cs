@@ -129,6 +129,7 @@ public sealed class DesktopHost : Game
     {
         _textures = new TextureCache(GraphicsDevice);
         _fonts = new FontCache(GameFonts.LoadRegular(), GameFonts.LoadBold());
+        using (var sprites = new SpriteBatch(GraphicsDevice)) _fonts.Prewarm(sprites);
         _canvases = new CanvasRenderer(GraphicsDevice, _textures, _fonts);
         _world = new WorldRenderer(GraphicsDevice, _textures, _fonts, _canvases);
         Text.Measurer = _canvases.Measurer;

@@ -1,8 +1,14 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Gridmere.Desktop;
 
-/// <summary>The game's two font faces, one FontStashSharp font per pixel size, made on first use and kept.</summary>
+/// <summary>
+/// The game's two font faces, one FontStashSharp font per pixel size, made on first use and kept. Drawn text takes one
+/// of a few <see cref="STEPS"/>, whose glyphs are rasterised up front, so drawing a new text during play allocates nothing.
+/// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const int MIN_SIZE = 6;
@@ -12,6 +18,13 @@ internal sealed class FontCache : IDisposable
     private readonly FontSystem _bold;
     private readonly DynamicSpriteFont?[] _regularSizes = new DynamicSpriteFont?[MAX_SIZE + 1];
     private readonly DynamicSpriteFont?[] _boldSizes = new DynamicSpriteFont?[MAX_SIZE + 1];
+
+    /// <summary>Sizes text is rasterised at, about 15–25 % apart; text is drawn at the step at or above its size, scaled down.</summary>
+    public static readonly int[] STEPS = { 8, 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160 };
+
+    // Every character the game's own texts use; others are rasterised when first drawn.
+    private const string PRINTABLE =
+        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 
     public FontCache(byte[] regular, byte[] bold)
     {
@@ -28,6 +41,40 @@ internal sealed class FontCache : IDisposable
         int size = Math.Clamp((int)MathF.Round(pixelSize), MIN_SIZE, MAX_SIZE);
         var sizes = bold ? _boldSizes : _regularSizes;
         return sizes[size] ??= (bold ? _bold : _regular).GetFont(size);
+    }
+
+    /// <summary>The smallest step at or above <paramref name="pixels"/>, so text is only ever scaled down.</summary>
+    public static int SizeFor(float pixels)
+    {
+        for (int i = 0; i < STEPS.Length; i++)
+            if (STEPS[i] >= pixels) return STEPS[i];
+        return STEPS[^1];
+    }
+
+    /// <summary>
+    /// Rasterises the printable characters of both faces at every step. The font skips glyphs drawn at zero scale, so
+    /// they are drawn transparent, off the screen, before the first frame clears it.
+    /// </summary>
+    public void Prewarm(SpriteBatch sprites)
+    {
+        sprites.Begin();
+        for (int face = 0; face < 2; face++)
+            for (int i = 0; i < STEPS.Length; i++)
+                Get(face == 1, STEPS[i]).DrawText(sprites, PRINTABLE, new Vector2(-100000f, -100000f), Color.Transparent, 0f, Vector2.Zero, Vector2.One, 0f);
+        sprites.End();
+        // Each font looks a pair's kerning up once and keeps it: every pair of the printable characters, measured.
+        var pairs = new char[PRINTABLE.Length * 2];
+        for (int a = 0; a < PRINTABLE.Length; a++)
+        {
+            for (int b = 0; b < PRINTABLE.Length; b++)
+            {
+                pairs[2 * b] = PRINTABLE[a];
+                pairs[2 * b + 1] = PRINTABLE[b];
+            }
+            string text = new(pairs);
+            for (int face = 0; face < 2; face++)
+                for (int i = 0; i < STEPS.Length; i++) Get(face == 1, STEPS[i]).MeasureString(text);
+        }
     }
 
     public void Dispose()

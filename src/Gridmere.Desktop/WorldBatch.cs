@@ -14,6 +14,10 @@ namespace Gridmere.Desktop;
 /// </summary>
 internal sealed class WorldBatch : IDisposable
 {
+    // The batch keeps its queue as large as the largest run it has held; a run larger than any before grows it, and
+    // allocates, mid-game. It is grown to this many items before the first frame.
+    private const int QUEUED_UP_FRONT = 16384;
+
     private readonly SpriteBatch _batch;
     private readonly BasicEffect _effect;
     private Matrix4x4 _frameInverse = Matrix4x4.Identity;
@@ -23,6 +27,11 @@ internal sealed class WorldBatch : IDisposable
     {
         _batch = new SpriteBatch(device);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        using var pixel = new Texture2D(device, 1, 1);
+        _batch.Begin();
+        for (int i = 0; i < QUEUED_UP_FRONT; i++)
+            _batch.Draw(pixel, new Microsoft.Xna.Framework.Vector2(-100000f, -100000f), Microsoft.Xna.Framework.Color.Transparent);
+        _batch.End();
     }
 
     /// <summary>Draw calls issued since the camera was set (ends of batches).</summary>

@@ -12,6 +12,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<string> _expectedErrors = new();
     private readonly Dictionary<int, SyntheticFinger> _fingers = new();
     private readonly List<int> _fingerIds = new();
+    // Lifted fingers are kept for the next press, so a test's taps cost nothing of the frames it measures.
+    private readonly Stack<SyntheticFinger> _spareFingers = new();
     private readonly ConsoleLogSink? _echo;
     private readonly List<Key> _keyTaps = new();
     private readonly List<Key> _keysToRelease = new();
@@ -74,7 +76,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Puts a finger down; it stays (stationary) until moved or released.</summary>
     public void Press(Vector2 screenPosition, int fingerId = 0)
     {
-        _fingers[fingerId] = new SyntheticFinger { Position = screenPosition, Phase = TouchPhase.Began };
+        if (!_fingers.TryGetValue(fingerId, out var finger))
+        {
+            finger = _spareFingers.Count > 0 ? _spareFingers.Pop() : new SyntheticFinger();
+            _fingers[fingerId] = finger;
+        }
+        finger.Position = screenPosition;
+        finger.Delta = Vector2.Zero;
+        finger.Phase = TouchPhase.Began;
     }
 
     public void Move(Vector2 screenPosition, int fingerId = 0)
@@ -200,6 +209,7 @@ public sealed class HeadlessHost : IDisposable
             if (finger.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
                 _fingers.Remove(id);
+                _spareFingers.Push(finger);
                 continue;
             }
             finger.Phase = TouchPhase.Stationary;

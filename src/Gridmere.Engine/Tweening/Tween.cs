@@ -8,7 +8,8 @@ namespace Gridmere.Engine;
 //   public static Tween FadeTo(this Graphic graphic, float alpha, float duration)
 //       => Tween.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, duration).SetTarget(graphic);
 //
-// The two lambdas are allocated when the tween is made, never per frame.
+// The two lambdas are allocated when the tween is made, never per frame. Where tweens are made every play, pass
+// the object as state to static lambdas instead (Tween.To(graphic, static g => ..., static (g, a) => ..., ...)).
 
 /// <summary>
 /// A handle to a running tween: a value moving from where it is when its delay ends to an end value. Settings chain:
@@ -65,6 +66,26 @@ public readonly struct Tween
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration)
         => new(ValueTweenCore<Color, ColorMath>.Create(getter, setter, end, duration));
+
+    /// <summary>
+    /// A value of <paramref name="state"/> (usually the object animated): the getter and setter receive it, so they can
+    /// be static lambdas and the tween allocates nothing after warm-up. The state is not the tween's target.
+    /// </summary>
+    public static Tween To<TState>(TState state, Func<TState, float> getter, Action<TState, float> setter, float end, float duration)
+        where TState : class
+        => new(StateTweenCore<TState, float, FloatMath>.Create(state, getter, setter, end, duration));
+
+    public static Tween To<TState>(TState state, Func<TState, Vector2> getter, Action<TState, Vector2> setter, Vector2 end, float duration)
+        where TState : class
+        => new(StateTweenCore<TState, Vector2, Vector2Math>.Create(state, getter, setter, end, duration));
+
+    public static Tween To<TState>(TState state, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 end, float duration)
+        where TState : class
+        => new(StateTweenCore<TState, Vector3, Vector3Math>.Create(state, getter, setter, end, duration));
+
+    public static Tween To<TState>(TState state, Func<TState, Color> getter, Action<TState, Color> setter, Color end, float duration)
+        where TState : class
+        => new(StateTweenCore<TState, Color, ColorMath>.Create(state, getter, setter, end, duration));
 
     /// <summary>
     /// Shakes a value about its start along <paramref name="punch"/> and settles exactly back on the start:

@@ -28,6 +28,8 @@ public sealed class EventSystem : Behaviour
     private static Selectable? _selected;
 
     private readonly List<PointerEventData> _pointers = new();
+    // Pointers of lifted fingers, by id, so each new touch of a finger reuses its last one.
+    private readonly Dictionary<int, PointerEventData> _lifted = new();
 
     static EventSystem()
     {
@@ -100,6 +102,7 @@ public sealed class EventSystem : Behaviour
     protected override void OnDisable()
     {
         for (int i = 0; i < _pointers.Count; i++) Cancel(_pointers[i]);
+        for (int i = 0; i < _pointers.Count; i++) _lifted[_pointers[i].PointerId] = _pointers[i];
         _pointers.Clear();
     }
 
@@ -132,6 +135,7 @@ public sealed class EventSystem : Behaviour
             if (!pointer.SeenThisFrame) Cancel(pointer);
             else if (!pointer.Lifted) continue;
             _pointers.RemoveAt(i);
+            _lifted[pointer.PointerId] = pointer;
         }
     }
 
@@ -139,7 +143,9 @@ public sealed class EventSystem : Behaviour
     {
         for (int i = 0; i < _pointers.Count; i++)
             if (_pointers[i].PointerId == id) { _pointers[i].SeenThisFrame = true; return _pointers[i]; }
-        var pointer = new PointerEventData(id) { SeenThisFrame = true };
+        if (_lifted.Remove(id, out var pointer)) pointer.Reset();
+        else pointer = new PointerEventData(id);
+        pointer.SeenThisFrame = true;
         _pointers.Add(pointer);
         return pointer;
     }

@@ -39,4 +39,22 @@ public sealed class PointerEventData
     internal bool SeenThisFrame { get; set; }
     internal bool HasPosition { get; set; }
     internal bool Lifted { get; set; }
+
+    // Back to as made, for the next touch of the same finger.
+    internal void Reset()
+    {
+        Position = Vector2.Zero;
+        Delta = Vector2.Zero;
+        PressPosition = Vector2.Zero;
+        IsDown = false;
+        Dragging = false;
+        Hit = null;
+        PointerPress = null;
+        PointerEnter = null;
+        ClickCandidate = null;
+        DragCandidate = null;
+        SeenThisFrame = false;
+        HasPosition = false;
+        Lifted = false;
+    }
 }

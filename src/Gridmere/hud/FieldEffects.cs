@@ -25,6 +25,8 @@ public sealed class FieldEffects : Behaviour
     private static FieldEffects? _inst;
 
     private readonly List<Sequence> _lootFlights = new();
+    // Words that have flown away are kept under their container for the next one.
+    private readonly List<Word> _words = new();
 
     static FieldEffects()
     {
@@ -142,22 +144,64 @@ public sealed class FieldEffects : Behaviour
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            var word = textPrefab(Container(camera));
-            word.Text = text;
-            word.Color = Color.White;
+            var word = TakeWord(Container(camera));
+            var label = word.Text;
+            label.Text = text;
+            label.Color = Color.White;
             bool offense = camera.Team == null || camera.Team.IsOffense;
-            word.OutlineColor = offense ? offenseOutline : defenseOutline;
-            var t = word.Transform;
+            label.OutlineColor = offense ? offenseOutline : defenseOutline;
+            var t = label.Transform;
             t.LocalPosition = new Vector3(x, position.Y + direction * TEXT_FAR, FieldWord.HEIGHT);
             t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
-            var go = word.GameObject;
             Tweens.Sequence()
                 .Append(t.LocalMoveTo(new Vector3(x, position.Y, FieldWord.HEIGHT), 1f).SetEase(Ease.OutSine))
                 .AppendInterval(2f)
                 .Append(t.LocalMoveTo(new Vector3(x, position.Y - direction * TEXT_FAR, FieldWord.HEIGHT), 1f).SetEase(Ease.InSine))
-                .AppendCallback(() => GameObject.Destroy(go))
+                .AppendCallback(word.Done)
                 .SetTarget(t);
         }
+    }
+
+    private Word TakeWord(Transform parent)
+    {
+        for (int i = 0; i < _words.Count; i++)
+        {
+            var word = _words[i];
+            var go = word.Text.GameObject;
+            if (word.Text.IsDestroyed || go.IsDestroyed)
+            {
+                _words.RemoveAt(i--);
+                continue;
+            }
+            if (go.ActiveSelf || go.Transform.Parent != parent) continue;
+            go.Transform.SetAsLastSibling();
+            go.SetActive(true);
+            return word;
+        }
+        var made = new Word(textPrefab(parent));
+        _words.Add(made);
+        return made;
+    }
+
+    private bool IsWord(GameObject go)
+    {
+        for (int i = 0; i < _words.Count; i++)
+            if (_words[i].Text.GameObject == go) return true;
+        return false;
+    }
+
+    private sealed class Word
+    {
+        public Word(TextRenderer text)
+        {
+            Text = text;
+            Done = () => text.GameObject.SetActive(false);
+        }
+
+        public TextRenderer Text { get; }
+
+        // Off the field once it has flown away; kept for the next word.
+        public Action Done { get; }
     }
 
     private void ShowLoot(GameCamera camera, Team team, IReadOnlyList<InventoryItem> units, Vector2 position, float x0, bool collects)
@@ -199,13 +243,19 @@ public sealed class FieldEffects : Behaviour
 
     private Transform Container(GameCamera camera) => camera.FieldEffectsContainer?.Transform ?? Transform;
 
-    private static void DestroyChildren(Transform parent)
+    private void DestroyChildren(Transform parent)
     {
         var children = parent.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].GameObject;
             if (child.GetComponent<LootIcon>() is { IsFlying: true }) continue;
+            if (IsWord(child))
+            {
+                Tweens.Kill(child.Transform);
+                child.SetActive(false);
+                continue;
+            }
             GameObject.Destroy(child);
         }
     }

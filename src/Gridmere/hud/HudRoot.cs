@@ -236,7 +236,7 @@ public sealed partial class HudRoot : Behaviour
     private void ShowDownAndDistance()
     {
         var match = Match.Inst;
-        ShowInfoText(Str.ForDown(match.Down) + " & " + Str.ForYards(match.YardsToFirst), 2.2f);
+        ShowInfoText(Str.ForDownAndDistance(match.Down, match.YardsToFirst), 2.2f);
     }
 
     private void GameOver(bool won)

@@ -13,8 +13,13 @@ public sealed class InfoTextManager : Behaviour
     public const float EXTRA_STAY = 1f;
     public const float FADE_TIME = 0.5f;
     private const float START_GAP = 80f;
+    // Lines made with the first message: enough for the messages that overlap in a match (the down and distance,
+    // a first down or a turnover, a touchdown), so later plays make none.
+    private const int LINES_MADE_AT_ONCE = 4;
 
     private readonly List<Line> _lines = new();
+    private readonly List<Line> _spare = new();
+    private int _made;
 
     /// <summary>Builds one line under the given parent: a rect with a <see cref="Text"/> and a <see cref="CanvasGroup"/>.</summary>
     public Func<Transform, RectTransform>? LineTemplate { get; set; }
@@ -28,15 +33,12 @@ public sealed class InfoTextManager : Behaviour
 
     public void ShowInfoText(string text, float duration)
     {
-        var template = LineTemplate ?? throw new EngineException("info text without a line template");
-        var rect = template(Transform);
-        var label = rect.GameObject.GetComponentInChildren<Text>(true) ?? throw new EngineException("info line without a text");
-        var group = rect.GameObject.GetComponent<CanvasGroup>() ?? rect.GameObject.AddComponent<CanvasGroup>();
-        label.Value = Str.FormatAddColors(text);
+        var line = TakeLine();
+        var rect = line.Rect;
+        line.Text.Value = Str.FormatAddColors(text);
         float height = rect.Rect.Height;
         rect.AnchoredPosition = new Vector2(0f, height + START_GAP);
 
-        var line = new Line(rect, label, group);
         _lines.Insert(0, line);
         float slot = 0f;
         for (int i = 0; i < _lines.Count; i++)
@@ -46,8 +48,8 @@ public sealed class InfoTextManager : Behaviour
             HudTweens.AnchorPosTo(each.Rect, new Vector2(0f, -slot), SLIDE_TIME).SetEase(Ease.OutCubic).SetUpdate(true);
             slot += each.Rect.Rect.Height;
         }
-        line.Fade = HudTweens.FadeTo(group, 0f, FADE_TIME).SetDelay(duration + EXTRA_STAY).SetUpdate(true)
-            .OnComplete(() => Remove(line));
+        line.Fade = HudTweens.FadeTo(line.Group, 0f, FADE_TIME).SetDelay(duration + EXTRA_STAY).SetUpdate(true)
+            .OnComplete(line.RemoveAction);
     }
 
     /// <summary>Clears the list at once: every fade ends now, with its end actions.</summary>
@@ -65,14 +67,67 @@ public sealed class InfoTextManager : Behaviour
     {
         if (!_lines.Remove(line)) return;
         Tweens.Kill(line.Rect);
-        GameObject.Destroy(line.Rect.GameObject);
+        Tweens.Kill(line.Group);
+        // Off the screen at the end of the frame, as a destroyed line would go, and kept for a later message.
+        line.Rect.GameObject.DeactivateAtEndOfFrame();
+        _spare.Add(line);
     }
 
-    private sealed class Line(RectTransform rect, Text text, CanvasGroup group)
+    // A line gone from the screen again, or a new one; every message of a match reuses the same few.
+    private Line TakeLine()
     {
-        public RectTransform Rect { get; } = rect;
-        public Text Text { get; } = text;
-        public CanvasGroup Group { get; } = group;
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            var spare = _spare[i];
+            if (spare.Rect.IsDestroyed || spare.Rect.GameObject.IsDestroyed)
+            {
+                _spare.RemoveAt(i--);
+                continue;
+            }
+            // One removed this frame still leaves the screen at its end.
+            if (spare.Rect.GameObject.ActiveSelf) continue;
+            _spare.RemoveAt(i);
+            spare.Group.Alpha = 1f;
+            spare.Rect.SetAsLastSibling();
+            spare.Rect.GameObject.SetActive(true);
+            return spare;
+        }
+        if (_made == 0)
+        {
+            for (int i = 1; i < LINES_MADE_AT_ONCE; i++)
+            {
+                var spare = MakeLine();
+                spare.Rect.GameObject.SetActive(false);
+                _spare.Add(spare);
+            }
+        }
+        return MakeLine();
+    }
+
+    private Line MakeLine()
+    {
+        var template = LineTemplate ?? throw new EngineException("info text without a line template");
+        var rect = template(Transform);
+        var label = rect.GameObject.GetComponentInChildren<Text>(true) ?? throw new EngineException("info line without a text");
+        var group = rect.GameObject.GetComponent<CanvasGroup>() ?? rect.GameObject.AddComponent<CanvasGroup>();
+        _made++;
+        return new Line(this, rect, label, group);
+    }
+
+    private sealed class Line
+    {
+        public Line(InfoTextManager owner, RectTransform rect, Text text, CanvasGroup group)
+        {
+            Rect = rect;
+            Text = text;
+            Group = group;
+            RemoveAction = () => owner.Remove(this);
+        }
+
+        public RectTransform Rect { get; }
+        public Text Text { get; }
+        public CanvasGroup Group { get; }
+        public Action RemoveAction { get; }
         public Tween Fade { get; set; }
     }
 }

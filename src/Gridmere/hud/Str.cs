@@ -10,7 +10,10 @@ public static class Str
     private const string ITALICS_TAG = "<color=i>";
     private const int CACHED_NUMBERS = 1000;
 
+    private const int CACHED_DISTANCES = 100;
+
     private static readonly string?[] _numbers = new string?[CACHED_NUMBERS];
+    private static string[]? _downAndDistance;
 
     /// <summary>The colour "&lt;color=em&gt;" stands for.</summary>
     public static Color EmphasisColor { get; set; } = new(1f, 0.8f, 0.2f);
@@ -32,6 +35,26 @@ public static class Str
     {
         int yards = (int)MathF.Floor(remaining);
         return yards == 0 ? "inches" : Number(yards);
+    }
+
+    /// <summary>
+    /// "1st & 10", "3rd & inches": the down and the yards still to go, as the HUD shows it before each play. Every
+    /// down with up to 99 yards is made together the first time, so later preparations allocate nothing.
+    /// </summary>
+    public static string ForDownAndDistance(int down, float remaining)
+    {
+        int yards = (int)MathF.Floor(remaining);
+        if (down < 1 || down > 4 || yards < 0 || yards >= CACHED_DISTANCES) return ForDown(down) + " & " + ForYards(remaining);
+        var table = _downAndDistance;
+        if (table == null)
+        {
+            table = new string[4 * CACHED_DISTANCES];
+            for (int d = 1; d <= 4; d++)
+                for (int y = 0; y < CACHED_DISTANCES; y++)
+                    table[(d - 1) * CACHED_DISTANCES + y] = ForDown(d) + " & " + ForYards(y);
+            _downAndDistance = table;
+        }
+        return table[(down - 1) * CACHED_DISTANCES + yards];
     }
 
     /// <summary>Replaces the emphasis and italics tags by colour tags of <see cref="EmphasisColor"/> and <see cref="ItalicsColor"/>.</summary>

@@ -30,19 +30,60 @@ public static class BallGraphics
         return go.Transform;
     }
 
+    // Puffs that have faded, kept for the next loose ball.
+    private static readonly List<Puff> _puffs = new();
+
+    static BallGraphics()
+    {
+        EngineReset.Register(() => _puffs.Clear());
+    }
+
     /// <summary>A puff of turf that grows and fades in half a second.</summary>
     public static void GroundHit(Vector2 position)
     {
-        var go = new GameObject("GroundHit");
+        var puff = TakePuff();
+        var go = puff.Sprite.GameObject;
         go.Transform.Position = new Vector3(position.X, position.Y, 0f);
         go.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        puff.Sprite.Color = new Color(0.55f, 0.45f, 0.3f, 0.8f);
+        go.Transform.ScaleTo(new Vector3(1.4f, 1.4f, 1f), 0.5f);
+        HudTweens.FadeTo(puff.Sprite, 0f, 0.5f).OnComplete(puff.Done);
+    }
+
+    private static Puff TakePuff()
+    {
+        for (int i = 0; i < _puffs.Count; i++)
+        {
+            var puff = _puffs[i];
+            if (puff.Sprite.IsDestroyed || puff.Sprite.GameObject.IsDestroyed)
+            {
+                _puffs.RemoveAt(i--);
+                continue;
+            }
+            if (puff.Sprite.GameObject.ActiveSelf) continue;
+            puff.Sprite.GameObject.SetActive(true);
+            return puff;
+        }
+        var go = new GameObject("GroundHit");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = GameSprites.SoftGlow;
-        sprite.Color = new Color(0.55f, 0.45f, 0.3f, 0.8f);
         sprite.SortingLayer = MatchSortingLayers.MARKINGS;
         sprite.SortingOrder = 7;
-        go.Transform.ScaleTo(new Vector3(1.4f, 1.4f, 1f), 0.5f);
-        Tween.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), 0f, 0.5f).SetTarget(sprite)
-            .OnComplete(() => GameObject.Destroy(go));
+        var made = new Puff(sprite);
+        _puffs.Add(made);
+        return made;
+    }
+
+    private sealed class Puff
+    {
+        public Puff(SpriteRenderer sprite)
+        {
+            Sprite = sprite;
+            Done = () => sprite.GameObject.SetActive(false);
+        }
+
+        public SpriteRenderer Sprite { get; }
+
+        public Action Done { get; }
     }
 }

@@ -28,6 +28,8 @@ public sealed partial class Football
     /// <summary>The skips of the last deflected pass (for presentation and tests).</summary>
     public int BouncesStarted { get; private set; }
 
+    private readonly List<BounceLanding> _landings = new();
+
     protected override void Update()
     {
         // Back on the field during this frame's updates: it sits them out, as a newly built ball would.
@@ -157,18 +159,39 @@ public sealed partial class Football
             float time = d / 3f;
             angle += time * turn * 5f * spin;
             var to = end;
-            sequence.Insert(at, Tween.To(() => Ground(t), v => t.Position = new Vector3(v.X, v.Y, t.Position.Z), to, time).SetEase(Ease.Linear));
-            sequence.Insert(at, Tween.To(() => t.Position.Z, z => t.Position = new Vector3(t.Position.X, t.Position.Y, z), -d, time / 2f).SetEase(Ease.OutQuad));
-            sequence.Insert(at + time / 2f, Tween.To(() => t.Position.Z, z => t.Position = new Vector3(t.Position.X, t.Position.Y, z), 0f, time / 2f).SetEase(Ease.InQuad));
+            sequence.Insert(at, Tween.To(t, static t => Ground(t), static (t, v) => t.Position = new Vector3(v.X, v.Y, t.Position.Z), to, time).SetEase(Ease.Linear));
+            sequence.Insert(at, Tween.To(t, static t => t.Position.Z, static (t, z) => t.Position = new Vector3(t.Position.X, t.Position.Y, z), -d, time / 2f).SetEase(Ease.OutQuad));
+            sequence.Insert(at + time / 2f, Tween.To(t, static t => t.Position.Z, static (t, z) => t.Position = new Vector3(t.Position.X, t.Position.Y, z), 0f, time / 2f).SetEase(Ease.InQuad));
             sequence.Insert(at, t.RotateTo(new Vector3(0f, 0f, angle), time).SetEase(Ease.Linear));
-            sequence.InsertCallback(at + time, () =>
-            {
-                BallGraphics.GroundHit(to);
-                Play(BallSounds.Bounce);
-            });
+            sequence.InsertCallback(at + time, Landing(BouncesStarted, to));
             at += time;
             BouncesStarted++;
         }
+    }
+
+    // The skips' landings are kept from throw to throw: one per skip, each with its own callback.
+    private Action Landing(int index, Vector2 at)
+    {
+        while (_landings.Count <= index) _landings.Add(new BounceLanding(this));
+        var landing = _landings[index];
+        landing.At = at;
+        return landing.Land;
+    }
+
+    private sealed class BounceLanding
+    {
+        public BounceLanding(Football ball)
+        {
+            Land = () =>
+            {
+                BallGraphics.GroundHit(At);
+                ball.Play(BallSounds.Bounce);
+            };
+        }
+
+        public Vector2 At;
+
+        public Action Land { get; }
     }
 
     private static Vector2 Ground(Transform t)

@@ -32,6 +32,8 @@ public sealed partial class Football : Behaviour
     private Player? _hikeTo;
     private int? _lastReportedYardage;
     private LandingZone? _landingZone;
+    // The one marker every pass of the match reuses.
+    private LandingZone? _marker;
     private Vector2 _aim;
     private GameObject? _trail;
     private Transform? _shadow;
@@ -225,7 +227,7 @@ public sealed partial class Football : Behaviour
         if (!isHike)
         {
             RemoveLandingZone();
-            _landingZone = LandingZoneTemplate(null);
+            _landingZone = TakeMarker();
             _landingZone.SetArea(_aim, d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : -Vector2.UnitY, _timeUntilArrival);
         }
     }
@@ -259,6 +261,8 @@ public sealed partial class Football : Behaviour
         if (_inst == this) _inst = null;
         if (_spare == this) _spare = null;
         RemoveLandingZone();
+        if (_marker != null && !_marker.GameObject.IsDestroyed) GameObject.Destroy(_marker.GameObject);
+        _marker = null;
         Tweens.Kill(Transform);
     }
 
@@ -294,11 +298,19 @@ public sealed partial class Football : Behaviour
         GameObject.SetActive(true);
     }
 
+    // Off the field with its tweens stopped; kept for the next pass.
     private void RemoveLandingZone()
     {
         if (_landingZone == null) return;
-        GameObject.Destroy(_landingZone.GameObject);
+        if (!_landingZone.GameObject.IsDestroyed) _landingZone.GameObject.SetActive(false);
         _landingZone = null;
+    }
+
+    private LandingZone TakeMarker()
+    {
+        if (_marker == null || _marker.IsDestroyed || _marker.GameObject.IsDestroyed) _marker = LandingZoneTemplate(null);
+        _marker.GameObject.SetActive(true);
+        return _marker;
     }
 
     private void Play(AudioClip clip) => _audio?.PlayOneShot(clip, 1f);

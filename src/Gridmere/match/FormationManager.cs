@@ -5,11 +5,31 @@ namespace Gridmere;
 
 /// <summary>
 /// The two formations' positions: label, expected kind of player, place off the line of scrimmage,
-/// default route and who holds the ball. Every request builds a fresh record around the shared route shape.
+/// default route and who holds the ball. Every request builds a fresh record around the shared route shape;
+/// line-ups read <see cref="SharedPosition"/>, records made once.
 /// </summary>
 public static class FormationManager
 {
     public const int PLAYERS_PER_FORMATION = 7;
+
+    private static readonly FormationPositionDetails?[] _singleBack = new FormationPositionDetails?[PLAYERS_PER_FORMATION];
+    private static readonly FormationPositionDetails?[] _threeFour = new FormationPositionDetails?[PLAYERS_PER_FORMATION];
+
+    /// <summary>
+    /// The same position as <see cref="Position(FormationEnum, int)"/>, as one record made the first time and shared by
+    /// every later line-up (records cannot change), so lining up builds nothing.
+    /// </summary>
+    public static FormationPositionDetails SharedPosition(FormationEnum formation, int pos)
+    {
+        var table = formation switch
+        {
+            FormationEnum.SingleBack_Seven => _singleBack,
+            FormationEnum.ThreeFour_Seven => _threeFour,
+            _ => null,
+        };
+        if (table == null || pos < 0 || pos >= table.Length) return Position(formation, pos);
+        return table[pos] ??= Position(formation, pos);
+    }
 
     public static int NumPlayers(FormationEnum formation) => formation switch
     {

@@ -5,7 +5,7 @@ namespace Gridmere;
 
 /// <summary>
 /// Where a pass comes down: a turning ring of decoys around the aim point that closes on the centre as the
-/// ball arrives, then blows up and fades when it lands. One per pass.
+/// ball arrives, then blows up and fades when it lands. The ball keeps one and places it again for every pass.
 /// </summary>
 public sealed class LandingZone : Behaviour
 {
@@ -14,6 +14,8 @@ public sealed class LandingZone : Behaviour
 
     private readonly List<Transform> _decoys = new();
     private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<Vector3> _builtScales = new();
+    private readonly List<Color> _builtColors = new();
     private Vector2 _direction = -Vector2.UnitY;
     private float _effectDistance;
 
@@ -43,9 +45,20 @@ public sealed class LandingZone : Behaviour
         return go.AddComponent<LandingZone>();
     }
 
-    /// <summary>Places the marker at the aim; the ring starts <paramref name="effectDistance"/> yards out.</summary>
+    /// <summary>Places the marker at the aim, as built; the ring starts <paramref name="effectDistance"/> yards out.</summary>
     public void SetArea(Vector2 position, Vector2 direction, float effectDistance)
     {
+        // A marker used for an earlier pass has blown up and faded: it comes back as it was made.
+        for (int i = 0; i < _decoys.Count; i++)
+        {
+            Tweens.Kill(_decoys[i]);
+            _decoys[i].LocalScale = _builtScales[i];
+        }
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            Tweens.Kill(_sprites[i]);
+            _sprites[i].Color = _builtColors[i];
+        }
         Transform.Position = new Vector3(position.X, position.Y, 0f);
         _direction = direction;
         _effectDistance = effectDistance;
@@ -63,11 +76,7 @@ public sealed class LandingZone : Behaviour
             Tweens.Kill(decoy);
             decoy.ScaleTo(decoy.LocalScale * 10f, 1f).SetEase(Ease.Linear);
         }
-        for (int i = 0; i < _sprites.Count; i++)
-        {
-            var sprite = _sprites[i];
-            Tween.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), 0f, 0.5f).SetTarget(sprite);
-        }
+        for (int i = 0; i < _sprites.Count; i++) HudTweens.FadeTo(_sprites[i], 0f, 0.5f);
     }
 
     protected override void Awake()
@@ -76,14 +85,21 @@ public sealed class LandingZone : Behaviour
         for (int i = 0; i < children.Count; i++)
         {
             _decoys.Add(children[i]);
+            _builtScales.Add(children[i].LocalScale);
             var sprite = children[i].GameObject.GetComponent<SpriteRenderer>();
-            if (sprite != null) _sprites.Add(sprite);
+            if (sprite == null) continue;
+            _sprites.Add(sprite);
+            _builtColors.Add(sprite.Color);
         }
     }
 
     protected override void Update() => Refresh();
 
-    protected override void OnDestroy()
+    protected override void OnDisable() => KillTweens();
+
+    protected override void OnDestroy() => KillTweens();
+
+    private void KillTweens()
     {
         for (int i = 0; i < _decoys.Count; i++) Tweens.Kill(_decoys[i]);
         for (int i = 0; i < _sprites.Count; i++) Tweens.Kill(_sprites[i]);

@@ -113,7 +113,7 @@ public sealed partial class Match
         bool won = user.SuccessfulDrives >= MatchType.TouchdownsRequiredForWin;
         _onGameOver.OnNext(won);
         _gameOverTimer = Observable.Timer(TimeSpan.FromSeconds(GAME_OVER_DELAY))
-            .Subscribe(_ => HandBack(won))
+            .Subscribe((match: this, won), static (_, s) => s.match.HandBack(s.won))
             .AddTo(this);
     }
 

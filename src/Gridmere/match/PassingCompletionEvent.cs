@@ -1,4 +1,4 @@
 namespace Gridmere;
 
 /// <summary>The receiver of a completed pass reached a new yard line, <paramref name="Yards"/> beyond the last one reported.</summary>
-public sealed record PassingCompletionEvent(Player From, Player To, float Yards);
+public readonly record struct PassingCompletionEvent(Player From, Player To, float Yards);

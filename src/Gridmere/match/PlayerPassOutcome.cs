@@ -1,7 +1,7 @@
 namespace Gridmere;
 
 /// <summary>The outcome of one pass: what happened, to whom it was thrown, and who deflected it (none on a completion).</summary>
-public sealed class PlayerPassOutcome
+public readonly struct PlayerPassOutcome
 {
     public PlayerPassOutcome(PassOutcomeEnum passOutcome, Player targetedPlayer, Player? defender = null)
     {

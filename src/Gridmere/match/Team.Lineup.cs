@@ -102,7 +102,7 @@ public sealed partial class Team
         {
             var member = members[i];
             if (member == null) continue;
-            var details = FormationManager.Position(_formation, i);
+            var details = FormationManager.SharedPosition(_formation, i);
             var player = pool.HandOut();
             player.Initialize(this, Opponent.TeamMaterial, TeamMaterial, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
                 details.abbreviation);

@@ -27,6 +27,10 @@ public sealed class YardMarker : Behaviour
     /// <summary>The label's text, "{down} &amp; {yards}".</summary>
     public string Text { get; private set; } = "";
 
+    private const int CACHED_DISTANCES = 100;
+    private static string[]? _texts;
+    private Action? _hidden;
+
     /// <summary>0 hidden, 1 fully shown: the text and outline at this opacity, the background at its resting opacity times it.</summary>
     public float Alpha => _alpha;
 
@@ -46,9 +50,27 @@ public sealed class YardMarker : Behaviour
         _ => throw new ArgumentOutOfRangeException(nameof(down), down, "Invalid down: " + down),
     };
 
-    /// <summary>"1st &amp; 10"; the yards to go are rounded up to a whole number.</summary>
-    public static string DownAndDistance(int down, float yardsToFirst) =>
-        DownName(down) + " & " + ((int)MathF.Ceiling(yardsToFirst)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>
+    /// "1st &amp; 10"; the yards to go are rounded up to a whole number. Every down with up to 99 yards is written
+    /// together the first time, so the marker allocates nothing at later line-ups.
+    /// </summary>
+    public static string DownAndDistance(int down, float yardsToFirst)
+    {
+        int yards = (int)MathF.Ceiling(yardsToFirst);
+        if (down < 1 || down > 4 || yards < 0 || yards >= CACHED_DISTANCES) return Write(down, yards);
+        var table = _texts;
+        if (table == null)
+        {
+            table = new string[4 * CACHED_DISTANCES];
+            for (int d = 1; d <= 4; d++)
+                for (int y = 0; y < CACHED_DISTANCES; y++) table[(d - 1) * CACHED_DISTANCES + y] = Write(d, y);
+            _texts = table;
+        }
+        return table[(down - 1) * CACHED_DISTANCES + yards];
+    }
+
+    private static string Write(int down, int yards) =>
+        DownName(down) + " & " + yards.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Show()
     {
@@ -74,8 +96,9 @@ public sealed class YardMarker : Behaviour
         int direction = Team.Offense.Direction;
         Tweens.Kill(Transform);
         Tweens.Kill(this);
+        _hidden ??= () => GameObject.SetActive(false);
         Transform.MoveYTo(match.LineOfScrimmage + SLIDE_DISTANCE * direction, HIDE_TIME).SetEase(Ease.InSine)
-            .OnComplete(() => GameObject.SetActive(false));
+            .OnComplete(_hidden);
         FadeTo(0f, HIDE_TIME);
     }
 

@@ -14,7 +14,7 @@ internal sealed class MatchHarness : IDisposable
     private readonly DisposableBag _subscriptions;
 
     public MatchHarness(Func<Stage>? stage = null, Func<TeamData>? team = null, Action<MatchConstants>? configure = null,
-        bool skipIntros = true, int seed = 7)
+        bool skipIntros = true, int seed = 7, bool journal = true)
     {
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         TeamManager.Selected = (team ?? DevTeam.Create)();
@@ -33,6 +33,15 @@ internal sealed class MatchHarness : IDisposable
 
         var match = Match.Inst;
         var bag = new DisposableBag();
+        // Journalling builds strings at every event; a test that counts the bytes of whole plays goes without.
+        if (journal) Subscribe(match, ref bag);
+        _subscriptions = bag;
+        // The first frame starts the match.
+        Host.Step();
+    }
+
+    private void Subscribe(Match match, ref DisposableBag bag)
+    {
         match.OnPlayStageChange.Subscribe(s => Journal.Add("Stage:" + s)).AddTo(ref bag);
         match.OnBeforePreLiningUp.Subscribe(_ => Journal.Add("BeforePreLiningUp")).AddTo(ref bag);
         match.OnAfterLinedUp.Subscribe(_ => Journal.Add("AfterLinedUp")).AddTo(ref bag);
@@ -43,9 +52,6 @@ internal sealed class MatchHarness : IDisposable
         match.OnTouchdown.Subscribe(_ => Journal.Add("Touchdown")).AddTo(ref bag);
         match.OnTurnoverOnDowns.Subscribe(_ => Journal.Add("TurnoverOnDowns")).AddTo(ref bag);
         match.OnGameOver.Subscribe(w => Journal.Add("GameOver:" + w)).AddTo(ref bag);
-        _subscriptions = bag;
-        // The first frame starts the match.
-        Host.Step();
     }
 
     public HeadlessHost Host { get; }
