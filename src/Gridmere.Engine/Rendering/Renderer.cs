@@ -16,7 +16,8 @@ public abstract class Renderer : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Engine.Guard(RefreshLive);
+            // A static call with the renderer as its argument: toggling every frame makes no delegate.
+            Engine.Invoke(this, static r => r.RefreshLive());
         }
     }
 

@@ -7,8 +7,12 @@ namespace Gridmere.Engine;
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
-    private readonly List<Entry> _children = new();
-    private readonly List<TimedCallback> _callbacks = new();
+    // Pooled cores serve any sequence next: each starts with room for a usual one, so building one grows nothing.
+    private const int CHILD_CAPACITY = 8;
+    private const int CALLBACK_CAPACITY = 4;
+
+    private readonly List<Entry> _children = new(CHILD_CAPACITY);
+    private readonly List<TimedCallback> _callbacks = new(CALLBACK_CAPACITY);
     private float _duration;
     private float _lastInsert;
     private float _playhead;

@@ -3,11 +3,34 @@ namespace Gridmere.Engine;
 /// <summary>Free cores of one kind; a tween made after warm-up reuses one instead of allocating.</summary>
 internal static class TweenPool<T> where T : TweenCore, new()
 {
-    private static readonly Stack<T> _free = new();
+    // Room for the most cores of one kind a busy moment (a touchdown) has alive, so returning them grows nothing.
+    private const int CAPACITY = 512;
+
+    private static readonly Stack<T> _free = new(CAPACITY);
+    private static int _made;
+
+    /// <summary>Makes cores until <paramref name="count"/> of this kind exist, so the first busy moment makes none.</summary>
+    public static void Reserve(int count)
+    {
+        while (_made < count)
+        {
+            _made++;
+            _free.Push(new T { Pooled = true });
+        }
+    }
 
     public static T Take()
     {
-        var core = _free.Count > 0 ? _free.Pop() : new T();
+        T core;
+        if (_free.Count > 0)
+        {
+            core = _free.Pop();
+        }
+        else
+        {
+            core = new T();
+            _made++;
+        }
         core.Activate();
         Tweens.Register(core);
         return core;

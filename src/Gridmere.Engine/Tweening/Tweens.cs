@@ -7,7 +7,10 @@ namespace Gridmere.Engine;
 /// </remarks>
 public static class Tweens
 {
-    private static readonly List<TweenCore> _running = new();
+    // Room for a touchdown's worth of tweens at once from the start.
+    private const int RUNNING_CAPACITY = 1024;
+
+    private static readonly List<TweenCore> _running = new(RUNNING_CAPACITY);
     private static int _stamp;
 
     /// <summary>The ease of tweens made from now on (out-cubic after every engine start). Set it once, at start.</summary>
@@ -26,6 +29,16 @@ public static class Tweens
     }
 
     public static Sequence Sequence() => global::Gridmere.Engine.Sequence.Create();
+
+    /// <summary>
+    /// Makes sequences and transform tweens ahead, up to these totals of each kind, so a scene's busiest moment
+    /// (every route popping in at a line-up) reuses them instead of allocating. Kept for the whole run.
+    /// </summary>
+    public static void Reserve(int sequences, int transformTweens)
+    {
+        TweenPool<SequenceCore>.Reserve(sequences);
+        TweenPool<TransformTweenCore>.Reserve(transformTweens);
+    }
 
     /// <summary>
     /// Kills every tween aimed at <paramref name="target"/>, including ones nested in sequences (the rest of those

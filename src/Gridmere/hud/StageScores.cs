@@ -115,9 +115,9 @@ public sealed class StageScores : Behaviour
             .Insert(0.5f, t.PunchScale(new Vector3(2f, 2f, 0f), punchDuration, 0, 1f));
         if (spin)
         {
-            // Two whole turns: spun as an angle, since a rotation tween would take the shortest way.
-            float angle = 0f;
-            sequence.Insert(0f, Tween.To(() => angle, a => { angle = a; t.LocalEulerAngles = new Vector3(0f, 0f, a); }, 720f, 2.8f)
+            // Two whole turns: spun as an angle from the upright just set, since a rotation tween would take the
+            // shortest way. The transform is the tween's state, so a reveal makes no closure.
+            sequence.Insert(0f, Tween.To(t, static _ => 0f, static (tr, a) => tr.LocalEulerAngles = new Vector3(0f, 0f, a), 720f, 2.8f)
                 .SetEase(Ease.OutSine));
         }
         sequence.SetTarget(t);

@@ -12,6 +12,9 @@ public static class MatchScene
 {
     public const string NAME = Launcher.MATCH_SCENE;
 
+    private const int RESERVED_SEQUENCES = 256;
+    private const int RESERVED_TRANSFORM_TWEENS = 512;
+
     public static void Register() => SceneManager.Register(NAME, Build);
 
     public static void Build(Scene scene)
@@ -21,6 +24,8 @@ public static class MatchScene
         PlayerSounds.Warm();
         BallSounds.Warm();
         RefereeSounds.Warm();
+        // Every route pops its dashes in at a line-up, each dash a sequence of two scale tweens.
+        Tweens.Reserve(RESERVED_SEQUENCES, RESERVED_TRANSFORM_TWEENS);
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();

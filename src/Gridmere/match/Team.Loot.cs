@@ -7,6 +7,7 @@ public sealed partial class Team
     private Inventory _lootRemaining = new();
     private Inventory _lootOnField = new();
     private Inventory _lootForFirstWin = new();
+    private readonly Inventory _dropped = new();
 
     /// <summary>Called whenever an item is collected.</summary>
     public Action<InventoryItem>? OnLootAcquired { get; set; }
@@ -39,7 +40,9 @@ public sealed partial class Team
     {
         float p = 1f / (SuccessfulDrivesRequired - SuccessfulDrives + 1);
         var units = _lootRemaining.IndividualItems;
-        var dropped = new Inventory();
+        // One drop inventory serves every touchdown: what it held last time was shown then.
+        var dropped = _dropped;
+        dropped.Clear();
         for (int i = 0; i < units.Count; i++)
         {
             if (Gridmere.Engine.Rng.Value > p) continue;

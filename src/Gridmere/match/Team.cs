@@ -24,7 +24,10 @@ public sealed partial class Team : Behaviour
 
     private static readonly Team?[] _teams = new Team?[2];
 
-    private readonly List<bool> _drives = new();
+    // Room for a long match's drives from the start, so recording one grows nothing.
+    private const int DRIVE_CAPACITY = 32;
+
+    private readonly List<bool> _drives = new(DRIVE_CAPACITY);
     private readonly Subject<IReadOnlyList<bool>> _onScoreChanged = new();
 
     private TeamEnum _teamEnum;

@@ -34,8 +34,11 @@ public sealed partial class PlayerCanvas : Behaviour
 
     private const int PREWARMED_LABELS = 3;
 
-    private readonly List<FloatingText> _active = new();
-    private readonly Stack<FloatingText> _pool = new();
+    // Room for a busy play's texts from the start: the first text of a play grows nothing.
+    private const int TEXT_CAPACITY = 8;
+
+    private readonly List<FloatingText> _active = new(TEXT_CAPACITY);
+    private readonly Stack<FloatingText> _pool = new(TEXT_CAPACITY);
 
     public Color _goodColor { get; set; } = new(0.62f, 0.95f, 0.5f);
     public Color _veryGoodColor { get; set; } = new(0.25f, 1f, 0.4f);

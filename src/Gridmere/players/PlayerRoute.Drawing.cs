@@ -31,6 +31,11 @@ public sealed partial class PlayerRoute
     private readonly List<float> _colorDistance = new(DefaultColorDistance);
     private const int EXPECTED_DASHES = 64;
 
+    /// <summary>Dashes built together when a route first needs one: 30 yards of route.</summary>
+    private const int BATCHED_DASHES = 20;
+
+    private int _dashesMade;
+
     private readonly List<GameObject> _dashes = new(EXPECTED_DASHES);
     private readonly List<SpriteRenderer> _glows = new(EXPECTED_DASHES);
     // Dashes the route no longer needs wait here, hidden, for the next time it grows.
@@ -190,6 +195,23 @@ public sealed partial class PlayerRoute
 
     private void AddDash()
     {
+        // The first dash a route needs brings a batch for a long route, so a route drawn longer later in the match
+        // reuses them instead of building dashes mid-play.
+        if (_freeDashes.Count == 0 && _dashesMade < BATCHED_DASHES)
+        {
+            while (_dashesMade < BATCHED_DASHES - 1)
+            {
+                var spare = MakeDash();
+                spare.SetActive(false);
+                _freeDashes.Push(spare);
+            }
+            // Its arrow too: the first time the route runs on past its end needs one.
+            if (_spareArrow == null && _continuedDirectionDash == null)
+            {
+                _spareArrow = dashArrowTemplate(Transform);
+                _spareArrow.SetActive(false);
+            }
+        }
         GameObject dash;
         if (_freeDashes.Count > 0)
         {
@@ -198,12 +220,19 @@ public sealed partial class PlayerRoute
         }
         else
         {
-            dash = dashTemplate(pathHolder ?? Transform);
-            SetDrawingLayer(dash);
+            dash = MakeDash();
         }
         _dashes.Insert(0, dash);
         _glows.Insert(0, FirstChildSprite(dash) ?? throw new EngineException("a route dash needs a sprite on its first child"));
         TweenDash(dash.Transform, DashPop);
+    }
+
+    private GameObject MakeDash()
+    {
+        var dash = dashTemplate(pathHolder ?? Transform);
+        _dashesMade++;
+        SetDrawingLayer(dash);
+        return dash;
     }
 
     private void ReleaseDash()
@@ -282,6 +311,7 @@ public sealed partial class PlayerRoute
         _continuedDirectionDashGlow = null;
         for (int i = 0; i < _dashes.Count; i++) GameObject.Destroy(_dashes[i]);
         while (_freeDashes.Count > 0) GameObject.Destroy(_freeDashes.Pop());
+        _dashesMade = 0;
         _dashes.Clear();
         _glows.Clear();
     }

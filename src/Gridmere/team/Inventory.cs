@@ -13,6 +13,11 @@ public sealed class Inventory
     private readonly SortedDictionary<int, int> _items = new(InventoryItemComparer.Instance);
     private readonly Subject<InventoryItem> _onItemQuantityChanged = new();
 
+    // Loot is asked for at every touchdown but changes seldom: the unit list and the total are kept until a change.
+    // A kept list is never changed afterwards, so a caller walking it while the inventory changes walks a snapshot.
+    private IReadOnlyList<InventoryItem>? _individualItems;
+    private int? _totalQuantity;
+
     public Inventory()
     {
     }
@@ -25,6 +30,7 @@ public sealed class Inventory
     {
         _items.TryGetValue(item.LootId, out int old);
         _items[item.LootId] = old + quantity;
+        Changed();
         _onItemQuantityChanged.OnNext(item);
     }
 
@@ -52,6 +58,7 @@ public sealed class Inventory
         int left = held - quantity;
         if (left == 0) _items.Remove(item.LootId);
         else _items[item.LootId] = left;
+        Changed();
         _onItemQuantityChanged.OnNext(item);
     }
 
@@ -88,8 +95,10 @@ public sealed class Inventory
     {
         get
         {
+            if (_totalQuantity is { } kept) return kept;
             int total = 0;
             foreach (var quantity in _items.Values) total += quantity;
+            _totalQuantity = total;
             return total;
         }
     }
@@ -105,23 +114,39 @@ public sealed class Inventory
         }
     }
 
+    /// <summary>Nothing held: no entry at all.</summary>
+    public bool IsEmpty => _items.Count == 0;
+
     /// <summary>Every item repeated as often as its quantity, in order.</summary>
     public IReadOnlyList<InventoryItem> IndividualItems
     {
         get
         {
+            if (_individualItems != null) return _individualItems;
+            if (_items.Count == 0) return _individualItems = Array.Empty<InventoryItem>();
             var list = new List<InventoryItem>();
             foreach (var (id, quantity) in _items)
             {
                 var item = InventoryItem.FromLootId(id);
                 for (int i = 0; i < quantity; i++) list.Add(item);
             }
+            _individualItems = list;
             return list;
         }
     }
 
     /// <summary>Removes every entry without announcing anything.</summary>
-    public void Clear() => _items.Clear();
+    public void Clear()
+    {
+        _items.Clear();
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _individualItems = null;
+        _totalQuantity = null;
+    }
 
     /// <summary>Rolls each unit separately: kept when <paramref name="itemChance"/> is at least a draw in [0, 1].</summary>
     public Inventory CreateDrop(float itemChance)

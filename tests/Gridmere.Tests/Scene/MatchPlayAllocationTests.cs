@@ -1,0 +1,115 @@
+using System.Text;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class MatchPlayAllocationTests
+{
+    private const int WARM_UP_PLAYS = 2;
+    private const int MEASURED_PLAYS = 4;
+    private const int MAX_FRAMES = 60 * 90;
+
+    public enum Side
+    {
+        // The team a fresh install plays with: a center and a quarterback.
+        BaseTeam,
+        // A full side, so the quarterback throws and receivers catch.
+        DevTeam,
+    }
+
+    [Theory]
+    [InlineData(Side.BaseTeam)]
+    [InlineData(Side.DevTeam)]
+    public void Whole_plays_with_the_autoplay_bot_allocate_nothing_once_warmed_up(Side side)
+    {
+        Func<TeamData> team = side == Side.DevTeam ? DevTeam.Create : BaseTeam;
+        // Touchdowns do not end the match here: the plays after one are measured too.
+        using var m = new MatchHarness(() => AiStages.ById(AiStages.FIRST_EASY), team, _ => MatchType.ScoresForWin = 99, journal: false);
+        // The headless host records every sound it is asked to play; the desktop bench runs muted, so does this.
+        // Muting is global and outlives the host, so the previous setting comes back whatever happens.
+        bool wasMuted = Audio.Muted;
+        Audio.Muted = true;
+        try
+        {
+            PlayAndMeasure(m, side);
+        }
+        finally
+        {
+            Audio.Muted = wasMuted;
+        }
+    }
+
+    private static void PlayAndMeasure(MatchHarness m, Side side)
+    {
+        var bot = new MatchAutoplay();
+        var counts = new PlayCounts();
+        using var ended = m.Match.OnAfterPlayEnd.Subscribe(counts, static (_, c) => c.Ended++);
+        using var snapped = m.Match.OnAfterHike.Subscribe(counts, static (_, c) => c.Snapped++);
+
+        int frames = 0;
+        while (counts.Ended < WARM_UP_PLAYS && frames++ < MAX_FRAMES) Frame(m.Host, bot, counts);
+        Assert.Equal(WARM_UP_PLAYS, counts.Ended);
+
+        var bytes = new long[MAX_FRAMES];
+        var stages = new PlayStageEnum[MAX_FRAMES];
+        int measured = 0;
+        int snapsBefore = counts.Snapped;
+        int passesBefore = counts.Passes;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        while (counts.Ended < WARM_UP_PLAYS + MEASURED_PLAYS && measured < MAX_FRAMES)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(m.Host, bot, counts);
+            bytes[measured] = GC.GetAllocatedBytesForCurrentThread() - before;
+            stages[measured++] = Match.Exists ? m.Match.PlayStage : PlayStageEnum.Timeout;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(Match.Exists, "the match ended while measuring");
+        Assert.Equal(WARM_UP_PLAYS + MEASURED_PLAYS, counts.Ended);
+        Assert.Equal(MEASURED_PLAYS, counts.Snapped - snapsBefore);
+        // The full side's plays include throws, so the pass, its landing and its contest are in what was counted.
+        if (side == Side.DevTeam) Assert.True(counts.Passes - passesBefore >= 2, $"{counts.Passes - passesBefore} passes measured");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over {measured} frames: {Allocating(bytes, stages, measured)}");
+    }
+
+    private static TeamData BaseTeam()
+    {
+        TeamManager.InitializeWithBaseTeam();
+        return TeamManager.Selected!;
+    }
+
+    // One frame with the bot's finger fed as the desktop host feeds it.
+    private static void Frame(HeadlessHost host, MatchAutoplay bot, PlayCounts counts)
+    {
+        if (bot.NextTouch(out var touch))
+        {
+            if (touch.Phase == TouchPhase.Began) host.Press(touch.Position, MatchAutoplay.FINGER_ID);
+            else if (touch.Phase == TouchPhase.Moved) host.Move(touch.Position, MatchAutoplay.FINGER_ID);
+            else if (touch.Phase == TouchPhase.Ended) host.Release(MatchAutoplay.FINGER_ID);
+        }
+        host.Step();
+        var ball = Football.Inst;
+        bool thrown = ball != null && ball.IsThrown;
+        if (thrown && !counts.Thrown) counts.Passes++;
+        counts.Thrown = thrown;
+    }
+
+    private static string Allocating(long[] bytes, PlayStageEnum[] stages, int count)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < count; i++)
+            if (bytes[i] != 0) text.Append($"frame {i} ({stages[i]}) {bytes[i]} B; ");
+        return text.ToString();
+    }
+
+    private sealed class PlayCounts
+    {
+        public int Ended;
+        public int Snapped;
+        public int Passes;
+        public bool Thrown;
+    }
+}
