@@ -12,6 +12,8 @@ internal static class TweenPool<T> where T : TweenCore, new()
     /// <summary>Makes cores until <paramref name="count"/> of this kind exist, so the first busy moment makes none.</summary>
     public static void Reserve(int count)
     {
+        // Room for all of them back at once too.
+        _free.EnsureCapacity(count);
         while (_made < count)
         {
             _made++;

@@ -27,9 +27,13 @@ public sealed class EventSystem : Behaviour
     private static EventSystem? _current;
     private static Selectable? _selected;
 
-    private readonly List<PointerEventData> _pointers = new();
+    // The mouse and the first ten fingers have their pointers from the start, so a first touch makes none.
+    private const int READY_FINGERS = 10;
+    private const int POINTER_CAPACITY = READY_FINGERS + 2;
+
+    private readonly List<PointerEventData> _pointers = new(POINTER_CAPACITY);
     // Pointers of lifted fingers, by id, so each new touch of a finger reuses its last one.
-    private readonly Dictionary<int, PointerEventData> _lifted = new();
+    private readonly Dictionary<int, PointerEventData> _lifted = new(POINTER_CAPACITY);
 
     static EventSystem()
     {
@@ -92,6 +96,9 @@ public sealed class EventSystem : Behaviour
             return;
         }
         _current = this;
+        if (_lifted.Count > 0) return;
+        _lifted[PointerEventData.MOUSE_POINTER_ID] = new PointerEventData(PointerEventData.MOUSE_POINTER_ID);
+        for (int id = 0; id < READY_FINGERS; id++) _lifted[id] = new PointerEventData(id);
     }
 
     protected override void OnDestroy()

@@ -9,6 +9,10 @@ namespace Gridmere;
 /// </summary>
 public sealed class FieldHash : Component
 {
+    /// <summary>Tweens one light-up runs: scale up and back, and colour and glow up and back.</summary>
+    public const int SCALE_TWEENS = 2;
+    public const int COLOR_TWEENS = 4;
+
     private Func<Color>? _getColor;
     private Action<Color>? _setColor;
     private Func<Color>? _getLight;

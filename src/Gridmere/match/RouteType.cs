@@ -20,6 +20,14 @@ public sealed class RouteType
         this.positions = new Offsets(this);
     }
 
+    /// <summary>An empty shape of one's own with room for <paramref name="capacity"/> offsets, to be recorded over.</summary>
+    internal RouteType(int capacity)
+    {
+        stop = true;
+        _positions = new Vector2[capacity];
+        positions = new Offsets(this);
+    }
+
     public IReadOnlyList<Vector2> positions { get; }
 
     /// <summary>Declared with the shape; true for the shapes that end standing.</summary>

@@ -10,8 +10,14 @@ public sealed partial class Team
     private const float DEFENSE_LINE_SETBACK = 0.5f;
 
     private readonly List<Player> _players = new();
-    private readonly List<RouteType> _previousOffenseRoutes = new();
-    private readonly List<RouteType> _previousDefenseRoutes = new();
+    // A side of seven remembers seven routes; each holds a long route (100 yards of way points) before it grows.
+    private const int REMEMBERED_ROUTES = 7;
+    private const int REMEMBERED_ROUTE_POINTS = 256;
+
+    private readonly List<RouteType> _previousOffenseRoutes = new(REMEMBERED_ROUTES);
+    private readonly List<RouteType> _previousDefenseRoutes = new(REMEMBERED_ROUTES);
+    // Remembered routes made up front and given back when a play has fewer players, so the first snap makes none.
+    private readonly Stack<RouteType> _spareRoutes = MakeSpareRoutes();
     private Player?[] _positionToPlayer = Array.Empty<Player?>();
     private PlayerData?[] _members = Array.Empty<PlayerData?>();
     private PlayerPool? _pool;
@@ -181,10 +187,21 @@ public sealed partial class Team
         for (int i = 0; i < _players.Count; i++)
         {
             var route = _players[i].PlayerRoute;
-            if (i < into.Count) route.RecordRoute(into[i]);
-            else into.Add(route.GetRoute());
+            if (i >= into.Count) into.Add(_spareRoutes.Count > 0 ? _spareRoutes.Pop() : new RouteType(REMEMBERED_ROUTE_POINTS));
+            route.RecordRoute(into[i]);
         }
-        if (into.Count > _players.Count) into.RemoveRange(_players.Count, into.Count - _players.Count);
+        while (into.Count > _players.Count)
+        {
+            _spareRoutes.Push(into[^1]);
+            into.RemoveAt(into.Count - 1);
+        }
+    }
+
+    private static Stack<RouteType> MakeSpareRoutes()
+    {
+        var spares = new Stack<RouteType>(2 * REMEMBERED_ROUTES);
+        for (int i = 0; i < 2 * REMEMBERED_ROUTES; i++) spares.Push(new RouteType(REMEMBERED_ROUTE_POINTS));
+        return spares;
     }
 
     private void RequireFormation(FormationEnum needed)

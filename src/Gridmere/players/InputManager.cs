@@ -28,9 +28,12 @@ public sealed class InputManager : Behaviour
 
     private static InputManager? _inst;
 
-    private readonly Dictionary<int, DragData> _drag = new();
-    private readonly Stack<DragData> _spareDrags = new();
-    private readonly List<int> _scratchIds = new();
+    // Room for a few fingers from the start, with their drags made: the first snap and throw grow nothing.
+    private const int FINGER_CAPACITY = 4;
+
+    private readonly Dictionary<int, DragData> _drag = new(FINGER_CAPACITY);
+    private readonly Stack<DragData> _spareDrags = MakeSpareDrags();
+    private readonly List<int> _scratchIds = new(FINGER_CAPACITY);
 
     private Player? _highlightedPlayer;
     private InputAction? _enabledAction;
@@ -205,6 +208,13 @@ public sealed class InputManager : Behaviour
     }
 
     protected override void Awake() => _inst = this;
+
+    private static Stack<DragData> MakeSpareDrags()
+    {
+        var spares = new Stack<DragData>(FINGER_CAPACITY);
+        for (int i = 0; i < FINGER_CAPACITY; i++) spares.Push(new DragData());
+        return spares;
+    }
 
     protected override void Start()
     {
