@@ -7,7 +7,10 @@ public static class Audio
     public const float MIN_PITCH = 0.5f;
     public const float MAX_PITCH = 2f;
 
-    private static readonly List<AudioSource> _playing = new();
+    // Room for every player's footsteps and more at once.
+    private const int PLAYING_CAPACITY = 64;
+
+    private static readonly List<AudioSource> _playing = new(PLAYING_CAPACITY);
     private static IAudioBackend? _backend;
     private static bool _muted;
 
@@ -61,10 +64,22 @@ public static class Audio
 
     internal static void AddPlaying(AudioSource source)
     {
-        if (!_playing.Contains(source)) _playing.Add(source);
+        if (IndexOfPlaying(source) < 0) _playing.Add(source);
     }
 
-    internal static void RemovePlaying(AudioSource source) => _playing.Remove(source);
+    internal static void RemovePlaying(AudioSource source)
+    {
+        int index = IndexOfPlaying(source);
+        if (index >= 0) _playing.RemoveAt(index);
+    }
+
+    // By reference: the list's own search would build the type's default comparer at the first stop, mid-play.
+    private static int IndexOfPlaying(AudioSource source)
+    {
+        for (int i = 0; i < _playing.Count; i++)
+            if (ReferenceEquals(_playing[i], source)) return i;
+        return -1;
+    }
 
     // A new backend or a mute change moves every playing source's voice to the current output.
     private static void RefreshVoices()

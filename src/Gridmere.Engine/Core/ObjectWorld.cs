@@ -6,11 +6,15 @@ namespace Gridmere.Engine;
 /// </summary>
 internal sealed class ObjectWorld
 {
-    private readonly List<Behaviour> _behaviours = new();
-    private readonly List<GameObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
-    private readonly List<GameObject> _deactivateObjects = new();
-    private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
+    // Room for a scene's behaviours and for a busy frame's destroys (a play's players leaving), so neither grows mid-play.
+    private const int BEHAVIOUR_CAPACITY = 1024;
+    private const int QUEUE_CAPACITY = 64;
+
+    private readonly List<Behaviour> _behaviours = new(BEHAVIOUR_CAPACITY);
+    private readonly List<GameObject> _destroyObjects = new(QUEUE_CAPACITY);
+    private readonly List<Component> _destroyComponents = new(QUEUE_CAPACITY);
+    private readonly List<GameObject> _deactivateObjects = new(QUEUE_CAPACITY);
+    private readonly HashSet<object> _queued = new(QUEUE_CAPACITY, ReferenceEqualityComparer.Instance);
     private long _nextOrder;
     private bool _behavioursRemoved;
 

@@ -24,6 +24,10 @@ public class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Room for <paramref name="count"/> children before the list grows, for a holder that takes an object
+    /// now and then (a hand taking the ball), so the first time makes no garbage mid-play.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     public Transform Root => _parent == null ? this : _parent.Root;
 
     public Vector3 LocalPosition

@@ -10,10 +10,13 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly HeadlessOptions _options;
     private readonly List<string> _expectedErrors = new();
-    private readonly Dictionary<int, SyntheticFinger> _fingers = new();
-    private readonly List<int> _fingerIds = new();
+    // A few fingers ready from the start, so a test measuring a touch's frames sees none of the host's own making.
+    private const int READY_FINGERS = 4;
+
+    private readonly Dictionary<int, SyntheticFinger> _fingers = new(READY_FINGERS);
+    private readonly List<int> _fingerIds = new(READY_FINGERS);
     // Lifted fingers are kept for the next press, so a test's taps cost nothing of the frames it measures.
-    private readonly Stack<SyntheticFinger> _spareFingers = new();
+    private readonly Stack<SyntheticFinger> _spareFingers = MakeSpareFingers();
     private readonly ConsoleLogSink? _echo;
     private readonly List<Key> _keyTaps = new();
     private readonly List<Key> _keysToRelease = new();
@@ -234,6 +237,13 @@ public sealed class HeadlessHost : IDisposable
         foreach (var fragment in _expectedErrors)
             if (entry.Message.Contains(fragment, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    private static Stack<SyntheticFinger> MakeSpareFingers()
+    {
+        var spares = new Stack<SyntheticFinger>(READY_FINGERS);
+        for (int i = 0; i < READY_FINGERS; i++) spares.Push(new SyntheticFinger());
+        return spares;
     }
 
     private sealed class SyntheticFinger

@@ -11,7 +11,10 @@ public static class Input
 {
     private const int MOUSE_BUTTONS = 3;
 
-    private static readonly List<Touch> _touches = new();
+    // Room for every finger of two hands, so the first touch of a run grows nothing.
+    private const int TOUCH_CAPACITY = 10;
+
+    private static readonly List<Touch> _touches = new(TOUCH_CAPACITY);
     private static readonly bool[] _keysHeld = new bool[(int)Key.Count];
     private static readonly bool[] _keysWereHeld = new bool[(int)Key.Count];
     private static readonly bool[] _mouseHeld = new bool[MOUSE_BUTTONS];

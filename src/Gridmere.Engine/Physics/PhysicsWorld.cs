@@ -35,6 +35,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < warmUp.Length; i++)
             warmUp[i] = Aether.CreateCircle(1f, 1f, far + new AetherVector2(i * 0.01f, 0f), BodyType.Dynamic);
         Aether.Step(0.001f);
+        // The first player to leave the field takes a shape off a body and switches a body off; doing both here
+        // once builds what Aether needs for them.
+        warmUp[0].Remove(warmUp[0].FixtureList[0]);
+        warmUp[1].Enabled = false;
         foreach (var body in warmUp) Aether.Remove(body);
         Aether.Step(0f);
     }
@@ -84,13 +88,24 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Rigidbody2D body)
     {
         Contacts.EndAll(body);
-        _bodies.Remove(body);
+        RemoveByReference(_bodies, body);
         ReattachColliders();
     }
 
     internal void AddCollider(Collider2D collider) => _colliders.Add(collider);
 
-    internal void RemoveCollider(Collider2D collider) => _colliders.Remove(collider);
+    internal void RemoveCollider(Collider2D collider) => RemoveByReference(_colliders, collider);
+
+    // The list's own search would build the type's default comparer at the first removal, in the middle of a match.
+    private static void RemoveByReference<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
 
     internal void RefreshFilters()
     {

@@ -31,12 +31,13 @@ public static class Tweens
     public static Sequence Sequence() => global::Gridmere.Engine.Sequence.Create();
 
     /// <summary>
-    /// Makes sequences, transform tweens and colour tweens (<see cref="Tween.To(Func{Color}, Action{Color}, Color, float)"/>)
-    /// ahead, up to these totals of each kind, so a scene's busiest moment (every route popping in at a line-up, a
+    /// Makes sequences, transform tweens, colour and number tweens (<see cref="Tween.To(Func{Color}, Action{Color}, Color, float)"/>,
+    /// <see cref="Tween.To(Func{float}, Action{float}, float, float)"/>) ahead, up to these totals of each kind, so a scene's busiest moment (every route popping in at a line-up, a
     /// wave over the field) reuses them instead of allocating. Kept for the whole run.
     /// </summary>
-    public static void Reserve(int sequences, int transformTweens, int colorTweens = 0)
+    public static void Reserve(int sequences, int transformTweens, int colorTweens = 0, int floatTweens = 0)
     {
+        TweenPool<ValueTweenCore<float, FloatMath>>.Reserve(floatTweens);
         TweenPool<SequenceCore>.Reserve(sequences);
         TweenPool<TransformTweenCore>.Reserve(transformTweens);
         TweenPool<ValueTweenCore<Color, ColorMath>>.Reserve(colorTweens);

@@ -14,7 +14,10 @@ namespace Gridmere.Engine;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static readonly List<Canvas> _canvases = new();
+    // Room for a scene's canvases, so the first raycast of a run grows nothing.
+    private const int CANVAS_CAPACITY = 8;
+
+    private static readonly List<Canvas> _canvases = new(CANVAS_CAPACITY);
     private static readonly Action<IPointerDownHandler, PointerEventData> _down = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> _up = static (h, e) => h.OnPointerUp(e);
     private static readonly Action<IPointerClickHandler, PointerEventData> _click = static (h, e) => h.OnPointerClick(e);

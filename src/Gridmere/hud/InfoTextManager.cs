@@ -17,8 +17,11 @@ public sealed class InfoTextManager : Behaviour
     // a first down or a turnover, a touchdown), so later plays make none.
     private const int LINES_MADE_AT_ONCE = 4;
 
-    private readonly List<Line> _lines = new();
-    private readonly List<Line> _spare = new();
+    // Room for a screenful of lines on show and kept, so the first message of a match grows nothing.
+    private const int LINE_CAPACITY = 8;
+
+    private readonly List<Line> _lines = new(LINE_CAPACITY);
+    private readonly List<Line> _spare = new(LINE_CAPACITY);
     private int _made;
 
     /// <summary>Builds one line under the given parent: a rect with a <see cref="Text"/> and a <see cref="CanvasGroup"/>.</summary>
@@ -65,7 +68,12 @@ public sealed class InfoTextManager : Behaviour
 
     private void Remove(Line line)
     {
-        if (!_lines.Remove(line)) return;
+        // By reference: the list's own search would build the default comparer of lines at the first removal.
+        int index = -1;
+        for (int i = 0; i < _lines.Count && index < 0; i++)
+            if (ReferenceEquals(_lines[i], line)) index = i;
+        if (index < 0) return;
+        _lines.RemoveAt(index);
         Tweens.Kill(line.Rect);
         Tweens.Kill(line.Group);
         // Off the screen at the end of the frame, as a destroyed line would go, and kept for a later message.

@@ -13,10 +13,10 @@ public sealed class FieldHash : Component
     public const int SCALE_TWEENS = 2;
     public const int COLOR_TWEENS = 4;
 
-    private Func<Color>? _getColor;
-    private Action<Color>? _setColor;
-    private Func<Color>? _getLight;
-    private Action<Color>? _setLight;
+    private readonly Func<Color> _getColor;
+    private readonly Action<Color> _setColor;
+    private readonly Func<Color> _getLight;
+    private readonly Action<Color> _setLight;
     private Vector3 _restScale = Vector3.One;
     private Color _restColor = Color.White;
     private Color _restLight = Color.White;
@@ -26,6 +26,15 @@ public sealed class FieldHash : Component
     private bool _found;
     private Color _color = new(1f, 1f, 1f, 0.6f);
     private Color _lightColor = new(1f, 1f, 1f, 0f);
+
+    public FieldHash()
+    {
+        // Made with the hash: the end zone's first light-up, at the first touchdown, makes no delegates mid-play.
+        _getColor = () => Color;
+        _setColor = c => Color = c;
+        _getLight = () => LightColor;
+        _setLight = c => LightColor = c;
+    }
 
     /// <summary>The mark's colour (its sprite's, when it has one).</summary>
     public Color Color
@@ -77,11 +86,6 @@ public sealed class FieldHash : Component
     /// <summary>After <paramref name="delay"/>, grows to the lit look in <paramref name="upTime"/>, then returns in <paramref name="downTime"/>.</summary>
     public void Light(float delay, float upTime, float downTime, Vector3 size, Color color, Color light)
     {
-        _getColor ??= () => Color;
-        _setColor ??= c => Color = c;
-        _getLight ??= () => LightColor;
-        _setLight ??= c => LightColor = c;
-
         // A new light-up replaces the last one from wherever it had got to. The handles are killed one by one:
         // a wave lights hundreds of hashes, and a search of every running tween for each would be slow.
         for (int i = 0; i < _tweens.Length; i++) _tweens[i].Kill();

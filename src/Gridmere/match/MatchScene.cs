@@ -14,6 +14,7 @@ public static class MatchScene
 
     private const int RESERVED_SEQUENCES = 256;
     private const int RESERVED_TRANSFORM_TWEENS = 512;
+    private const int RESERVED_FLOAT_TWEENS = 64;
 
     public static void Register() => SceneManager.Register(NAME, Build);
 
@@ -24,8 +25,9 @@ public static class MatchScene
         PlayerSounds.Warm();
         BallSounds.Warm();
         RefereeSounds.Warm();
-        // Every route pops its dashes in at a line-up, each dash a sequence of two scale tweens.
-        Tweens.Reserve(RESERVED_SEQUENCES, RESERVED_TRANSFORM_TWEENS);
+        // Every route pops its dashes in at a line-up, each dash a sequence of two scale tweens; the markers fade
+        // in and out by number tweens, a snap often killing one still running.
+        Tweens.Reserve(RESERVED_SEQUENCES, RESERVED_TRANSFORM_TWEENS, 0, RESERVED_FLOAT_TWEENS);
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();

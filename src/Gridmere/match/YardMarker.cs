@@ -20,8 +20,8 @@ public sealed class YardMarker : Behaviour
     private SpriteRenderer? _background;
     private TextRenderer? _label;
     private bool _found;
-    private Func<float>? _getAlpha;
-    private Action<float>? _setAlpha;
+    private readonly Func<float> _getAlpha;
+    private readonly Action<float> _setAlpha;
     private float _alpha = 1f;
 
     /// <summary>The label's text, "{down} &amp; {yards}".</summary>
@@ -29,7 +29,15 @@ public sealed class YardMarker : Behaviour
 
     private const int CACHED_DISTANCES = 100;
     private static string[]? _texts;
-    private Action? _hidden;
+    private readonly Action _hidden;
+
+    public YardMarker()
+    {
+        // Made with the marker, so its first fade-out at the first snap of a match makes no delegate mid-play.
+        _hidden = () => GameObject.SetActive(false);
+        _getAlpha = () => _alpha;
+        _setAlpha = SetAlpha;
+    }
 
     /// <summary>0 hidden, 1 fully shown: the text and outline at this opacity, the background at its resting opacity times it.</summary>
     public float Alpha => _alpha;
@@ -96,7 +104,6 @@ public sealed class YardMarker : Behaviour
         int direction = Team.Offense.Direction;
         Tweens.Kill(Transform);
         Tweens.Kill(this);
-        _hidden ??= () => GameObject.SetActive(false);
         Transform.MoveYTo(match.LineOfScrimmage + SLIDE_DISTANCE * direction, HIDE_TIME).SetEase(Ease.InSine)
             .OnComplete(_hidden);
         FadeTo(0f, HIDE_TIME);
@@ -104,8 +111,6 @@ public sealed class YardMarker : Behaviour
 
     private void FadeTo(float alpha, float duration)
     {
-        _getAlpha ??= () => _alpha;
-        _setAlpha ??= SetAlpha;
         Tween.To(_getAlpha, _setAlpha, alpha, duration).SetEase(Ease.Linear).SetTarget(this);
     }
 

@@ -237,6 +237,8 @@ public sealed partial class Player : Behaviour
         _offensePlayerTarget = _pathHolder?.Find(PlayerTemplate.OFFENSE_TARGET)?.GameObject.GetComponent<PlayerTarget>();
         _defensePlayerTarget = _pathHolder?.Find(PlayerTemplate.DEFENSE_TARGET)?.GameObject.GetComponent<PlayerTarget>();
         _arm = Transform.Find(PlayerTemplate.ARM);
+        // The ball goes into this hand (or onto the player) whenever he gets it.
+        (_arm ?? Transform).EnsureChildCapacity((_arm ?? Transform).ChildCount + 1);
         _shadow = Transform.Find(PlayerTemplate.SHADOW);
         if (_shadow != null) _shadowOffset = _shadow.LocalPosition;
         _glow = Transform.Find(PlayerTemplate.GLOW)?.GameObject.GetComponent<SpriteRenderer>();
