@@ -63,6 +63,8 @@ public sealed class DesktopHost : Game
         if (options.BenchFrames > 0)
             _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
         if (options.Autoplay) _autoplay = new MatchAutoplay();
+        // Textures go to the GPU in the frame they are made, not when they first show.
+        Gridmere.Engine.Texture.QueueNew = true;
         if (options.TourDir != null) _tour = new MatchTour(options.TourDir);
     }
 
@@ -178,6 +180,7 @@ public sealed class DesktopHost : Game
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
         GraphicsDevice.Clear(XnaColor.Black);
+        while (Gridmere.Engine.Texture.TryTakeNew(out var made)) _textures!.Get(made);
         _drawList.Collect();
         _world!.Draw(_drawList, width, height);
         _canvases!.Draw(width, height);
@@ -214,6 +217,7 @@ public sealed class DesktopHost : Game
     {
         if (disposing)
         {
+            Gridmere.Engine.Texture.QueueNew = false;
             Audio.Backend = null;
             _audio?.Dispose();
             _tour?.Dispose();

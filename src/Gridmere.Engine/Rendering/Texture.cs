@@ -10,6 +10,8 @@ public sealed class Texture
 {
     private static int _lastId;
     private static Texture? _white;
+    private static readonly Queue<Texture> _new = new();
+    private static bool _queueNew;
 
     public Texture(int width, int height, string name = "Texture")
     {
@@ -19,6 +21,28 @@ public sealed class Texture
         Name = name;
         Pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref _lastId);
+        if (_queueNew) lock (_new) _new.Enqueue(this);
+    }
+
+    /// <summary>
+    /// Set by a host that uploads textures ahead of their first draw: from then on every new texture waits for
+    /// <see cref="TryTakeNew"/>. A texture made for a player at his line-up is then on the GPU before the moment
+    /// it first shows (his energy bar at his first contact), which would otherwise upload it mid-play.
+    /// </summary>
+    public static bool QueueNew
+    {
+        get => _queueNew;
+        set
+        {
+            _queueNew = value;
+            if (!value) lock (_new) _new.Clear();
+        }
+    }
+
+    /// <summary>The oldest texture made since the host last asked, while <see cref="QueueNew"/> is on.</summary>
+    public static bool TryTakeNew(out Texture texture)
+    {
+        lock (_new) return _new.TryDequeue(out texture!);
     }
 
     /// <summary>A 1×1 opaque white texture: what untextured images and quads are drawn with.</summary>

@@ -19,9 +19,12 @@ public sealed class Text : Graphic
     private static ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
 
     private readonly TextMarkup _markup = new();
-    private readonly List<TextRun> _runs = new();
-    private readonly List<TextLine> _lines = new();
-    private readonly List<TextLayoutRun> _pieces = new();
+    // Room for a few runs and lines from the start: a label kept hidden until some play shows it grows nothing then.
+    private const int RUN_CAPACITY = 4;
+
+    private readonly List<TextRun> _runs = new(RUN_CAPACITY);
+    private readonly List<TextLine> _lines = new(RUN_CAPACITY);
+    private readonly List<TextLayoutRun> _pieces = new(RUN_CAPACITY);
     private string _value = "";
     private string _plain = "";
     private bool _rich = true;
