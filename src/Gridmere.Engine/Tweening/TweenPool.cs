@@ -3,8 +3,8 @@ namespace Gridmere.Engine;
 /// <summary>Free cores of one kind; a tween made after warm-up reuses one instead of allocating.</summary>
 internal static class TweenPool<T> where T : TweenCore, new()
 {
-    // Room for the most cores of one kind a busy moment (a touchdown) has alive, so returning them grows nothing.
-    private const int CAPACITY = 512;
+    // Every kind of core has a pool, most of them small; the busy kinds get their room from Reserve.
+    private const int CAPACITY = 16;
 
     private static readonly Stack<T> _free = new(CAPACITY);
     private static int _made;

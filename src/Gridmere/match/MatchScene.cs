@@ -15,6 +15,8 @@ public static class MatchScene
     private const int RESERVED_SEQUENCES = 256;
     private const int RESERVED_TRANSFORM_TWEENS = 512;
     private const int RESERVED_FLOAT_TWEENS = 64;
+    private const int RESERVED_PUNCH_TWEENS = 16;
+    private const int RESERVED_FADES = 16;
 
     public static void Register() => SceneManager.Register(NAME, Build);
 
@@ -27,7 +29,9 @@ public static class MatchScene
         RefereeSounds.Warm();
         // Every route pops its dashes in at a line-up, each dash a sequence of two scale tweens; the markers fade
         // in and out by number tweens, a snap often killing one still running.
-        Tweens.Reserve(RESERVED_SEQUENCES, RESERVED_TRANSFORM_TWEENS, 0, RESERVED_FLOAT_TWEENS);
+        // The score box pops its icons in with punches and fades them in, first when a drive ends.
+        Tweens.Reserve(RESERVED_SEQUENCES, RESERVED_TRANSFORM_TWEENS, 0, RESERVED_FLOAT_TWEENS, RESERVED_PUNCH_TWEENS);
+        Tweens.ReserveStateTweens<Graphic>(RESERVED_FADES);
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();
