@@ -23,6 +23,8 @@ internal sealed class ContactTracker
     public ContactTracker()
     {
         for (int i = 0; i < PREALLOCATED_PAIRS; i++) _pool.Push(new ContactPair());
+        // The runtime sets up the first search of the pairs on the heap; done here, not at the first contact of a match.
+        _lookup.TryGetValue(0L, out _);
     }
 
     /// <summary>Pairs currently touching (ended ones excluded).</summary>
