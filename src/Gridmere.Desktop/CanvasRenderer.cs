@@ -10,7 +10,7 @@ namespace Gridmere.Desktop;
 /// canvases go over every camera, in the canvases' draw order; world-space canvases are drawn by each camera that
 /// sees their layer, after its renderers, in the plane z of the canvas (their items' corners are world x and y).
 /// </summary>
-internal sealed class CanvasRenderer : IDisposable
+internal sealed class CanvasRenderer
 {
     private const float DEG = MathF.PI / 180f;
 
@@ -20,15 +20,15 @@ internal sealed class CanvasRenderer : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    private readonly UiBatch _batch;
+    private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
 
-    public CanvasRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts)
+    public CanvasRenderer(QuadBatch batch, TextureCache textures, FontCache fonts)
     {
-        _batch = new UiBatch(device);
+        _batch = batch;
         _textures = textures;
         _fonts = fonts;
         Measurer = new FontTextMeasurer(fonts);
@@ -36,10 +36,9 @@ internal sealed class CanvasRenderer : IDisposable
 
     public ITextMeasurer Measurer { get; }
 
-    /// <summary>The world-space canvases <paramref name="camera"/> sees, through its view and projection.</summary>
+    /// <summary>The world-space canvases <paramref name="camera"/> sees, into the camera's run of the batch.</summary>
     /// <param name="pixelsPerUnitAtOne">Screen pixels per world unit at one unit in front of the camera.</param>
-    public void DrawWorldSpace(Camera camera, in Microsoft.Xna.Framework.Matrix view, in Microsoft.Xna.Framework.Matrix projection,
-        float pixelsPerUnitAtOne)
+    public void DrawWorldSpace(Camera camera, float pixelsPerUnitAtOne)
     {
         Canvas.GetCanvasesInDrawOrder(_canvases);
         var worldToCamera = camera.WorldToCameraMatrix;
@@ -50,10 +49,11 @@ internal sealed class CanvasRenderer : IDisposable
             var position = canvas.Transform.Position;
             float distance = System.Numerics.Vector3.Transform(position, worldToCamera).Z;
             if (distance <= camera.NearClip) continue;
-            _batch.Begin(Microsoft.Xna.Framework.Matrix.CreateTranslation(0f, 0f, position.Z), view, projection);
+            // The items' corners are world x and y; the canvas's plane gives their z.
+            _batch.Placement = System.Numerics.Matrix4x4.CreateTranslation(0f, 0f, position.Z);
             DrawItems(canvas, pixelsPerUnitAtOne / distance);
-            _batch.Flush();
         }
+        _batch.Placement = System.Numerics.Matrix4x4.Identity;
     }
 
     public void Draw(int width, int height)
@@ -90,15 +90,13 @@ internal sealed class CanvasRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _batch.Dispose();
-
     private void DrawImage(in UiDrawItem item, Image image)
     {
         var mesh = image.Mesh;
         if (mesh.IndexCount == 0 || item.Color.A <= 0f) return;
         var sprite = image.Sprite;
-        var texture = _textures.Get(sprite?.Texture ?? Texture.White);
-        int first = _batch.Reserve(texture, mesh.VertexCount, mesh.IndexCount);
+        var region = _textures.Get(sprite?.Texture ?? Texture.White);
+        int first = _batch.Reserve(region.Texture, mesh.VertexCount, mesh.IndexCount);
         var color = XnaConvert.ToXna(item.Color);
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
@@ -106,7 +104,7 @@ internal sealed class CanvasRenderer : IDisposable
         {
             var screen = item.Map(positions[i]);
             var uv = sprite != null ? sprite.ToTextureUv(uvs[i]) : new System.Numerics.Vector2(0.5f, 0.5f);
-            _batch.AddVertex(new Vector2(screen.X, screen.Y), color, new Vector2(uv.X, uv.Y));
+            _batch.AddVertex(new Vector2(screen.X, screen.Y), color, region.Map(uv));
         }
         var indices = mesh.Indices;
         for (int i = 0; i < indices.Length; i++) _batch.AddIndex(first + indices[i]);

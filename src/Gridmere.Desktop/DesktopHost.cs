@@ -35,6 +35,7 @@ public sealed class DesktopHost : Game
     private FontCache? _fonts;
     private WorldRenderer? _world;
     private CanvasRenderer? _canvases;
+    private QuadBatch? _batch;
     private float _dpi = DisplayDpi.FALLBACK;
     private bool _f11WasDown;
     private bool _f3WasDown;
@@ -130,10 +131,12 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice);
-        _fonts = new FontCache(GameFonts.LoadRegular(), GameFonts.LoadBold());
-        using (var sprites = new SpriteBatch(GraphicsDevice)) _fonts.Prewarm(sprites);
-        _canvases = new CanvasRenderer(GraphicsDevice, _textures, _fonts);
-        _world = new WorldRenderer(GraphicsDevice, _textures, _fonts, _canvases);
+        _fonts = new FontCache(GameFonts.LoadRegular(), GameFonts.LoadBold(), _textures.Shared, TextureCache.TEXTURE_ROWS);
+        _batch = new QuadBatch(GraphicsDevice);
+        _fonts.Prewarm(_batch);
+        if (_fonts.ExtraPages > 0) Log.Warning($"the fonts' glyphs took {_fonts.ExtraPages} pages beyond the shared texture");
+        _canvases = new CanvasRenderer(_batch, _textures, _fonts);
+        _world = new WorldRenderer(GraphicsDevice, _batch, _textures, _fonts, _canvases);
         Text.Measurer = _canvases.Measurer;
     }
 
@@ -222,7 +225,7 @@ public sealed class DesktopHost : Game
             _audio?.Dispose();
             _tour?.Dispose();
             _world?.Dispose();
-            _canvases?.Dispose();
+            _batch?.Dispose();
             _textures?.Dispose();
             _fonts?.Dispose();
             if (_fileLog != null)

@@ -26,14 +26,31 @@ internal sealed class FontCache : IDisposable
     private const string PRINTABLE =
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 
-    public FontCache(byte[] regular, byte[] bold)
+    /// <param name="shared">A GPU texture whose rows from <paramref name="firstRow"/> down hold the glyphs: the upper
+    /// half of them the regular face's, the lower half the bold face's. A face that fills its part goes on in pages of
+    /// its own.</param>
+    public FontCache(byte[] regular, byte[] bold, Texture2D shared, int firstRow)
     {
         var settings = new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1, TextureWidth = 1024, TextureHeight = 1024 };
+        int split = firstRow + (shared.Height - firstRow) / 2;
         _regular = new FontSystem(settings);
         _regular.AddFont(regular);
+        _regular.SetFontAtlas(AtlasIn(shared, firstRow, split));
         _bold = new FontSystem(settings);
         _bold.AddFont(bold);
+        _bold.SetFontAtlas(AtlasIn(shared, split, shared.Height));
     }
+
+    // The glyph packer fills its texture from the top down to its height; a skyline at `top` keeps it below that.
+    private static FontAtlas AtlasIn(Texture2D texture, int top, int bottom)
+    {
+        var atlas = new FontAtlas(texture.Width, bottom, 256, texture);
+        if (top > 0) atlas.AddSkylineLevel(0, 0, 0, texture.Width, top);
+        return atlas;
+    }
+
+    /// <summary>Glyph pages beyond the shared texture (none while the game's own characters fit).</summary>
+    public int ExtraPages => _regular.Atlases.Count + _bold.Atlases.Count - 2;
 
     /// <summary>The font whose size (in pixels) is <paramref name="pixelSize"/> rounded and clamped to the cache's range.</summary>
     public DynamicSpriteFont Get(bool bold, float pixelSize)
@@ -52,16 +69,19 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the printable characters of both faces at every step. The font skips glyphs drawn at zero scale, so
-    /// they are drawn transparent, off the screen, before the first frame clears it.
+    /// Rasterises the printable characters of both faces at every step. The font rasterises a glyph only when it draws
+    /// it, so each face is drawn into the batch and dropped there undrawn.
     /// </summary>
-    public void Prewarm(SpriteBatch sprites)
+    public void Prewarm(QuadBatch batch)
     {
-        sprites.Begin();
         for (int face = 0; face < 2; face++)
+        {
             for (int i = 0; i < STEPS.Length; i++)
-                Get(face == 1, STEPS[i]).DrawText(sprites, PRINTABLE, new Vector2(-100000f, -100000f), Color.Transparent, 0f, Vector2.Zero, Vector2.One, 0f);
-        sprites.End();
+            {
+                Get(face == 1, STEPS[i]).DrawText(batch, PRINTABLE, Vector2.Zero, Color.Transparent, 0f, Vector2.Zero, Vector2.One, 0f);
+                batch.Discard();
+            }
+        }
         // Each font looks a pair's kerning up once and keeps it: every pair of the printable characters, measured.
         var pairs = new char[PRINTABLE.Length * 2];
         for (int a = 0; a < PRINTABLE.Length; a++)

@@ -1,59 +1,40 @@
 using Gridmere.Engine;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
+using Texture = Gridmere.Engine.Texture;
 
 namespace Gridmere.Desktop;
 
-/// <summary>Draws engine meshes as coloured triangle lists through a BasicEffect; vertex arrays are reused.</summary>
-internal sealed class MeshDrawer : IDisposable
+/// <summary>Draws engine meshes as coloured triangles into the camera's batch, textured with plain white, so they
+/// join the sprites around them in one draw.</summary>
+internal sealed class MeshDrawer
 {
-    private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
-    private VertexPositionColor[] _vertices = new VertexPositionColor[256];
-    private int[] _indices = new int[768];
+    private static readonly System.Numerics.Vector2 _whiteCentre = new(0.5f, 0.5f);
 
-    public MeshDrawer(GraphicsDevice device)
-    {
-        _device = device;
-        _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
-    }
+    private readonly TextureCache _textures;
 
-    public void SetCamera(in Matrix view, in Matrix projection)
-    {
-        _effect.View = view;
-        _effect.Projection = projection;
-    }
+    public MeshDrawer(TextureCache textures) => _textures = textures;
 
-    public void Draw(MeshRenderer renderer)
+    public void Draw(QuadBatch batch, MeshRenderer renderer)
     {
         var mesh = renderer.Mesh;
         int vertexCount = mesh.VertexCount;
         int indexCount = mesh.TriangleCount * 3;
         if (vertexCount == 0 || indexCount == 0) return;
-        if (_vertices.Length < vertexCount) Array.Resize(ref _vertices, Math.Max(vertexCount, _vertices.Length * 2));
-        if (_indices.Length < indexCount) Array.Resize(ref _indices, Math.Max(indexCount, _indices.Length * 2));
 
+        var white = _textures.Get(Texture.White);
+        var uv = white.Map(_whiteCentre);
         var tint = renderer.Color;
         var positions = mesh.Vertices;
         var colors = mesh.Colors;
-        bool opaque = true;
+        var indices = mesh.Indices;
+        batch.Placement = renderer.Transform.LocalToWorldMatrix;
+        int first = batch.Reserve(white.Texture, vertexCount, indexCount);
         for (int i = 0; i < vertexCount; i++)
         {
             var p = positions[i];
-            var color = colors[i] * tint;
-            if (color.A < 1f) opaque = false;
-            _vertices[i] = new VertexPositionColor(new Vector3(p.X, p.Y, p.Z), XnaConvert.ToXna(color));
+            batch.AddVertex(new Vector3(p.X, p.Y, p.Z), XnaConvert.ToXna(colors[i] * tint), uv);
         }
-        mesh.Indices[..indexCount].CopyTo(_indices);
-
-        // Opaque meshes (the field) skip blending: software rasterisers fill them much faster.
-        _device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = RasterizerState.CullNone;
-        _effect.World = XnaConvert.ToXna(renderer.Transform.LocalToWorldMatrix);
-        _effect.CurrentTechnique.Passes[0].Apply();
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, vertexCount, _indices, 0, indexCount / 3);
+        for (int i = 0; i < indexCount; i++) batch.AddIndex(first + indices[i]);
+        batch.Placement = System.Numerics.Matrix4x4.Identity;
     }
-
-    public void Dispose() => _effect.Dispose();
 }

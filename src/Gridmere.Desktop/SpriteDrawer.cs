@@ -1,53 +1,58 @@
+using System.Numerics;
 using Gridmere.Engine;
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 using Texture = Gridmere.Engine.Texture;
-using Vector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Gridmere.Desktop;
 
-/// <summary>Draws sprite renderers: the base texture, then for a team-coloured sprite each mask tinted by its colour.</summary>
+/// <summary>
+/// Draws sprite renderers the camera can see as world-space quads: the base texture, then for a team-coloured sprite
+/// each mask tinted by its colour.
+/// </summary>
 internal sealed class SpriteDrawer
 {
     private readonly TextureCache _textures;
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
 
-    public void Draw(WorldBatch batch, SpriteRenderer renderer)
+    public void Draw(QuadBatch batch, SpriteRenderer renderer, in Matrix4x4 worldToClip)
     {
         var sprite = renderer.Sprite;
-        if (sprite == null || renderer.Color.A <= 0f) return;
+        if (sprite == null || renderer.Color.A <= 0f || !renderer.GetLocalBounds(out var min, out var max)) return;
         var world = renderer.Transform.LocalToWorldMatrix;
-        var rect = sprite.Rect;
-        var source = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        // SpriteBatch measures the origin from the top-left of the source rect; the pivot is from its bottom-left.
-        var origin = new Vector2(sprite.Pivot.X * rect.Width, (1f - sprite.Pivot.Y) * rect.Height);
-        float unitsPerPixel = 1f / sprite.PixelsPerUnit;
-        float flipX = renderer.FlipX ? -1f : 1f;
-        float flipY = renderer.FlipY ? -1f : 1f;
+        if (!ViewVolume.CanSee(world, worldToClip, min, max)) return;
 
-        var sprites = batch.For(world, renderer.Transform.Rotation, out var pose);
-        var position = new Vector2(pose.Position.X, pose.Position.Y);
-        float rotation = pose.Rotation;
-        float depth = pose.Z;
-        // Texture rows run down, the world's y runs up.
-        var scale = new Vector2(pose.Scale.X * unitsPerPixel * flipX, -pose.Scale.Y * unitsPerPixel * flipY);
-
+        var quad = new Quad(
+            Corner(renderer, world, 0f, 0f), Corner(renderer, world, 0f, 1f),
+            Corner(renderer, world, 1f, 0f), Corner(renderer, world, 1f, 1f),
+            sprite.ToTextureUv(Vector2.Zero), sprite.ToTextureUv(Vector2.One));
         var tint = renderer.Color;
-        sprites.Draw(_textures.Get(sprite.Texture), position, source, XnaConvert.ToXna(tint), rotation, origin, scale, SpriteEffects.None, depth);
+        DrawLayer(batch, sprite.Texture, tint, quad);
 
         var material = renderer.Material;
         var masks = sprite.Masks;
         if (material == null || masks == null) return;
-        DrawMask(sprites, masks.Green, material.GreenColor * tint, position, source, rotation, origin, scale, depth);
-        DrawMask(sprites, masks.Red, material.RedColor * tint, position, source, rotation, origin, scale, depth);
-        DrawMask(sprites, masks.Blue, material.BlueColor * tint, position, source, rotation, origin, scale, depth);
+        DrawLayer(batch, masks.Green, material.GreenColor * tint, quad);
+        DrawLayer(batch, masks.Red, material.RedColor * tint, quad);
+        DrawLayer(batch, masks.Blue, material.BlueColor * tint, quad);
     }
 
-    private void DrawMask(SpriteBatch sprites, Texture? mask, Gridmere.Engine.Color color, Vector2 position, Rectangle source,
-        float rotation, Vector2 origin, Vector2 scale, float depth)
+    // A mask has the base texture's size, so the sprite's texture coordinates hold for it too.
+    private void DrawLayer(QuadBatch batch, Texture? texture, Gridmere.Engine.Color color, in Quad quad)
     {
-        if (mask == null || color.A <= 0f) return;
-        sprites.Draw(_textures.Get(mask), position, source, XnaConvert.ToXna(color), rotation, origin, scale, SpriteEffects.None, depth);
+        if (texture == null || color.A <= 0f) return;
+        var region = _textures.Get(texture);
+        batch.AddQuad(region.Texture, quad.BottomLeft, quad.TopLeft, quad.BottomRight, quad.TopRight,
+            region.Map(quad.UvBottomLeft), region.Map(quad.UvTopRight), XnaConvert.ToXna(color));
     }
+
+    private static XnaVector3 Corner(SpriteRenderer renderer, in Matrix4x4 world, float u, float v)
+    {
+        var local = renderer.LocalPoint(new Vector2(u, v));
+        var point = Vector3.Transform(new Vector3(local, 0f), world);
+        return new XnaVector3(point.X, point.Y, point.Z);
+    }
+
+    private readonly record struct Quad(XnaVector3 BottomLeft, XnaVector3 TopLeft, XnaVector3 BottomRight, XnaVector3 TopRight,
+        Vector2 UvBottomLeft, Vector2 UvTopRight);
 }

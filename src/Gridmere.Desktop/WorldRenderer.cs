@@ -6,7 +6,8 @@ using Matrix = Microsoft.Xna.Framework.Matrix;
 namespace Gridmere.Desktop;
 
 /// <summary>
-/// Draws every enabled camera, by depth: its viewport, then the renderers it sees, back to front.
+/// Draws every enabled camera, by depth: its viewport, then the renderers it sees, back to front, as one run of the
+/// shared batch (sprites, meshes and labels are all quads of the shared texture, so a camera is usually one draw).
 /// The engine's world is left-handed and MonoGame's math right-handed; the one conversion between them is the mirror
 /// of camera-space z in <see cref="ViewMatrix"/>.
 /// </summary>
@@ -15,7 +16,7 @@ internal sealed class WorldRenderer : IDisposable
     private const float DEG = MathF.PI / 180f;
 
     private readonly GraphicsDevice _device;
-    private readonly WorldBatch _batch;
+    private readonly QuadBatch _batch;
     private readonly MeshDrawer _meshes;
     private readonly WorldTextDrawer _texts;
     private readonly SpriteDrawer _sprites;
@@ -24,12 +25,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SpriteBatch _fill;
     private readonly Texture2D _white;
 
-    public WorldRenderer(GraphicsDevice device, TextureCache textures, FontCache fonts, CanvasRenderer canvases)
+    public WorldRenderer(GraphicsDevice device, QuadBatch batch, TextureCache textures, FontCache fonts, CanvasRenderer canvases)
     {
         _canvases = canvases;
         _device = device;
-        _batch = new WorldBatch(device);
-        _meshes = new MeshDrawer(device);
+        _batch = batch;
+        _meshes = new MeshDrawer(textures);
         _texts = new WorldTextDrawer(fonts);
         _sprites = new SpriteDrawer(textures);
         _fill = new SpriteBatch(device);
@@ -71,12 +72,9 @@ internal sealed class WorldRenderer : IDisposable
             else FillViewport(background, right - left, top - bottom);
         }
 
-        var view = ViewMatrix(camera);
-        var projection = ProjectionMatrix(camera);
-        _batch.SetCamera(view, projection);
-        _meshes.SetCamera(view, projection);
-
+        _batch.Begin(ViewMatrix(camera), ProjectionMatrix(camera));
         var worldToCamera = camera.WorldToCameraMatrix;
+        var worldToClip = camera.WorldToClipMatrix;
         float pixelsPerUnitAtOne = (top - bottom) / (2f * MathF.Tan(camera.FieldOfView * DEG * 0.5f));
 
         list.Build(camera, _visible);
@@ -85,11 +83,10 @@ internal sealed class WorldRenderer : IDisposable
             switch (_visible[i])
             {
                 case SpriteRenderer sprite:
-                    _sprites.Draw(_batch, sprite);
+                    _sprites.Draw(_batch, sprite, worldToClip);
                     break;
                 case MeshRenderer mesh:
-                    _batch.End();
-                    _meshes.Draw(mesh);
+                    _meshes.Draw(_batch, mesh);
                     break;
                 case TextRenderer text:
                     float distance = Vector3.Transform(text.Transform.Position, worldToCamera).Z;
@@ -98,8 +95,8 @@ internal sealed class WorldRenderer : IDisposable
                     break;
             }
         }
-        _batch.End();
-        _canvases.DrawWorldSpace(camera, view, projection, pixelsPerUnitAtOne);
+        _canvases.DrawWorldSpace(camera, pixelsPerUnitAtOne);
+        _batch.Flush();
     }
 
     // A quad rather than Clear: a clear is not bound to the viewport on every GL driver, and split screens need it to be.
@@ -114,7 +111,5 @@ internal sealed class WorldRenderer : IDisposable
     {
         _fill.Dispose();
         _white.Dispose();
-        _batch.Dispose();
-        _meshes.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using FontStashSharp;
 using Gridmere.Engine;
-using Microsoft.Xna.Framework.Graphics;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Gridmere.Desktop;
@@ -25,12 +24,12 @@ internal sealed class WorldTextDrawer
     internal static int SizeFor(float pixels) => FontCache.SizeFor(pixels);
 
     /// <param name="pixelsPerUnit">Screen pixels per world unit at the text's distance from the camera.</param>
-    public void Draw(WorldBatch batch, TextRenderer text, float pixelsPerUnit)
+    public void Draw(QuadBatch batch, TextRenderer text, float pixelsPerUnit)
     {
         string value = text.Text;
         if (string.IsNullOrEmpty(value) || text.FontSize <= 0f) return;
-        var sprites = batch.For(text.Transform.LocalToWorldMatrix, text.Transform.Rotation, out var pose);
-        float objectScale = MathF.Abs(pose.Scale.Y);
+        var world = text.Transform.LocalToWorldMatrix;
+        float objectScale = new System.Numerics.Vector3(world.M21, world.M22, world.M23).Length();
 
         float wanted = text.FontSize * objectScale * pixelsPerUnit;
         var font = _fonts.Get(text.Bold, SizeFor(wanted));
@@ -39,12 +38,9 @@ internal sealed class WorldTextDrawer
         var measured = font.MeasureString(value);
         float alignX = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var origin = new Vector2(measured.X * alignX, measured.Y * 0.5f);
-
-        var position = new Vector2(pose.Position.X, pose.Position.Y);
-        float rotation = pose.Rotation;
-        // Fonts lay out y-down; the world is y-up.
-        var scale = new Vector2(unitsPerFontPixel * pose.Scale.X, -unitsPerFontPixel * pose.Scale.Y);
-        float depth = pose.Z;
+        // Glyphs are laid out in the label's own plane, then placed by its matrix. Fonts lay out y-down; the world is y-up.
+        var scale = new Vector2(unitsPerFontPixel, -unitsPerFontPixel);
+        batch.Placement = world;
 
         if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
         {
@@ -53,9 +49,10 @@ internal sealed class WorldTextDrawer
             for (int i = 0; i < _outlineDirections.Length; i++)
             {
                 var shifted = origin - _outlineDirections[i] * outlinePixels;
-                font.DrawText(sprites, value, position, outline, rotation, shifted, scale, depth);
+                font.DrawText(batch, value, Vector2.Zero, outline, 0f, shifted, scale, 0f);
             }
         }
-        font.DrawText(sprites, value, position, XnaConvert.ToXna(text.Color), rotation, origin, scale, depth);
+        font.DrawText(batch, value, Vector2.Zero, XnaConvert.ToXna(text.Color), 0f, origin, scale, 0f);
+        batch.Placement = System.Numerics.Matrix4x4.Identity;
     }
 }

@@ -103,6 +103,9 @@ public sealed class Camera : Behaviour, ICanvasCamera
         }
     }
 
+    /// <summary>World → clip space: a point is in view when |x| ≤ w, |y| ≤ w and 0 ≤ z ≤ w.</summary>
+    public Matrix4x4 WorldToClipMatrix => WorldToCameraMatrix * ProjectionMatrix;
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var local = Vector3.Transform(world, WorldToCameraMatrix);

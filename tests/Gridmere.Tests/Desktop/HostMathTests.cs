@@ -6,7 +6,7 @@ using Xna = Microsoft.Xna.Framework;
 namespace Gridmere.Tests;
 
 /// <summary>The host's conversions: the right-handed view it hands MonoGame lands world points exactly where the
-/// engine's camera says they are, and SpriteBatch poses rebuild the matrices they come from.</summary>
+/// engine's camera says they are; textures pack into the shared one without overlapping.</summary>
 [Collection("Engine")]
 public sealed class HostMathTests : IDisposable
 {
@@ -46,42 +46,50 @@ public sealed class HostMathTests : IDisposable
         Assert.InRange(clip.Z / clip.W, 0f, 1f);
     }
 
-    public static TheoryData<float, Vector3, Vector3> Poses => new()
+    [Fact]
+    public void Shelves_hold_rectangles_side_by_side_and_open_below_when_a_row_is_full()
     {
-        { 0f, new Vector3(1f, 1f, 1f), new Vector3(3f, -4f, 0f) },
-        { 90f, new Vector3(2f, 2f, 1f), new Vector3(-10f, 5f, -0.5f) },
-        { -135f, new Vector3(1.5f, 0.5f, 1f), new Vector3(0f, 0f, 2f) },
-        { 30f, new Vector3(-1f, 1f, 1f), new Vector3(1f, 2f, 0f) },
-    };
+        var packer = new ShelfPacker(100, 60);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        foreach (var (w, h) in new[] { (40, 20), (40, 10), (30, 20), (60, 15), (40, 15) })
+        {
+            Assert.True(packer.TryPlace(w, h, out int x, out int y));
+            placed.Add((x, y, w, h));
+        }
 
-    [Theory]
-    [MemberData(nameof(Poses))]
-    public void A_flat_matrix_splits_into_the_pose_SpriteBatch_draws_with(float degrees, Vector3 scale, Vector3 position)
-    {
-        var matrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position);
-
-        Assert.True(PlanarPose.TryFrom(matrix, out var pose));
-        var local = new Vector2(0.7f, -1.3f);
-        // What SpriteBatch does with a pose: scale, turn by the rotation, shift.
-        var scaled = local * pose.Scale;
-        float c = MathF.Cos(pose.Rotation), s = MathF.Sin(pose.Rotation);
-        var placed = new Vector2(scaled.X * c - scaled.Y * s, scaled.X * s + scaled.Y * c) + pose.Position;
-        var expected = Vector3.Transform(new Vector3(local, 0f), matrix);
-
-        Assert.Equal(expected.X, placed.X, 4);
-        Assert.Equal(expected.Y, placed.Y, 4);
-        Assert.Equal(position.Z, pose.Z, 5);
+        // Second on the first shelf; third opens a shelf (no room left); fourth opens another; fifth joins it.
+        Assert.Equal((0, 0), (placed[0].X, placed[0].Y));
+        Assert.Equal((40, 0), (placed[1].X, placed[1].Y));
+        Assert.Equal((0, 20), (placed[2].X, placed[2].Y));
+        Assert.Equal((30, 20), (placed[3].X, placed[3].Y));
+        Assert.Equal((0, 40), (placed[4].X, placed[4].Y));
+        for (int a = 0; a < placed.Count; a++)
+        {
+            Assert.InRange(placed[a].X + placed[a].W, 0, 100);
+            Assert.InRange(placed[a].Y + placed[a].H, 0, 60);
+            for (int b = a + 1; b < placed.Count; b++)
+            {
+                bool apart = placed[a].X + placed[a].W <= placed[b].X || placed[b].X + placed[b].W <= placed[a].X
+                    || placed[a].Y + placed[a].H <= placed[b].Y || placed[b].Y + placed[b].H <= placed[a].Y;
+                Assert.True(apart, $"rectangles {a} and {b} overlap");
+            }
+        }
     }
 
-    [Fact]
-    public void A_matrix_tilted_out_of_the_field_is_not_flat()
-    {
-        var tilted = Matrix4x4.CreateRotationX(-0.8f) * Matrix4x4.CreateTranslation(1f, 2f, -3f);
+    [Theory]
+    [InlineData(101, 5)]
+    [InlineData(10, 51)]
+    [InlineData(0, 5)]
+    public void A_rectangle_that_cannot_fit_is_refused(int width, int height)
+        => Assert.False(new ShelfPacker(100, 50).TryPlace(width, height, out _, out _));
 
-        Assert.False(PlanarPose.TryFrom(tilted, out _));
-        // In its own rotation's frame it is flat again: what lets camera-facing labels share one batch.
-        Assert.True(PlanarPose.TryFrom(tilted * Matrix4x4.CreateRotationX(0.8f), out var pose));
-        Assert.Equal(1f, pose.Scale.X, 5);
+    [Fact]
+    public void A_full_area_refuses_the_next_rectangle()
+    {
+        var packer = new ShelfPacker(100, 50);
+        Assert.True(packer.TryPlace(100, 30, out _, out _));
+        Assert.True(packer.TryPlace(100, 20, out _, out _));
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
     }
 
     [Theory]

@@ -1,0 +1,151 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
+namespace Gridmere.Desktop;
+
+/// <summary>
+/// Textured, coloured triangles, batched until the texture changes: a camera's sprites, meshes and labels, or the
+/// screen's canvases. Vertices go through <see cref="Placement"/> on the way in, so items in any plane share a
+/// batch; the view and projection are the run's. FontStashSharp hands its glyph quads here too. Buffers are reused.
+/// </summary>
+internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
+{
+    // The largest frames hold a few thousand quads; room for them is made before the first frame.
+    private const int VERTICES_UP_FRONT = 16384;
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[VERTICES_UP_FRONT];
+    private int[] _indices = new int[VERTICES_UP_FRONT * 3 / 2];
+    private int _vertexCount;
+    private int _indexCount;
+    private Texture2D? _texture;
+    private Matrix4x4 _placement = Matrix4x4.Identity;
+    private bool _placed;
+
+    public QuadBatch(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+    }
+
+    public GraphicsDevice GraphicsDevice => _device;
+
+    /// <summary>Applied to every vertex added from now on (identity: vertices are already in the run's space).</summary>
+    public Matrix4x4 Placement
+    {
+        get => _placement;
+        set
+        {
+            _placement = value;
+            _placed = !value.IsIdentity;
+        }
+    }
+
+    /// <summary>Starts a run in screen pixels of a <paramref name="width"/> × <paramref name="height"/> window (origin
+    /// bottom-left, y up).</summary>
+    public void Begin(int width, int height)
+        => Begin(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f));
+
+    /// <summary>Starts a run in world space, seen through a camera's view and projection.</summary>
+    public void Begin(in Matrix view, in Matrix projection)
+    {
+        Flush();
+        _effect.World = Matrix.Identity;
+        _effect.View = view;
+        _effect.Projection = projection;
+        Placement = Matrix4x4.Identity;
+    }
+
+    /// <summary>Room for <paramref name="vertices"/> more vertices and <paramref name="indices"/> indices of
+    /// <paramref name="texture"/>; returns the index of the first new vertex.</summary>
+    public int Reserve(Texture2D texture, int vertices, int indices)
+    {
+        if (!ReferenceEquals(texture, _texture)) Flush();
+        _texture = texture;
+        if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));
+        if (_indexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices));
+        return _vertexCount;
+    }
+
+    public void AddVertex(Vector2 position, Color color, Vector2 uv) => AddVertex(new Vector3(position, 0f), color, uv);
+
+    public void AddVertex(Vector3 position, Color color, Vector2 uv)
+        => _vertices[_vertexCount++] = new VertexPositionColorTexture(Place(position), color, uv);
+
+    public void AddIndex(int index) => _indices[_indexCount++] = index;
+
+    /// <summary>A quad given by its corners, as two triangles.</summary>
+    public void AddQuad(Texture2D texture, Vector3 bottomLeft, Vector3 topLeft, Vector3 bottomRight, Vector3 topRight,
+        Vector2 uvBottomLeft, Vector2 uvTopRight, Color color)
+    {
+        int first = Reserve(texture, 4, 6);
+        AddVertex(bottomLeft, color, uvBottomLeft);
+        AddVertex(topLeft, color, new Vector2(uvBottomLeft.X, uvTopRight.Y));
+        AddVertex(bottomRight, color, new Vector2(uvTopRight.X, uvBottomLeft.Y));
+        AddVertex(topRight, color, uvTopRight);
+        AddQuadIndices(first);
+    }
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        int first = Reserve(texture, 4, 6);
+        AddVertex(topLeft.Position, topLeft.Color, topLeft.TextureCoordinate);
+        AddVertex(topRight.Position, topRight.Color, topRight.TextureCoordinate);
+        AddVertex(bottomLeft.Position, bottomLeft.Color, bottomLeft.TextureCoordinate);
+        AddVertex(bottomRight.Position, bottomRight.Color, bottomRight.TextureCoordinate);
+        // Corners 0 and 3 are opposite in both orders, so the same two triangles cover the quad.
+        AddQuadIndices(first);
+    }
+
+    /// <summary>Drops what was added since the last flush, undrawn.</summary>
+    public void Discard()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Flush()
+    {
+        if (_indexCount == 0 || _texture == null)
+        {
+            _vertexCount = 0;
+            _indexCount = 0;
+            return;
+        }
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        // MonoGame skips binding a texture it believes is bound, but uploading any texture binds that one instead;
+        // clearing the slot makes it bind ours for this draw.
+        _device.Textures[0] = null;
+        _effect.Texture = _texture;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Dispose() => _effect.Dispose();
+
+    private void AddQuadIndices(int first)
+    {
+        _indices[_indexCount++] = first;
+        _indices[_indexCount++] = first + 1;
+        _indices[_indexCount++] = first + 2;
+        _indices[_indexCount++] = first + 1;
+        _indices[_indexCount++] = first + 3;
+        _indices[_indexCount++] = first + 2;
+    }
+
+    private Vector3 Place(Vector3 position)
+    {
+        if (!_placed) return position;
+        var placed = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(position.X, position.Y, position.Z), _placement);
+        return new Vector3(placed.X, placed.Y, placed.Z);
+    }
+}
