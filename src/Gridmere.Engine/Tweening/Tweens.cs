@@ -49,6 +49,11 @@ public static class Tweens
     public static void ReserveStateTweens<TState>(int count) where TState : class
         => TweenPool<StateTweenCore<TState, float, FloatMath>>.Reserve(count);
 
+    /// <summary>Makes point tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, System.Numerics.Vector2}, Action{TState, System.Numerics.Vector2}, System.Numerics.Vector2, float)"/>)
+    /// ahead, up to <paramref name="count"/>.</summary>
+    public static void ReservePointTweens<TState>(int count) where TState : class
+        => TweenPool<StateTweenCore<TState, System.Numerics.Vector2, Vector2Math>>.Reserve(count);
+
     /// <summary>
     /// Kills every tween aimed at <paramref name="target"/>, including ones nested in sequences (the rest of those
     /// sequences plays on). With <paramref name="complete"/> each first jumps to its end and fires OnComplete.

@@ -29,9 +29,12 @@ public static class MatchScene
         RefereeSounds.Warm();
         // Every route pops its dashes in at a line-up, each dash a sequence of two scale tweens; the markers fade
         // in and out by number tweens, a snap often killing one still running.
-        // The score box pops its icons in with punches and fades them in, first when a drive ends.
+        // The score box pops its icons in with punches and fades them in, first when a drive ends. Every message
+        // slides all the info lines on show and fades its own, most of them at once at a turnover.
         Tweens.Reserve(RESERVED_SEQUENCES, RESERVED_TRANSFORM_TWEENS, 0, RESERVED_FLOAT_TWEENS, RESERVED_PUNCH_TWEENS);
         Tweens.ReserveStateTweens<Graphic>(RESERVED_FADES);
+        Tweens.ReserveStateTweens<CanvasGroup>(RESERVED_FADES);
+        Tweens.ReservePointTweens<RectTransform>(RESERVED_FADES);
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();
