@@ -10,7 +10,8 @@ internal sealed class FontTextMeasurer : ITextMeasurer
     public const int REFERENCE_SIZE = 64;
 
     private readonly FontCache _fonts;
-    private readonly StringBuilder _scratch = new();
+    // Roomy from the start: a builder that grows splits into chunks, and clearing a chunked one allocates again.
+    private readonly StringBuilder _scratch = new(1024);
 
     public FontTextMeasurer(FontCache fonts) => _fonts = fonts;
 
