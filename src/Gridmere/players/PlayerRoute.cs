@@ -29,6 +29,8 @@ public sealed partial class PlayerRoute : Behaviour
     private const float END_ZONE_RUN_ON = 3.5f;
     private const float STEP_TOLERANCE = 1e-4f;
     private const int EXPECTED_WAYPOINTS = 256;
+    // Steps made with the route, about fifty yards of it, so the first routes drawn in a match make none.
+    private const int WAYPOINTS_MADE_AHEAD = 128;
 
     private readonly float _distanceBetweenWaypoints = DISTANCE_BETWEEN_WAYPOINTS;
     private readonly PlayStream<Vector2> _onAfterTargetChange = new();
@@ -40,6 +42,12 @@ public sealed partial class PlayerRoute : Behaviour
 
     private Transform? _transform;
     private Player? _player;
+
+    public PlayerRoute()
+    {
+        for (int i = 0; i < WAYPOINTS_MADE_AHEAD; i++) _freeWayPoints.Push(new WayPoint());
+    }
+
     private List<Vector2>? _forcedRouteWayPoints;
     private int _currentForcedRouteWayPoint;
     private float _forceRouteWaypointLastProjected;
