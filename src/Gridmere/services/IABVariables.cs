@@ -6,4 +6,10 @@ public interface IABVariables
 {
     /// <summary>The HUD's score display variant ("ScoreDisplayMode2").</summary>
     ScoreDisplayMode ScoreDisplayMode { get; }
+
+    /// <summary>Whether stages cost stamina and the menus show it.</summary>
+    bool IsStaminaEnabled { get; }
+
+    /// <summary>Whether the tutorial shows its optional message boxes.</summary>
+    bool EnableTutorialDialog { get; }
 }

@@ -6,6 +6,10 @@ public sealed class HudAllocationTests
     private sealed class PointsVariants : IABVariables
     {
         public ScoreDisplayMode ScoreDisplayMode => ScoreDisplayMode.Points;
+
+        public bool IsStaminaEnabled => true;
+
+        public bool EnableTutorialDialog => false;
     }
 
     [Fact]

@@ -8,6 +8,10 @@ public sealed class PointDisplayTests
     private sealed class FixedVariants(ScoreDisplayMode mode) : IABVariables
     {
         public ScoreDisplayMode ScoreDisplayMode { get; } = mode;
+
+        public bool IsStaminaEnabled => true;
+
+        public bool EnableTutorialDialog => false;
     }
 
     private static MatchHarness Points(int required = 3) => new(configure: _ =>
