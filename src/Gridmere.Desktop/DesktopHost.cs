@@ -3,6 +3,7 @@ using GameEngine = Gridmere.Engine.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using EngineApplication = Gridmere.Engine.Application;
 using EngineInput = Gridmere.Engine.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -17,7 +18,7 @@ public sealed class DesktopHost : Game
     public const int DEFAULT_WIDTH = 1600;
     public const int DEFAULT_HEIGHT = 900;
     public const string LOG_FILE = "gridmere.log";
-    public const string DEFAULT_SCENE = DemoScene.NAME;
+    public const string DEFAULT_SCENE = StartupScene.NAME;
 
     private const double FIXED_FRAME = 1.0 / 60.0;
 
@@ -101,8 +102,10 @@ public sealed class DesktopHost : Game
 
         Window.TextInput += OnTextInput;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        UrlOpenerService.Current = new SystemUrlOpener();
 
         DemoScene.Register();
+        StartupScene.Register(_options.Launch, static () => new JsonLinesAnalyticsSink());
         string scene = _options.Scene ?? DEFAULT_SCENE;
         if (_options.MatchStageId != null)
         {
@@ -214,6 +217,25 @@ public sealed class DesktopHost : Game
             Console.WriteLine(_bench.Report());
             Exit();
         }
+    }
+
+    // The quit reaches the game while every object is still there: sessions end and the team is saved.
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (GameEngine.IsStarted) EngineApplication.Quit();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        if (GameEngine.IsStarted) EngineApplication.SetFocused(true);
+        base.OnActivated(sender, args);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        if (GameEngine.IsStarted) EngineApplication.SetFocused(false);
+        base.OnDeactivated(sender, args);
     }
 
     protected override void Dispose(bool disposing)

@@ -6,7 +6,10 @@ namespace Gridmere.Desktop;
 public sealed class HostOptions
 {
     public const string USAGE =
-        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay [--tour DIR]]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+        "usage: Gridmere.Desktop [--launch-mode NAME] [--startup-stage N] [--elite-startup-stage N] [--startup-difficulty Normal|Elite]"
+        + " [--tutorial-phase NAME] [--load-path FILE] [--fully-equipped] [--extra-last-match CITY]"
+        + " | [--scene NAME] | [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay [--tour DIR]]]"
+        + " [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -23,7 +26,11 @@ public sealed class HostOptions
 
     public bool Mute { get; private set; }
 
+    /// <summary>The scene to open; null opens the start-up scene, which starts the game.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>The launcher's settings for the start-up scene.</summary>
+    public LauncherSettings Launch { get; } = new();
 
     /// <summary>Start the match scene for this stage id instead of a named scene.</summary>
     public int? MatchStageId { get; private set; }
@@ -68,12 +75,26 @@ public sealed class HostOptions
                 case "--two-player": options.TwoPlayer = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--tour": options.TourDir = Value(args, ref i); break;
+                case "--launch-mode": options.Launch.LaunchMode = Named<LaunchMode>(args, ref i); options.LaunchGiven = true; break;
+                case "--startup-stage": options.Launch.StartupStageIndex = Int(args, ref i); options.LaunchGiven = true; break;
+                case "--elite-startup-stage": options.Launch.EliteStartupStageIndex = Int(args, ref i); options.LaunchGiven = true; break;
+                case "--startup-difficulty": options.Launch.StartupDifficulty = Named<DifficultyEnum>(args, ref i); options.LaunchGiven = true; break;
+                case "--tutorial-phase": options.Launch.TutorialPhase = Named<TutorialDirectLaunchPhase>(args, ref i); options.LaunchGiven = true; break;
+                case "--load-path": options.Launch.OverrideLoadPath = Value(args, ref i); options.LaunchGiven = true; break;
+                case "--fully-equipped": options.Launch.ForceFullyEquipped = true; options.LaunchGiven = true; break;
+                case "--extra-last-match":
+                    options.Launch.LastMatchCity = Named<CityEnum>(args, ref i);
+                    options.Launch.ExtraLastMatch = true;
+                    options.LaunchGiven = true;
+                    break;
                 default: throw new ArgumentException("unknown option: " + arg);
             }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 1;
         if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven || options.TwoPlayer || options.Autoplay))
             throw new ArgumentException("--formation, --dev-team, --two-player and --autoplay need --match");
+        if (options.LaunchGiven && (options.MatchStageId != null || (options.Scene != null && options.Scene != StartupScene.NAME)))
+            throw new ArgumentException("the launch options start the game: they cannot be combined with --match or --scene");
         if (options.TourDir != null && !options.Autoplay)
             throw new ArgumentException("--tour needs --match and --autoplay");
         if (options.TourDir != null && (options.ScreenshotPath != null || options.Frames > 0 || options.BenchFrames > 0))
@@ -98,6 +119,18 @@ public sealed class HostOptions
     }
 
     private bool FormationGiven { get; set; }
+
+    private bool LaunchGiven { get; set; }
+
+    /// <summary>A member of <typeparamref name="T"/> by its name as written (numbers are no names).</summary>
+    private static T Named<T>(IReadOnlyList<string> args, ref int i) where T : struct, Enum
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        foreach (var value in Enum.GetValues<T>())
+            if (value.ToString() == text) return value;
+        throw new ArgumentException($"not a {typeof(T).Name} for {name}: {text} (one of {string.Join(", ", Enum.GetNames<T>())})");
+    }
 
     private static FormationEnum FormationValue(IReadOnlyList<string> args, ref int i)
     {

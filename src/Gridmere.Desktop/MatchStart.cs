@@ -12,9 +12,7 @@ internal static class MatchStart
     public static bool TryLaunch(HostOptions options, out string? error)
     {
         error = null;
-        MatchScene.Register();
-        // Until the menus exist the end of a match returns to an empty scene.
-        if (!SceneManager.IsRegistered(Launcher.MENU_SCENE)) SceneManager.Register(Launcher.MENU_SCENE, _ => { });
+        StartupScene.RegisterWorkingScenes();
 
         var registry = StageManager.Inst ?? new GameObject("StageManager").AddComponent<StageManager>();
         Stage stage;
@@ -31,7 +29,10 @@ internal static class MatchStart
         if (options.TwoPlayer) stage = TwoPlayerStage.From(stage);
         if (options.DevTeam) TeamManager.Selected = DevTeam.Create();
         else TeamManager.LoadFromDisk();
-        Launcher.Ensure().LaunchScenario(stage, options.Formation);
+        var launcher = Launcher.Ensure();
+        // The development team is a stand-in: it never goes over the user's saves.
+        launcher.SavesTeam = !options.DevTeam;
+        launcher.LaunchScenario(stage, options.Formation);
         Log.Info($"match: {stage} with {options.Formation}{(options.DevTeam ? ", development team" : "")}"
             + $"{(options.TwoPlayer ? ", two players" : "")}{(options.Autoplay ? ", autoplay" : "")}");
         return true;

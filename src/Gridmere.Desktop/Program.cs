@@ -15,6 +15,12 @@ public static class Program
             Console.Error.WriteLine(HostOptions.USAGE);
             return 2;
         }
+        string? problem = LaunchCheck.Problem(options);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         using var host = new DesktopHost(options);
         host.Run();
         return host.ExitCode;

@@ -23,6 +23,7 @@ public static class Engine
         Input.Reset();
         PhysicsWorld.Reset();
         Tweens.Reset();
+        Application.Reset();
         GameTimeProviders.Install();
         ObservableSystem.RegisterUnhandledExceptionHandler(Log.Exception);
         if (seed.HasValue) Rng.Seed(seed.Value);

@@ -77,6 +77,7 @@ public static class SceneManager
         _active = scene;
         Time.SceneLoadedAt = Time.ElapsedPrecise;
         Engine.Guard(() => _builders[name](scene));
+        Log.Info("scene loaded: " + name);
         var loaded = SceneLoaded;
         if (loaded != null) Engine.Guard(() => loaded(scene));
     }

@@ -124,7 +124,10 @@ public sealed partial class Match
         FieldEffects.Inst?.CompleteLootFlights();
         var user = UserTeam;
         UserTeamData.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.LootAcquired));
-        Launcher.Inst.LaunchMenus();
+        // On disk at once: a window closed before the menus process the result must not lose it.
+        var launcher = Launcher.Inst;
+        launcher.SaveTeam();
+        launcher.LaunchMenus();
     }
 
     private static TeamData UserTeamData => TeamManager.Selected ?? throw new EngineException("no team selected");

@@ -1,0 +1,57 @@
+namespace Gridmere;
+
+/// <summary>
+/// What the launcher does to the roster before the user sees it: empty positions filled, gear that is in the
+/// inventory equipped, finished promotions taken, and experience items handed to the least experienced member.
+/// Nothing is saved here; the next save of the team carries it.
+/// </summary>
+public static class RosterTidying
+{
+    public static void Tidy(TeamData team)
+    {
+        team.AutoFillFormations();
+        EquipAndPromote(team);
+        UseExperienceItems(team);
+    }
+
+    private static void EquipAndPromote(TeamData team)
+    {
+        foreach (var player in team.AllPlayers)
+        {
+            for (int slot = 0; slot < player.PromotionLevelRequirementsCount; slot++)
+            {
+                if (player.PromotionLevelRequirementState(slot, team.Inventory) != GearSlotState.Equippable) continue;
+                player.FulFillPromotionLevelRequirement(slot, team.Inventory);
+                team.HasActivatedGear = true;
+            }
+            if (player.AllPromotionLevelRequirementsMet() && !player.IsPromotionLevelMaxed()) player.IncreasePromotionLevel();
+        }
+    }
+
+    private static void UseExperienceItems(TeamData team)
+    {
+        var boosters = new List<InventoryItem>();
+        foreach (var item in team.Inventory.IndividualItems)
+            if (item.Type == InventoryItemType.Consumable && item.ConsumableData.IsExpBooster) boosters.Add(item);
+
+        foreach (var booster in boosters)
+        {
+            var target = LeastExperienced(team);
+            // With nobody to give it to, the item waits in the inventory.
+            if (target == null) return;
+            if (team.ShouldShowExpActivationTutorial) team.HasActivatedExp = true;
+            if (team.ShouldShowRbExpActivationTutorial) team.HasActivatedRbExp = true;
+            target.AddExp(booster.ConsumableData.ExpBoostAmount);
+            team.Inventory.Remove(booster, 1);
+        }
+    }
+
+    /// <summary>The member with the lowest total experience; the first in roster order among equals.</summary>
+    public static PlayerData? LeastExperienced(TeamData team)
+    {
+        PlayerData? least = null;
+        foreach (var player in team.AllPlayers)
+            if (least == null || player.TotalExp < least.TotalExp) least = player;
+        return least;
+    }
+}
