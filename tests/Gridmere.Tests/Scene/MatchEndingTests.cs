@@ -33,6 +33,25 @@ public sealed class MatchEndingTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_match_of_the_users_team_is_on_disk_when_the_match_ends(bool savesTeam)
+    {
+        using var m = new MatchHarness();
+        Launcher.Inst.SavesTeam = savesTeam;
+        int required = m.Match.MatchType.TouchdownsRequiredForWin;
+        for (int i = 0; i < required; i++) m.Touchdown();
+        m.Host.RunFor(Match.GAME_OVER_DELAY + 0.05);
+
+        string save = TeamManager.Saves[0].Path;
+        Assert.Equal(savesTeam, File.Exists(save));
+        if (!savesTeam) return;
+        var saved = TeamManager.AttemptLoad(save, SaveFormat.Jwt)!;
+        Assert.Equal(m.Stage.Id, saved.UnprocessedStageRecord!.StageId);
+        Assert.True(saved.UnprocessedStageRecord.IsWin);
+    }
+
     [Fact]
     public void The_second_failed_drive_loses_even_one_touchdown_short_of_the_win()
     {
