@@ -78,4 +78,51 @@ public sealed class HostOptionsTests
 
         Assert.Equal(message, error.Message);
     }
+
+    [Fact]
+    public void The_launch_options_are_read_into_the_launchers_settings()
+    {
+        var options = HostOptions.Parse(new[]
+        {
+            "--launch-mode", "Menus_Victory", "--startup-stage", "3", "--elite-startup-stage", "1", "--startup-difficulty", "Elite",
+            "--tutorial-phase", "Third", "--load-path", "team.json", "--fully-equipped", "--extra-last-match", "C1_Pittsburgh",
+        });
+
+        var launch = options.Launch;
+        Assert.Equal(LaunchMode.Menus_Victory, launch.LaunchMode);
+        Assert.Equal(3, launch.StartupStageIndex);
+        Assert.Equal(1, launch.EliteStartupStageIndex);
+        Assert.Equal(DifficultyEnum.Elite, launch.StartupDifficulty);
+        Assert.Equal(TutorialDirectLaunchPhase.Third, launch.TutorialPhase);
+        Assert.Equal("team.json", launch.OverrideLoadPath);
+        Assert.True(launch.ForceFullyEquipped);
+        Assert.True(launch.ExtraLastMatch);
+        Assert.Equal(CityEnum.C1_Pittsburgh, launch.LastMatchCity);
+    }
+
+    [Fact]
+    public void Without_launch_options_the_game_starts_from_the_saves()
+    {
+        var launch = HostOptions.Parse(Array.Empty<string>()).Launch;
+
+        Assert.Equal(LaunchMode.Persisted, launch.LaunchMode);
+        Assert.Equal(0, launch.StartupStageIndex);
+        Assert.Equal(0, launch.EliteStartupStageIndex);
+        Assert.Equal(DifficultyEnum.Normal, launch.StartupDifficulty);
+        Assert.Equal(TutorialDirectLaunchPhase.First, launch.TutorialPhase);
+        Assert.Null(launch.OverrideLoadPath);
+        Assert.False(launch.ForceFullyEquipped);
+        Assert.False(launch.ExtraLastMatch);
+    }
+
+    [Theory]
+    [InlineData("not a LaunchMode for --launch-mode: Tour (one of Persisted, PersistedFirstrun, Match, Menus_Home, Menus_Victory, Menus_Loss)", "--launch-mode", "Tour")]
+    [InlineData("not a LaunchMode for --launch-mode: 2 (one of Persisted, PersistedFirstrun, Match, Menus_Home, Menus_Victory, Menus_Loss)", "--launch-mode", "2")]
+    [InlineData("not a DifficultyEnum for --startup-difficulty: elite (one of Normal, Elite)", "--startup-difficulty", "elite")]
+    [InlineData("not a number for --startup-stage: three", "--startup-stage", "three")]
+    [InlineData("missing value for --extra-last-match", "--extra-last-match")]
+    [InlineData("the launch options start the game: they cannot be combined with --match or --scene", "--match", "102", "--fully-equipped")]
+    [InlineData("the launch options start the game: they cannot be combined with --match or --scene", "--scene", "demo", "--launch-mode", "Match")]
+    public void A_bad_launch_option_says_what_is_wrong(string message, params string[] args)
+        => Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
 }
