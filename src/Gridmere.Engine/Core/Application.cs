@@ -22,7 +22,10 @@ public static class Application
         if (focused == IsFocused || IsQuitting) return;
         IsFocused = focused;
         var handlers = FocusChanged;
-        if (handlers != null) Engine.Guard(() => handlers(focused));
+        if (handlers == null) return;
+        // Each listener on its own: one that throws must not keep the others from hearing.
+        foreach (var handler in handlers.GetInvocationList())
+            Engine.Guard(() => ((Action<bool>)handler)(focused));
     }
 
     /// <summary>The host's report that the window closes; later reports are ignored.</summary>
@@ -31,7 +34,9 @@ public static class Application
         if (IsQuitting) return;
         IsQuitting = true;
         var handlers = Quitting;
-        if (handlers != null) Engine.Guard(() => handlers());
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+            Engine.Guard((Action)handler);
     }
 
     internal static void Reset()
