@@ -48,8 +48,26 @@ public static class LaunchCheck
     {
         if (options.MatchStageId != null || (options.Scene != null && options.Scene != StartupScene.NAME)) return null;
         string? path = options.Launch.OverrideLoadPath;
-        if (!string.IsNullOrEmpty(path) && !File.Exists(path)) return "--load-path " + path + ": no such file";
+        if (!string.IsNullOrEmpty(path))
+        {
+            if (!File.Exists(path)) return "--load-path " + path + ": no such file";
+            string? unreadable = LoadFileProblem(path);
+            if (unreadable != null) return "--load-path " + path + ": " + unreadable;
+        }
         return options.Launch.CheckStageIndices(CampaignCatalogue.Shipped);
+    }
+
+    // The loader reads nothing else when the path is given, so a file it cannot read would leave no team at all.
+    private static string? LoadFileProblem(string path)
+    {
+        try
+        {
+            return TeamManager.AttemptLoad(path, SaveFormat.PlainText) == null ? "no team in the file" : null;
+        }
+        catch (Exception failure)
+        {
+            return "not a readable team: " + failure.Message;
+        }
     }
 
     /// <summary>The ids as runs of consecutive numbers: "101-104, 151, 201-204".</summary>

@@ -39,10 +39,18 @@ public sealed class LaunchCheckTests : IDisposable
         => Assert.Equal(message, Problem(option, value));
 
     [Fact]
-    public void A_missing_load_file_is_refused()
+    public void A_missing_or_unreadable_load_file_is_refused()
     {
         string path = Path.Combine(_dir, "none.json");
         Assert.Equal("--load-path " + path + ": no such file", Problem("--load-path", path));
+
+        var team = TeamData.CreateEmpty();
+        team.AddPlayer(PlayerData.Create(team, Character.RookieQB));
+        File.WriteAllText(path, team.Serialize().ToJsonString());
+        Assert.Null(Problem("--load-path", path));
+
+        File.WriteAllText(path, "{ not json");
+        Assert.StartsWith("--load-path " + path + ": not a readable team: ", Problem("--load-path", path));
     }
 
     [Fact]
