@@ -40,6 +40,8 @@ public sealed class ABVariables : RunLongSingleton<ABVariables>, IABVariables
     /// <summary>Assigns the variants (unless the scene's are kept), applies them and becomes the game's variants.</summary>
     public void Assign()
     {
+        // A second copy has removed itself; the first one's variants stand.
+        if (Current != this) return;
         _values.Clear();
         if (!KeepSceneValues)
         {

@@ -56,6 +56,8 @@ public sealed class Analytics : RunLongSingleton<Analytics>, IAnalytics
     /// </summary>
     public void Begin(IAnalyticsSink sink, string? apiKey, bool clearPreferences)
     {
+        // A second copy has removed itself; the first one keeps the sessions.
+        if (Current != this) return;
         _sink = sink;
         if (clearPreferences)
         {

@@ -149,4 +149,21 @@ public sealed class AnalyticsTests : IDisposable
             Assert.DoesNotContain(KEY, File.ReadAllText(file));
         Assert.DoesNotContain(_host.Logs.Entries, e => e.Message.Contains(KEY));
     }
+
+    [Fact]
+    public void A_second_copy_removes_itself_and_the_first_keeps_its_service()
+    {
+        var analytics = Begin();
+        var second = new GameObject("Analytics again").AddComponent<Analytics>();
+        var other = new RecordingAnalyticsSink();
+
+        second.Begin(other, KEY, clearPreferences: true);
+        _host.Step();
+
+        Assert.True(second.IsDestroyed);
+        Assert.Same(analytics, Analytics.Inst);
+        Assert.Same(analytics, AnalyticsService.Current);
+        Assert.Empty(other.Calls);
+        Assert.Equal(1, Preferences.GetInt(ABVariables.HAS_RUN_APP));
+    }
 }
