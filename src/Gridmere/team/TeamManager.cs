@@ -157,7 +157,16 @@ public static class TeamManager
         var written = new List<string>();
         foreach (var slot in saves)
             if (slot.Format != SaveFormat.None && File.Exists(slot.Path)) written.Add(Path.GetFileName(slot.Path));
-        if (written.Count > 0) UnreadableSaves.SetAside(written, _fileNames, GameClock.Now, notify);
+        if (written.Count == 0) return;
+        try
+        {
+            UnreadableSaves.SetAside(written, _fileNames, GameClock.Now, notify);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The start goes on; only the tidying of old copies or the notice is lost.
+            Log.Error("Could not keep the unreadable saves: " + failure.Message);
+        }
     }
 
     /// <summary>Reads one slot: its team, or null when the slot holds none. Throws for a missing or unreadable file.</summary>

@@ -35,7 +35,7 @@ internal static class UnreadableSaves
                 DataFolder.Move(name, copy);
                 copies.Add(copy);
             }
-            catch (IOException failure)
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {
                 Log.Error("Could not keep the unreadable " + name + ": " + failure.Message);
             }
