@@ -90,8 +90,13 @@ public sealed partial class TeamData
         var name = SaveJson.Required(obj, "Name");
         team.Name.Value = name == null ? null : SaveJson.ReadString(obj, "Name");
 
-        foreach (var node in SaveJson.ReadArray(obj, "Players"))
-            team._players.Add(PlayerData.Deserialize(SaveJson.AsObject(node, "Players"), team));
+        var members = SaveJson.ReadArray(obj, "Players");
+        for (int i = 0; i < members.Count; i++)
+        {
+            // The roster position tells a person reading the log which member was wrong.
+            try { team._players.Add(PlayerData.Deserialize(SaveJson.AsObject(members[i], "Players"), team)); }
+            catch (InvalidDataException failure) { throw new InvalidDataException("member " + (i + 1) + ": " + failure.Message, failure); }
+        }
 
         team._gold.Value = SaveJson.ReadInt(obj, "Gold");
         team._stamina.Value = SaveJson.ReadInt(obj, "Stamina");

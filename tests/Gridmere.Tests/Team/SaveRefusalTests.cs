@@ -78,8 +78,8 @@ public sealed class SaveRefusalTests : SaveFolderFixture
     public static TheoryData<string, Action<TeamData>, string> StatesOnlyTheReaderSees => new()
     {
         // Stage opponents are made above the highest promotion level; on the user's roster that member cannot be read.
-        { "member above the highest promotion level", t => t.AddPlayer(PlayerData.Create(t, Character.RookieWR, PromotionLevel.Silver, 1, default)), "promotion level out of range: 3" },
-        { "member at level zero", t => t.AddPlayer(PlayerData.Create(t, Character.RookieWR, PromotionLevel.Bronze, 0, default)), "player level out of range: 0" },
+        { "member above the highest promotion level", t => t.AddPlayer(PlayerData.Create(t, Character.RookieWR, PromotionLevel.Silver, 1, default)), "member 3: promotion level out of range: 3" },
+        { "member at level zero", t => t.AddPlayer(PlayerData.Create(t, Character.RookieWR, PromotionLevel.Bronze, 0, default)), "member 3: player level out of range: 0" },
         { "record of a stage the campaign lacks", t => AddRecordOfStage(t, 7), "unknown stage 7" },
     };
 
