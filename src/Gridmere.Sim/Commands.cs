@@ -8,6 +8,7 @@ public static class Commands
         ["bench-engine"] = BenchEngine.Run,
         ["campaign"] = CampaignReport.Run,
         ["play"] = PlayReport.Run,
+        ["save-loop"] = SaveLoop.Run,
     };
 
     public static IEnumerable<string> Names => _commands.Keys;

@@ -28,13 +28,21 @@ public sealed partial class TeamData
     public Circuit SelectedCircuit
     {
         get => Campaign.GetCircuit(_selectedCircuitId.Value);
-        set => _selectedCircuitId.Value = value.Id;
+        set
+        {
+            TeamRules.Refuse(TeamRules.Circuit(value.Id));
+            _selectedCircuitId.Value = value.Id;
+        }
     }
 
     public DifficultyEnum SelectedDifficulty
     {
         get => (DifficultyEnum)_selectedDifficulty.Value;
-        set => _selectedDifficulty.Value = (int)value;
+        set
+        {
+            TeamRules.Refuse(TeamRules.Difficulty((int)value));
+            _selectedDifficulty.Value = (int)value;
+        }
     }
 
     /// <summary>The selected circuit now, then every change to another.</summary>
@@ -176,6 +184,7 @@ public sealed partial class TeamData
     {
         // Processing empties the pending loot after granting it; the team's own inventory would be wiped.
         if (loot == Inventory) throw new ArgumentException("the match loot cannot be the team's own inventory", nameof(loot));
+        TeamRules.Refuse(TeamRules.Formation(offenseFormation));
         _unprocessedStageRecord = new StageRecord(stage.Id, isWin, Clock.Now);
         _unprocessedLoot = loot;
         _unprocessedOffenseFormation = offenseFormation;

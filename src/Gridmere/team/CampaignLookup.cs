@@ -2,7 +2,7 @@ namespace Gridmere;
 
 /// <summary>
 /// The team's window on the campaign catalogue. The campaign registry installs itself in <see cref="Current"/> when it
-/// loads; until then the first circuit is the Rookie circuit's fixed id and any circuit id is accepted.
+/// loads; until then the shipped catalogue answers, so a saved id the campaign lacks is refused either way.
 /// </summary>
 public static class CampaignLookup
 {
@@ -13,5 +13,7 @@ public static class CampaignLookup
 
     public static int FirstCircuitId => Current?.FirstCircuitId ?? DEFAULT_FIRST_CIRCUIT_ID;
 
-    public static bool HasCircuit(int circuitId) => Current?.HasCircuit(circuitId) ?? true;
+    public static bool HasCircuit(int circuitId) => (Current ?? CampaignCatalogue.Current).HasCircuit(circuitId);
+
+    public static bool HasStage(int stageId) => (Current ?? CampaignCatalogue.Current).HasStage(stageId);
 }

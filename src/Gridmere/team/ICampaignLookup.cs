@@ -8,4 +8,7 @@ public interface ICampaignLookup
 
     /// <summary>Whether a circuit with that id exists (a saved selection of an unknown circuit is unreadable).</summary>
     bool HasCircuit(int circuitId);
+
+    /// <summary>Whether a stage with that id exists (a saved record of an unknown stage is unreadable).</summary>
+    bool HasStage(int stageId);
 }

@@ -15,7 +15,7 @@ public sealed class Inventory
 
     // Loot is asked for at every touchdown but changes seldom: the unit list and the total are kept until a change.
     // A kept list is never changed afterwards, so a caller walking it while the inventory changes walks a snapshot.
-    private IReadOnlyList<InventoryItem>? _individualItems;
+    private InventoryUnits? _individualItems;
     private int? _totalQuantity;
 
     public Inventory()
@@ -26,12 +26,37 @@ public sealed class Inventory
 
     public Observable<InventoryItem> OnItemQuantityChanged => _onItemQuantityChanged;
 
+    /// <summary>The most of one item an inventory holds (<see cref="TeamRules.MAX_QUANTITY"/>).</summary>
+    public const int MAX_QUANTITY = TeamRules.MAX_QUANTITY;
+
+    /// <summary>
+    /// Adds to the item's stock and announces it. A negative amount, a stock past <see cref="MAX_QUANTITY"/> or an id
+    /// that is no item is refused and changes nothing: the save could not hold it.
+    /// </summary>
     public void Add(InventoryItem item, int quantity)
     {
         _items.TryGetValue(item.LootId, out int old);
+        TeamRules.Refuse(AddFailure(item, old, quantity));
         _items[item.LootId] = old + quantity;
         Changed();
         _onItemQuantityChanged.OnNext(item);
+    }
+
+    private static string? AddFailure(InventoryItem item, int held, int quantity)
+    {
+        if (TeamRules.LootId(item.LootId) is { } invalid) return invalid;
+        if (quantity < 0) return "Unable to add " + quantity + " items of " + NameOf(item);
+        if (TeamRules.Quantity(item.LootId, (long)held + quantity) != null)
+            return "Unable to add " + quantity + " items of " + NameOf(item) + ": at most " + MAX_QUANTITY + " are held";
+        return null;
+    }
+
+    /// <summary>The item's name for a failure text; an id of the consumable range without a row has none.</summary>
+    private static string NameOf(InventoryItem item)
+    {
+        try { return item.Name; }
+        catch (InvalidOperationException) { return "loot " + item.LootId; }
+        catch (KeyNotFoundException) { return "loot " + item.LootId; }
     }
 
     public void Add(Gear gear, int quantity) => Add(new InventoryItem(gear), quantity);
@@ -40,11 +65,19 @@ public sealed class Inventory
 
     public void Add(Consumable consumable, int quantity) => Add(new InventoryItem(consumable), quantity);
 
-    /// <summary>Adds every entry of <paramref name="other"/> in its order; returns this inventory.</summary>
+    /// <summary>
+    /// Adds every entry of <paramref name="other"/> in its order; returns this inventory. Every entry is checked
+    /// first, so a refused one leaves this inventory as it was.
+    /// </summary>
     public Inventory Add(Inventory other)
     {
         // A snapshot, so adding an inventory to itself doubles it instead of failing mid-walk.
         var entries = other._items.ToArray();
+        foreach (var (id, quantity) in entries)
+        {
+            var item = InventoryItem.FromLootId(id);
+            TeamRules.Refuse(AddFailure(item, Quantity(item), quantity));
+        }
         foreach (var (id, quantity) in entries) Add(InventoryItem.FromLootId(id), quantity);
         return this;
     }
@@ -117,21 +150,23 @@ public sealed class Inventory
     /// <summary>Nothing held: no entry at all.</summary>
     public bool IsEmpty => _items.Count == 0;
 
-    /// <summary>Every item repeated as often as its quantity, in order.</summary>
+    /// <summary>Every item repeated as often as its quantity, in order; it stores one entry per item, not per unit.</summary>
     public IReadOnlyList<InventoryItem> IndividualItems
     {
         get
         {
             if (_individualItems != null) return _individualItems;
-            if (_items.Count == 0) return _individualItems = Array.Empty<InventoryItem>();
-            var list = new List<InventoryItem>();
+            if (_items.Count == 0) return _individualItems = InventoryUnits.Empty;
+            var items = new InventoryItem[_items.Count];
+            var ends = new int[_items.Count];
+            int entry = 0, total = 0;
             foreach (var (id, quantity) in _items)
             {
-                var item = InventoryItem.FromLootId(id);
-                for (int i = 0; i < quantity; i++) list.Add(item);
+                items[entry] = InventoryItem.FromLootId(id);
+                total += quantity;
+                ends[entry++] = total;
             }
-            _individualItems = list;
-            return list;
+            return _individualItems = new InventoryUnits(items, ends);
         }
     }
 
@@ -152,8 +187,15 @@ public sealed class Inventory
     public Inventory CreateDrop(float itemChance)
     {
         var drop = new Inventory();
-        foreach (var item in IndividualItems)
-            if (itemChance >= Rng.Value) drop.Add(item, 1);
+        foreach (var (id, quantity) in _items)
+        {
+            var item = InventoryItem.FromLootId(id);
+            // One draw per unit, in order; the units kept of an item go in together (nobody listens to a new drop yet).
+            int kept = 0;
+            for (int unit = 0; unit < quantity; unit++)
+                if (itemChance >= Rng.Value) kept++;
+            if (kept > 0) drop.Add(item, kept);
+        }
         return drop;
     }
 
@@ -174,9 +216,9 @@ public sealed class Inventory
             int id = SaveJson.ReadInt(record, "Id");
             int quantity = SaveJson.ReadInt(record, "Quantity");
             // Checked here rather than by the ordering, which would throw an unrelated message for a bad id.
-            if (!InventoryItem.IsValidLootId(id)) throw new InvalidDataException("invalid loot Id: " + id);
-            // The game never stores a negative count; one in a file is damage, not data.
-            if (quantity < 0) throw new InvalidDataException("negative quantity of " + id);
+            TeamRules.Unreadable(TeamRules.LootId(id));
+            // A negative count or one no play can grant is damage, not data (and would not fit in memory as units).
+            TeamRules.Unreadable(TeamRules.Quantity(id, quantity));
             if (!inventory._items.TryAdd(id, quantity)) throw new InvalidDataException("repeated loot Id: " + id);
         }
         return inventory;

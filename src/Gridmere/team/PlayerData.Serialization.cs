@@ -38,15 +38,14 @@ public sealed partial class PlayerData
         var member = new PlayerData(team, character, PromotionLevel.Bronze, 1, Vector2.Zero);
 
         int expLevel = SaveJson.ReadInt(obj, "ExpLevel");
-        if (expLevel < 1 || expLevel > PlayerExpLevels.MaxLevel) throw new InvalidDataException("player level out of range: " + expLevel);
+        TeamRules.Unreadable(TeamRules.PlayerLevel(expLevel));
         member.ExpLevel = expLevel;
         int expOnLevel = SaveJson.ReadInt(obj, "ExpOnLevel");
-        if (expOnLevel < 0) throw new InvalidDataException("negative player experience: " + expOnLevel);
+        TeamRules.Unreadable(TeamRules.ExperienceOnLevel(expOnLevel, "player"));
         member.ExpOnLevel = expOnLevel;
 
         var promotionLevel = SaveJson.ReadEnum<PromotionLevel>(obj, "PromotionLevel");
-        if (promotionLevel > PlayerPromotionLevels.MaxPromotionLevel)
-            throw new InvalidDataException("promotion level out of range: " + (int)promotionLevel);
+        TeamRules.Unreadable(TeamRules.PromotionLevel(promotionLevel));
         member.PromotionLevel = promotionLevel;
 
         var obtained = SaveJson.ReadArray(obj, "PromotionLevelItemsObtained");
@@ -58,9 +57,8 @@ public sealed partial class PlayerData
         {
             var entry = SaveJson.AsObject(node, "FormationPositions");
             var formation = SaveJson.ReadEnum<FormationEnum>(entry, "Formation");
-            if (formation == FormationEnum.NumFormations) throw new InvalidDataException("not a formation: " + (int)formation);
             int pos = SaveJson.ReadInt(entry, "Position");
-            if (pos < 0 || pos >= FormationManager.NumPlayers(formation)) throw new InvalidDataException("position out of range: " + pos);
+            TeamRules.Unreadable(TeamRules.Position(formation, pos));
             if (!member._formationPositions.TryAdd(formation, pos)) throw new InvalidDataException("formation listed twice: " + formation);
         }
         return member;

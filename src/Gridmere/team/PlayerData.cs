@@ -63,26 +63,31 @@ public sealed partial class PlayerData
 
     /// <summary>
     /// Adds experience level by level. He may pass the team's hero-level cap by one level and never the table's
-    /// last level; experience beyond what his level holds is lost, leaving a full bar.
+    /// last level; experience beyond what his level holds is lost, leaving a full bar. A negative amount is refused.
     /// </summary>
     public void AddExp(int exp)
     {
-        int e = ExpOnLevel + exp;
+        TeamRules.Refuse(TeamRules.ExperienceAdded(exp));
+        // Wide, so that a huge grant fills the bar instead of wrapping below zero.
+        long e = (long)ExpOnLevel + exp;
         while (true)
         {
-            ExpOnLevel = e;
             if (e < ExpRequiredForLevel) break;
             if (ExpLevel > Team.ExpLevelData.MaxHeroLevel) break;
             if (ExpLevel >= PlayerExpLevels.MaxLevel) break;
-            e = ExpOnLevel - ExpRequiredForLevel;
+            e -= ExpRequiredForLevel;
             ExpLevel++;
         }
-        ExpOnLevel = Math.Min(ExpOnLevel, ExpRequiredForLevel);
+        ExpOnLevel = (int)Math.Min(e, ExpRequiredForLevel);
         _onTotalExpIncreased.OnNext(TotalExp);
     }
 
-    /// <summary>Sets the level and nothing else.</summary>
-    public void OverrideExpLevel(int expLevel) => ExpLevel = expLevel;
+    /// <summary>Sets the level and nothing else; a level outside the table is refused.</summary>
+    public void OverrideExpLevel(int expLevel)
+    {
+        TeamRules.Refuse(TeamRules.PlayerLevel(expLevel));
+        ExpLevel = expLevel;
+    }
 
     public Observable<int> OnTotalExpIncreased => _onTotalExpIncreased;
 
@@ -108,12 +113,16 @@ public sealed partial class PlayerData
 
     // ---- Promotion
 
-    /// <summary>Setting it (even to the same level) clears the six equipped flags and announces the change.</summary>
+    /// <summary>
+    /// Setting it (even to the same level) clears the six equipped flags and announces the change. A level past the
+    /// highest is refused: the table has no gear for it. (Stage opponents are made above it, never set.)
+    /// </summary>
     public PromotionLevel PromotionLevel
     {
         get => _promotionLevel;
         set
         {
+            TeamRules.Refuse(TeamRules.PromotionLevel(value));
             _promotionLevel = value;
             Array.Clear(_promotionLevelItemsObtained);
             _onPromotionLeveledUp.OnNext(Unit.Default);
@@ -183,7 +192,12 @@ public sealed partial class PlayerData
     public int? PositionInFormation(FormationEnum formation)
         => _formationPositions.TryGetValue(formation, out int pos) ? pos : null;
 
-    public void PositionInFormation(FormationEnum formation, int pos) => _formationPositions[formation] = pos;
+    /// <summary>Places him at a position index of the formation; the bench index is refused (<see cref="Bench"/> benches).</summary>
+    public void PositionInFormation(FormationEnum formation, int pos)
+    {
+        TeamRules.Refuse(TeamRules.Position(formation, pos));
+        _formationPositions[formation] = pos;
+    }
 
     public void Bench(FormationEnum formation) => _formationPositions.Remove(formation);
 }

@@ -94,7 +94,7 @@ internal static class SaveJson
     {
         int number = AsInt(node, what);
         var value = (TEnum)(object)number;
-        if (!Enum.IsDefined(value)) throw new InvalidDataException("unknown " + typeof(TEnum).Name + " " + number + ": " + what);
+        if (TeamRules.Declared(value) is { } failure) throw new InvalidDataException(failure + ": " + what);
         return value;
     }
 

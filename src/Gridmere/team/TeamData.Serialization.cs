@@ -63,17 +63,17 @@ public sealed partial class TeamData
         team.Id = SaveJson.ReadString(obj, "Id");
 
         int level = SaveJson.ReadInt(obj, "Explevel");
-        if (level < 1 || level > TeamLevels.MaxLevel) throw new InvalidDataException("team level out of range: " + level);
+        TeamRules.Unreadable(TeamRules.TeamLevel(level));
         team.ExpLevel = level;
         int expOnLevel = SaveJson.ReadInt(obj, "ExpOnLevel");
-        if (expOnLevel < 0) throw new InvalidDataException("negative team experience: " + expOnLevel);
+        TeamRules.Unreadable(TeamRules.ExperienceOnLevel(expOnLevel, "team"));
         team.ExpOnLevel = expOnLevel;
 
         int circuit = SaveJson.ReadInt(obj, "SelectedCircuit");
-        if (!CampaignLookup.HasCircuit(circuit)) throw new InvalidDataException("unknown circuit " + circuit);
+        TeamRules.Unreadable(TeamRules.Circuit(circuit));
         team._selectedCircuitId.Value = circuit;
         int difficulty = SaveJson.ReadInt(obj, "SelectedDifficulty");
-        if (difficulty is not (0 or 1)) throw new InvalidDataException("unknown difficulty " + difficulty);
+        TeamRules.Unreadable(TeamRules.Difficulty(difficulty));
         team._selectedDifficulty.Value = difficulty;
 
         team._lastResetDate = SaveJson.ReadDate(obj, "LastResetDate");
@@ -90,8 +90,13 @@ public sealed partial class TeamData
         var name = SaveJson.Required(obj, "Name");
         team.Name.Value = name == null ? null : SaveJson.ReadString(obj, "Name");
 
-        foreach (var node in SaveJson.ReadArray(obj, "Players"))
-            team._players.Add(PlayerData.Deserialize(SaveJson.AsObject(node, "Players"), team));
+        var members = SaveJson.ReadArray(obj, "Players");
+        for (int i = 0; i < members.Count; i++)
+        {
+            // The roster position tells a person reading the log which member was wrong.
+            try { team._players.Add(PlayerData.Deserialize(SaveJson.AsObject(members[i], "Players"), team)); }
+            catch (InvalidDataException failure) { throw new InvalidDataException("member " + (i + 1) + ": " + failure.Message, failure); }
+        }
 
         team._gold.Value = SaveJson.ReadInt(obj, "Gold");
         team._stamina.Value = SaveJson.ReadInt(obj, "Stamina");
@@ -104,7 +109,7 @@ public sealed partial class TeamData
     private static FormationEnum ReadFormation(JsonObject obj, string key)
     {
         var formation = SaveJson.ReadEnum<FormationEnum>(obj, key);
-        if (formation == FormationEnum.NumFormations) throw new InvalidDataException("not a formation: " + key);
+        TeamRules.Unreadable(TeamRules.Formation(formation));
         return formation;
     }
 
@@ -119,6 +124,7 @@ public sealed partial class TeamData
     {
         var obj = SaveJson.AsObject(node, "stage record");
         int id = SaveJson.ReadInt(obj, "Id");
+        TeamRules.Unreadable(TeamRules.Stage(id));
         bool isWin = SaveJson.ReadInt(obj, "S") > 0;
         return new StageRecord(id, isWin, SaveJson.ReadDate(obj, "T"));
     }

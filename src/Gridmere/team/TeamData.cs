@@ -103,9 +103,9 @@ public sealed partial class TeamData
     public ReadOnlyReactiveProperty<int> OnStaminaChanged => _stamina;
     public ReadOnlyReactiveProperty<int> OnCashChanged => _cash;
 
-    public void AddGold(int n) => _gold.Value += n;
-    public void AddStamina(int n) => _stamina.Value += n;
-    public void AddCash(int n) => _cash.Value += n;
+    public void AddGold(int n) => Add(_gold, n, "gold");
+    public void AddStamina(int n) => Add(_stamina, n, "stamina");
+    public void AddCash(int n) => Add(_cash, n, "cash");
 
     public void SpendGold(int n) => Spend(_gold, n, "not enough gold to purchase");
     public void SpendStamina(int n) => Spend(_stamina, n, "not enough stamina to purchase");
@@ -114,6 +114,15 @@ public sealed partial class TeamData
     public Observable<int> OnGoldChangedSlowFlow => _gold.SlowFlow(static () => 70f);
     public Observable<int> OnStaminaChangedSlowFlow => _stamina.SlowFlow(static () => 40f);
     public Observable<int> OnCashChangedSlowFlow => _cash.SlowFlow(static () => 500f);
+
+    /// <summary>Adds to a balance; a sum past the 32-bit range is refused rather than wrapped to a debt.</summary>
+    private static void Add(ReactiveProperty<int> balance, int n, string currency)
+    {
+        long sum = (long)balance.Value + n;
+        if (sum > int.MaxValue) throw new InvalidOperationException(currency + " would pass " + int.MaxValue);
+        if (sum < int.MinValue) throw new InvalidOperationException(currency + " would pass " + int.MinValue);
+        balance.Value = (int)sum;
+    }
 
     private static void Spend(ReactiveProperty<int> balance, int n, string failure)
     {
@@ -144,7 +153,11 @@ public sealed partial class TeamData
 
     public IReadOnlyList<Product> PurchasesSinceReset => _purchasesSinceReset;
 
-    public void RecordPurchase(Product product) => _purchasesSinceReset.Add(product);
+    public void RecordPurchase(Product product)
+    {
+        TeamRules.Refuse(TeamRules.Declared(product));
+        _purchasesSinceReset.Add(product);
+    }
 
     public int StaminaPurchasesSinceReset
     {
@@ -183,14 +196,18 @@ public sealed partial class TeamData
 
     /// <summary>
     /// Adds team experience; each level gained pays its gold and is announced at once. The last level of the
-    /// table is a cap: experience there is held at its requirement.
+    /// table is a cap: experience there is held at its requirement. A negative amount is refused.
     /// </summary>
     public void AddExp(int exp)
     {
-        ExpOnLevel += exp;
-        while (ExpOnLevel >= ExpRequiredForLevel && ExpLevel < TeamLevels.MaxLevel)
+        TeamRules.Refuse(TeamRules.ExperienceAdded(exp));
+        // Wide, so that a huge grant climbs to the cap instead of wrapping below zero.
+        long onLevel = (long)ExpOnLevel + exp;
+        ExpOnLevel = (int)Math.Min(onLevel, int.MaxValue);
+        while (onLevel >= ExpRequiredForLevel && ExpLevel < TeamLevels.MaxLevel)
         {
-            ExpOnLevel -= ExpRequiredForLevel;
+            onLevel -= ExpRequiredForLevel;
+            ExpOnLevel = (int)Math.Min(onLevel, int.MaxValue);
             int prevStamina = Stamina, prevGold = Gold;
             ExpLevel++;
             var level = ExpLevelData;
@@ -199,7 +216,7 @@ public sealed partial class TeamData
             _levelUpEventsSent[level.Level] = levelUp;
             _onExpLevelUp.OnNext(levelUp);
         }
-        if (ExpLevel == TeamLevels.MaxLevel) ExpOnLevel = Math.Min(ExpOnLevel, ExpRequiredForLevel);
+        if (ExpLevel == TeamLevels.MaxLevel) ExpOnLevel = (int)Math.Min(onLevel, ExpRequiredForLevel);
         _onTotalExpIncreased.OnNext(TotalExp);
     }
 
@@ -227,6 +244,7 @@ public sealed partial class TeamData
 
     public void SetRateChoice(RateChoice choice)
     {
+        TeamRules.Refuse(TeamRules.Declared(choice));
         _rateChoice = choice;
         bool love = choice is Gridmere.RateChoice.LoveYes_RateYes or Gridmere.RateChoice.LoveYes_RateLater or Gridmere.RateChoice.LoveYes_RateNo;
         AnalyticsService.Current.LogEvent("rate", new Dictionary<string, string>

@@ -45,17 +45,38 @@ public static class TeamManager
         new SaveDetails(DataFolder.FullPath(_fileNames[2]), IsDevelopmentBuild ? SaveFormat.PlainText : SaveFormat.None),
     };
 
+    /// <summary>
+    /// Set when the last start could read no slot and began with a new team: where the unreadable files were kept.
+    /// It stays (across restarts too) until <see cref="TakeUnreadableSaveNotice"/> takes it; null when there is none.
+    /// </summary>
+    public static UnreadableSaveNotice? UnreadableSaveNotice => UnreadableSaves.Notice();
+
+    /// <summary>The notice for the menus to show once as a message box; null when there is none or it was taken.</summary>
+    public static UnreadableSaveNotice? TakeUnreadableSaveNotice()
+    {
+        var notice = UnreadableSaves.Notice();
+        if (notice != null) UnreadableSaves.ForgetNotice();
+        return notice;
+    }
+
     /// <summary>The signing key text (the setting GRIDMERE_SAVE_KEY or the game's own). Never log or show it.</summary>
     public static string Key() => SaveKey.Text;
 
     /// <summary>
-    /// Writes the selected team to every slot. Each file is replaced atomically, so a crash mid-save leaves the
-    /// previous file whole. A write failure is not caught: it ends the save at that slot.
+    /// Writes the selected team to every slot. The team is first read back by the loader's own reader: a team the
+    /// next start would refuse is not written (the good files stay) and the failure is logged. Each file is replaced
+    /// atomically, so a crash mid-save leaves the previous file whole. A write failure is not caught: it ends the save
+    /// at that slot.
     /// </summary>
     public static void SaveToDisk()
     {
         var team = Selected ?? throw new InvalidOperationException("no selected team to save");
         string json = team.Serialize().ToJsonString();
+        if (ReadBackFailure(json) is { } failure)
+        {
+            Log.Error("Team not saved, it would not load back: " + failure);
+            return;
+        }
         string? token = null;
         foreach (var slot in Saves)
         {
@@ -73,9 +94,14 @@ public static class TeamManager
         }
     }
 
-    /// <summary>Sets <see cref="Selected"/> from the first readable slot, or to the base team. Never throws for bad files.</summary>
+    /// <summary>
+    /// Sets <see cref="Selected"/> from the first readable slot, or to the base team. Never throws for bad files.
+    /// Temporary files of saves cut short are removed first; slots that could not be read are kept aside before
+    /// anything can be written over them.
+    /// </summary>
     public static void LoadFromDisk()
     {
+        DataFolder.RemoveLeftoverTemporaryFiles();
         if (!string.IsNullOrEmpty(OverrideLoadPath))
         {
             Selected = AttemptLoad(OverrideLoadPath, SaveFormat.PlainText)
@@ -92,6 +118,7 @@ public static class TeamManager
             return;
         }
 
+        bool loaded = false;
         foreach (var slot in saves)
         {
             TeamData? team;
@@ -107,16 +134,38 @@ public static class TeamManager
             if (team != null)
             {
                 Selected = team;
+                loaded = true;
                 break;
             }
             // A slot that holds no team leaves the team in memory as it was.
             Log.Warning("Json parse failed");
         }
+        if (loaded) return;
 
-        if (Selected == null)
+        // The next save would write over files a person (or a later release) might still recover.
+        bool reverting = Selected == null;
+        SetAsideUnreadableSlots(saves, notify: reverting);
+        if (reverting)
         {
             Log.Error("All saves are invalid.  Reverting to base team");
             InitializeWithBaseTeam();
+        }
+    }
+
+    private static void SetAsideUnreadableSlots(IReadOnlyList<SaveDetails> saves, bool notify)
+    {
+        var written = new List<string>();
+        foreach (var slot in saves)
+            if (slot.Format != SaveFormat.None && File.Exists(slot.Path)) written.Add(Path.GetFileName(slot.Path));
+        if (written.Count == 0) return;
+        try
+        {
+            UnreadableSaves.SetAside(written, _fileNames, GameClock.Now, notify);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The start goes on; only the tidying of old copies or the notice is lost.
+            Log.Error("Could not keep the unreadable saves: " + failure.Message);
         }
     }
 
@@ -130,9 +179,27 @@ public static class TeamManager
             SaveFormat.Jwt => SaveToken.Verify(text, SaveKey.Bytes),
             _ => null,
         };
-        if (json == null) return null;
+        return json == null ? null : ReadTeam(json);
+    }
+
+    /// <summary>The team of a saved JSON text, or null when it holds no object; throws for anything unreadable.</summary>
+    private static TeamData? ReadTeam(string json)
+    {
         var obj = SaveJson.ParseObject(json);
         return obj == null ? null : TeamData.Deserialize(obj);
+    }
+
+    /// <summary>Why the loader would refuse this saved text, or null when it reads.</summary>
+    private static string? ReadBackFailure(string json)
+    {
+        try
+        {
+            return ReadTeam(json) == null ? "no team object" : null;
+        }
+        catch (Exception failure)
+        {
+            return failure.Message;
+        }
     }
 
     /// <summary>Deletes the three files; a missing one is no failure.</summary>

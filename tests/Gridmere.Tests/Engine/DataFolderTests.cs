@@ -11,6 +11,7 @@ public sealed class DataFolderTests : IDisposable
     public void Dispose()
     {
         DataFolder.WriteHook = null;
+        DataFolder.FolderSynced = null;
         _folder.Dispose();
     }
 
@@ -133,5 +134,71 @@ public sealed class DataFolderTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
         }
+    }
+
+    [Fact]
+    public void A_write_syncs_the_folder_once_the_new_file_has_its_name()
+    {
+        DataFolder.WriteAllText("save1.dat", "old team");
+        var seen = new List<(string Folder, string Contents)>();
+        DataFolder.FolderSynced = folder => seen.Add((folder, File.ReadAllText(Path.Combine(folder, "save1.dat"))));
+
+        DataFolder.WriteAllText("save1.dat", "new team");
+
+        // Windows journals renames itself and has no call to sync a folder.
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Empty(seen);
+            return;
+        }
+        Assert.Equal(new[] { (_folder.Path, "new team") }, seen);
+        Assert.True(DataFolder.SyncFolder(_folder.Path));
+        Assert.False(DataFolder.SyncFolder(Path.Combine(_folder.Path, "missing")));
+    }
+
+    [Theory]
+    [InlineData("save1.dat.0123456789abcdef0123456789abcdef.tmp", true)]
+    [InlineData("prefs.json.fedcba98765432100123456789abcdef.tmp", true)]
+    [InlineData(".0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData("save1.dat.0123456789ABCDEF0123456789ABCDEF.tmp", false)]
+    [InlineData("save1.dat.0123456789abcdef0123456789abcde.tmp", false)]
+    [InlineData("save1.dat.tmp", false)]
+    [InlineData("notes.tmp", false)]
+    [InlineData("save1.dat", false)]
+    public void Only_the_names_of_its_own_temporary_files_count_as_leftovers(string name, bool leftover)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, name), "x");
+        Assert.Equal(leftover, DataFolder.IsTemporaryName(name));
+        Assert.Equal(leftover ? 1 : 0, DataFolder.RemoveLeftoverTemporaryFiles());
+        Assert.Equal(leftover ? Array.Empty<string>() : new[] { name }, _folder.FileNames());
+    }
+
+    [Fact]
+    public void A_write_cut_short_leaves_a_file_the_next_start_removes()
+    {
+        DataFolder.WriteAllText("save1.dat", "old team");
+        DataFolder.WriteHook = (_, _) => throw new InvalidProgramException("killed");
+        Assert.Throws<InvalidProgramException>(() => DataFolder.WriteAllText("save1.dat", "new"));
+        DataFolder.WriteHook = null;
+        // A kill leaves the temporary file where a thrown write deletes it; make one as a kill would.
+        File.WriteAllText(Path.Combine(_folder.Path, "save1.dat." + Guid.NewGuid().ToString("N") + ".tmp"), "ne");
+
+        Assert.Equal(1, DataFolder.RemoveLeftoverTemporaryFiles());
+        Assert.Equal(new[] { "save1.dat" }, _folder.FileNames());
+        Assert.Equal("old team", DataFolder.ReadAllText("save1.dat"));
+    }
+
+    [Fact]
+    public void Move_renames_to_a_free_name_and_never_over_another_file()
+    {
+        DataFolder.WriteAllText("save1.dat", "one");
+        DataFolder.WriteAllText("save2.dat", "two");
+        DataFolder.Move("save1.dat", "kept.dat");
+        Assert.Equal(new[] { "kept.dat", "save2.dat" }, DataFolder.FileNames());
+        Assert.Throws<IOException>(() => DataFolder.Move("save2.dat", "kept.dat"));
+        Assert.Throws<FileNotFoundException>(() => DataFolder.Move("missing.dat", "other.dat"));
+        Assert.Throws<ArgumentException>(() => DataFolder.Move("save2.dat", "../out.dat"));
+        Assert.Equal("one", DataFolder.ReadAllText("kept.dat"));
+        Assert.Equal("two", DataFolder.ReadAllText("save2.dat"));
     }
 }

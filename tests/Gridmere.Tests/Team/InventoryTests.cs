@@ -225,10 +225,19 @@ public sealed class InventoryDropAndSavedFormTests
     [InlineData("[{\"Id\":4,\"Quantity\":1}]")]
     [InlineData("[{\"Id\":1009,\"Quantity\":4294967297}]")]
     [InlineData("[{\"Id\":1009,\"Quantity\":-1}]")]
+    [InlineData("[{\"Id\":1009,\"Quantity\":2147483647}]")]
+    [InlineData("[{\"Id\":1009,\"Quantity\":1000001}]")]
     [InlineData("[7]")]
     public void Saved_form_refuses_damaged_records(string json)
     {
         var records = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsArray();
         Assert.Throws<InvalidDataException>(() => Inventory.Deserialize(records));
+    }
+
+    [Fact]
+    public void The_largest_stock_the_game_allows_is_read_and_the_next_unit_is_not()
+    {
+        var records = System.Text.Json.Nodes.JsonNode.Parse("[{\"Id\":1009,\"Quantity\":1000000}]")!.AsArray();
+        Assert.Equal(1_000_000, Inventory.Deserialize(records).Quantity(Gear.ShoesSilver));
     }
 }

@@ -48,10 +48,10 @@ public sealed class SaveFileTests : SaveFolderFixture
         var json = team.Serialize();
         json["UnprocessedOffenseFormation"] = 0;
         json["UnprocessedLoot"] = new JsonArray(new JsonObject { ["Id"] = 1004, ["Quantity"] = 2 }, new JsonObject { ["Id"] = 5001, ["Quantity"] = 1 });
-        json["UnprocessedStageRecord"] = new JsonObject { ["Id"] = 12, ["S"] = 1, ["T"] = "2024-11-05 20:59:01" };
+        json["UnprocessedStageRecord"] = new JsonObject { ["Id"] = 103, ["S"] = 1, ["T"] = "2024-11-05 20:59:01" };
         json["StageRecords"] = new JsonArray(
-            new JsonObject { ["Id"] = 10, ["S"] = 1, ["T"] = "2024-11-04 08:00:00" },
-            new JsonObject { ["Id"] = 11, ["S"] = 0, ["T"] = "2024-11-04 08:10:59" });
+            new JsonObject { ["Id"] = 101, ["S"] = 1, ["T"] = "2024-11-04 08:00:00" },
+            new JsonObject { ["Id"] = 102, ["S"] = 0, ["T"] = "2024-11-04 08:10:59" });
         json["SelectedCircuit"] = 2;
         json["SelectedDifficulty"] = 1;
         return TeamData.Deserialize(json);
@@ -106,7 +106,7 @@ public sealed class SaveFileTests : SaveFolderFixture
             "HasActivatedExp", "HasActivatedRbExp", "HasUnlockedElite", "Gold", "Stamina", "Cash", "Inventory", "RateChoice",
         }, keys);
         Assert.Contains("\"LastResetDate\":\"2024-11-05 21:07:33\"", json);
-        Assert.Contains("\"UnprocessedStageRecord\":{\"Id\":12,\"S\":1,\"T\":\"2024-11-05 20:59:01\"}", json);
+        Assert.Contains("\"UnprocessedStageRecord\":{\"Id\":103,\"S\":1,\"T\":\"2024-11-05 20:59:01\"}", json);
 
         TeamManager.DevelopmentBuildOverride = false;
         File.Delete(PathOf("save3.json"));

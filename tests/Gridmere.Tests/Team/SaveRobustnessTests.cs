@@ -63,19 +63,7 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
         int refused = 0;
         for (int round = 0; round < 300; round++)
         {
-            var bytes = (byte[])_good.Clone();
-            int changes = 1 + random.Next(4);
-            for (int i = 0; i < changes; i++)
-            {
-                int at = random.Next(bytes.Length);
-                switch (random.Next(3))
-                {
-                    case 0: bytes[at] = (byte)random.Next(256); break;
-                    case 1: bytes[at] ^= (byte)(1 << random.Next(8)); break;
-                    default: bytes = bytes.Take(at).Concat(bytes.Skip(at + 1)).ToArray(); break;
-                }
-            }
-            if (LoadWithSave1(bytes)) refused++;
+            if (LoadWithSave1(Mutate(_good, random))) refused++;
             Assert.Equal(_json, TeamManager.Selected!.Serialize().ToJsonString());
         }
         Assert.True(refused > 250, "refused " + refused);
@@ -113,6 +101,63 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
             }
         }
         Assert.True(refused > 150, "refused " + refused);
+    }
+
+    [Fact]
+    public void Seeded_damage_to_every_slot_loads_the_saved_team_or_keeps_the_files_aside_and_starts_anew()
+    {
+        // A release build: the two tokens are all there is, and each is damaged on its own.
+        TeamManager.DevelopmentBuildOverride = false;
+        File.Delete(PathOf("save3.json"));
+        SaveRichTeam();
+        Host.ExpectError("All saves are invalid");
+        var random = new Random(4321);
+        var damages = new List<(byte[] First, byte[] Second)>();
+        for (int length = 0; length < _good.Length; length++) damages.Add((_good[..length], _good[..(length + random.Next(_good.Length - length))]));
+        for (int round = 0; round < 300; round++) damages.Add((Mutate(_good, random), Mutate(_good, random)));
+
+        int setAside = 0;
+        foreach (var (first, second) in damages)
+        {
+            foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+            File.WriteAllBytes(PathOf("save1.dat"), first);
+            File.WriteAllBytes(PathOf("save2.dat"), second);
+            TeamManager.Selected = null;
+
+            TeamManager.LoadFromDisk();
+
+            var team = TeamManager.Selected!;
+            if (team.Serialize().ToJsonString() == _json)
+            {
+                Assert.Null(TeamManager.UnreadableSaveNotice);
+                continue;
+            }
+            setAside++;
+            Assert.Equal((2, "Hurlers", 0), (team.AllPlayers.Count, team.Name.Value, team.Cash));
+            var notice = TeamManager.TakeUnreadableSaveNotice()!;
+            Assert.Equal(2, notice.Copies.Count);
+            Assert.Equal(first, File.ReadAllBytes(PathOf(notice.Copies[0])));
+            Assert.Equal(second, File.ReadAllBytes(PathOf(notice.Copies[1])));
+            Assert.False(File.Exists(PathOf("save1.dat")) || File.Exists(PathOf("save2.dat")));
+        }
+        Assert.True(setAside > _good.Length - 2 + 250, "set aside " + setAside + " of " + damages.Count);
+    }
+
+    private static byte[] Mutate(byte[] good, Random random)
+    {
+        var bytes = (byte[])good.Clone();
+        int changes = 1 + random.Next(4);
+        for (int i = 0; i < changes; i++)
+        {
+            int at = random.Next(bytes.Length);
+            switch (random.Next(3))
+            {
+                case 0: bytes[at] = (byte)random.Next(256); break;
+                case 1: bytes[at] ^= (byte)(1 << random.Next(8)); break;
+                default: bytes = bytes.Take(at).Concat(bytes.Skip(at + 1)).ToArray(); break;
+            }
+        }
+        return bytes;
     }
 
     private static string B64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');

@@ -12,7 +12,7 @@ public sealed class SavedFormTests
         team.AddPlayer(member);
         member.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         var json = team.Serialize();
-        json["StageRecords"] = new JsonArray(new JsonObject { ["Id"] = 4, ["S"] = 1, ["T"] = "2023-01-01 10:00:00" });
+        json["StageRecords"] = new JsonArray(new JsonObject { ["Id"] = 101, ["S"] = 1, ["T"] = "2023-01-01 10:00:00" });
         return (JsonObject)JsonNode.Parse(json.ToJsonString())!;
     }
 
@@ -32,10 +32,10 @@ public sealed class SavedFormTests
     public void A_stage_result_above_one_reads_as_a_win()
     {
         var obj = BaseObject();
-        obj["StageRecords"] = new JsonArray(new JsonObject { ["Id"] = 4, ["S"] = 2, ["T"] = "2023-01-01 10:00:00" },
-            new JsonObject { ["Id"] = 5, ["S"] = 0, ["T"] = "2023-01-01 10:00:00" });
+        obj["StageRecords"] = new JsonArray(new JsonObject { ["Id"] = 101, ["S"] = 2, ["T"] = "2023-01-01 10:00:00" },
+            new JsonObject { ["Id"] = 102, ["S"] = 0, ["T"] = "2023-01-01 10:00:00" });
         var again = TeamData.Deserialize(Reparse(obj)).Serialize();
-        Assert.Equal("[{\"Id\":4,\"S\":1,\"T\":\"2023-01-01 10:00:00\"},{\"Id\":5,\"S\":0,\"T\":\"2023-01-01 10:00:00\"}]",
+        Assert.Equal("[{\"Id\":101,\"S\":1,\"T\":\"2023-01-01 10:00:00\"},{\"Id\":102,\"S\":0,\"T\":\"2023-01-01 10:00:00\"}]",
             again["StageRecords"]!.ToJsonString());
     }
 
@@ -83,7 +83,17 @@ public sealed class SavedFormTests
         { "RateChoice", "7" },
         { "Inventory", "[{\"Id\":12,\"Quantity\":1}]" },
         { "Inventory", "{}" },
-        { "StageRecords", "[{\"Id\":4,\"S\":1}]" },
+        { "StageRecords", "[{\"Id\":101,\"S\":1}]" },
+        // Ids the campaign does not have: the circuit, and stages (a stage is what names its city).
+        { "SelectedCircuit", "3" },
+        { "SelectedCircuit", "0" },
+        { "StageRecords", "[{\"Id\":4,\"S\":1,\"T\":\"2023-01-01 10:00:00\"}]" },
+        { "UnprocessedStageRecord", "{\"Id\":1001,\"S\":1,\"T\":\"2023-01-01 10:00:00\"}" },
+        // Quantities no play can grant, and counts below zero.
+        { "Inventory", "[{\"Id\":1009,\"Quantity\":2147483647}]" },
+        { "UnprocessedLoot", "[{\"Id\":1009,\"Quantity\":1000001}]" },
+        { "Inventory", "[{\"Id\":1009,\"Quantity\":-3}]" },
+        { "ExpOnLevel", "-1" },
         { "Players", "[{\"Character\":4999,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[]}]" },
         { "Players", "[{\"Character\":5003,\"ExpLevel\":3.0,\"ExpOnLevel\":0,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[]}]" },
         { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":5,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[]}]" },
@@ -91,6 +101,9 @@ public sealed class SavedFormTests
         { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[{\"Formation\":0,\"Position\":1},{\"Formation\":0,\"Position\":2}]}]" },
         { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[{\"Formation\":0,\"Position\":7}]}]" },
         { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false]}]" },
+        { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":-4,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[]}]" },
+        { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":2,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[]}]" },
+        { "Players", "[{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[{\"Formation\":1,\"Position\":-1}]}]" },
     };
 
     /// <summary>A missing key (null replacement) or a damaged value makes the whole object unreadable.</summary>
