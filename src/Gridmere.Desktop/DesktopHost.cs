@@ -103,6 +103,8 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
 
         DemoScene.Register();
+        MenuScene.Register();
+        MenuShowcase.Register();
         string scene = _options.Scene ?? DEFAULT_SCENE;
         if (_options.MatchStageId != null)
         {
