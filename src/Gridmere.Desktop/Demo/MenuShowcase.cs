@@ -19,7 +19,11 @@ public static class MenuShowcase
         Show("menu-levelup", root => root.TeamLevelUpPopup!.ActivateScreen(TeamLevels.Get(7), 40, 40, 24, 36, false));
         Show("menu-newplayer", root => root.NewPlayerPopup!.ActivateScreen(Character.RookieWR, false));
         Show("menu-housead", root => root.HouseAd!.Show().Subscribe(_ => { }));
-        Show("menu-stamina", root => root.StaminaRequiredOverlay!.ActivateScreen(root.Team!, 15).Subscribe(_ => { }));
+        Show("menu-stamina", root =>
+        {
+            root.Team!.SpendStamina(root.Team.Stamina - 10);
+            root.StaminaRequiredOverlay!.ActivateScreen(root.Team, 15).Subscribe(_ => { });
+        });
         Show("menu-rate", root => root.Rate!.Activate());
     }
 
@@ -33,13 +37,19 @@ public static class MenuShowcase
 
     private sealed class Opener : Behaviour
     {
+        private int _frames;
+
         public UiRoot? Root { get; set; }
 
         public Action<UiRoot>? Open { get; set; }
 
-        protected override void Start()
+        // On the second frame, when every screen has made its first-frame subscriptions.
+        protected override void Update()
         {
-            if (Root != null) Open?.Invoke(Root);
+            if (_frames++ < 1 || Open == null || Root == null) return;
+            var open = Open;
+            Open = null;
+            open(Root);
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class UiStaminaRequiredOverlay : UiStaminaOverlay
 {
     private Text? _timeUntilRefresh;
     private Text? _need;
-    private Subject<StaminaRequiredResultEnum>? _answer;
+    private ReplaySubject<StaminaRequiredResultEnum>? _answer;
 
     public string RefillText => _timeUntilRefresh?.Value ?? "";
 
@@ -38,8 +38,8 @@ public sealed class UiStaminaRequiredOverlay : UiStaminaOverlay
 
     public Observable<StaminaRequiredResultEnum> ActivateScreen(TeamData team, int amountRequired)
     {
-        _answer?.Dispose();
-        var answer = new Subject<StaminaRequiredResultEnum>();
+        // Replayed: enough stamina already answers during this call, before the caller subscribes.
+        var answer = new ReplaySubject<StaminaRequiredResultEnum>(1);
         _answer = answer;
         Open(team);
         _need!.Value = "This match needs " + amountRequired + " stamina. You have " + team.Stamina + ".";
@@ -67,6 +67,5 @@ public sealed class UiStaminaRequiredOverlay : UiStaminaOverlay
         DeactivateScreen(transition);
         answer.OnNext(result);
         answer.OnCompleted();
-        answer.Dispose();
     }
 }

@@ -10,7 +10,7 @@ namespace Gridmere;
 public sealed class UiTeamLevelUpScreen : UiRewardPopup
 {
     private const float WIDTH = 860f;
-    private const float HEIGHT = 760f;
+    private const float HEIGHT = 700f;
     private const float ROW_TOP = 330f;
     private const float ROW_HEIGHT = 62f;
 
@@ -38,8 +38,11 @@ public sealed class UiTeamLevelUpScreen : UiRewardPopup
         screen.Dimmer = dimmer;
         var p = panel.Transform;
         MenuStyle.Label("Kicker", p, "TEAM LEVEL UP", MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, -50f), new Vector2(WIDTH, 36f), color: MenuStyle.Accent, bold: true);
-        var badge = MenuStyle.Icon("Badge", p, MenuIcons.Star, Ui.TopCenter, new Vector2(0f, -170f), 170f, MenuStyle.GoldColor);
-        screen._level = MenuStyle.Label("Level", badge.Transform, "", MenuStyle.TITLE, Ui.Center, new Vector2(0f, 16f), new Vector2(120f, 80f),
+        var ring = Ui.CreateImage("BadgeRing", p, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -170f), new Vector2(176f, 176f), MenuStyle.Accent, GameSprites.Circle);
+        ring.RaycastTarget = false;
+        var badge = Ui.CreateImage("Badge", ring.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(156f, 156f), MenuStyle.GoldColor, GameSprites.Circle);
+        badge.RaycastTarget = false;
+        screen._level = MenuStyle.Label("Level", badge.Transform, "", MenuStyle.DISPLAY, Ui.Center, Vector2.Zero, new Vector2(156f, 120f),
             color: MenuStyle.AccentInk, bold: true);
         screen._level.Wrap = false;
         screen._maxStaminaRow = NumberRow.Create(p, "MaxStaminaRow", "Max Stamina", MenuIcons.Stamina, MenuStyle.StaminaColor);
