@@ -21,14 +21,14 @@ internal static class UiPress
     public static Button? Find(string label)
     {
         foreach (var button in Buttons())
-            if (button.IsInteractable() && LabelOf(button) == label) return button;
+            if (button.IsInteractable() && HasLabel(button, label)) return button;
         return null;
     }
 
     public static bool IsVisible(string label)
     {
         foreach (var button in Buttons())
-            if (LabelOf(button) == label) return true;
+            if (HasLabel(button, label)) return true;
         return false;
     }
 
@@ -65,6 +65,13 @@ internal static class UiPress
         var rect = ((RectTransform)button.Transform).GetScreenRect();
         var c = rect.Center;
         return c.X >= 0 && c.Y >= 0 && c.X <= Screen.Width && c.Y <= Screen.Height;
+    }
+
+    private static bool HasLabel(Button button, string label)
+    {
+        foreach (var text in button.GameObject.GetComponentsInChildren<Text>())
+            if (text.PlainText == label) return true;
+        return false;
     }
 
     private static string LabelOf(Button button)
