@@ -11,9 +11,9 @@ public sealed class UiInventoryItemFactory : Behaviour
 {
     // Four tiers told apart at a glance by hue as well as by lightness: warm brown, cool grey, yellow, icy cyan.
     private static readonly Color DefaultBronze = new(0.8f, 0.5f, 0.26f);
-    private static readonly Color DefaultSilver = new(0.72f, 0.77f, 0.85f);
+    private static readonly Color DefaultSilver = new(0.7f, 0.72f, 0.76f);
     private static readonly Color DefaultGold = new(1f, 0.8f, 0.2f);
-    private static readonly Color DefaultPlatinum = new(0.5f, 0.93f, 0.96f);
+    private static readonly Color DefaultPlatinum = new(0.35f, 0.9f, 0.95f);
     private const float INACTIVE = 0.4f;
 
     private static UiInventoryItemFactory? _inst;
