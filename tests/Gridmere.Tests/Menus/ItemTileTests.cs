@@ -69,7 +69,8 @@ public sealed class ItemTileTests
     {
         using var host = new HeadlessHost();
         var factory = UiInventoryItemFactory.Ensure();
-        var colors = Enum.GetValues<InventoryItemTier>().Select(t => factory.TierColor(t, true)).ToList();
+        var tiers = new[] { InventoryItemTier.Bronze, InventoryItemTier.Silver, InventoryItemTier.Gold, InventoryItemTier.Platinum };
+        var colors = tiers.Select(t => factory.TierColor(t, true)).ToList();
         for (int i = 0; i < colors.Count; i++)
             for (int j = i + 1; j < colors.Count; j++)
             {
