@@ -48,6 +48,8 @@ public sealed class FtButton : Button
 
     protected override void OnStateChanged(SelectionState state, bool instant)
     {
+        // The enabling call comes as the button is added, before its pieces are listed: nothing to save or restore yet.
+        if (instant && !_saved) return;
         SaveNormalColors();
         if (state == SelectionState.Pressed && !instant) Audio.PlayOneShot(MenuSounds.Click, 1f);
         for (int i = 0; i < _running.Count; i++) _running[i].Complete();
