@@ -55,6 +55,7 @@ public static class MenuIcons
 
     private static Dictionary<string, Sprite> Load()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var texture = PngDecoder.Decode(ReadResource(ATLAS), "menu icons");
         var lines = System.Text.Encoding.UTF8.GetString(ReadResource(LIST)).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var sprites = new Dictionary<string, Sprite>(lines.Length);
@@ -65,6 +66,7 @@ public static class MenuIcons
             var rect = new RectInt(cell % COLUMNS * CELL, cell / COLUMNS * CELL, CELL, CELL);
             sprites[key] = new Sprite(texture, rect, new Vector2(0.5f, 0.5f), Image.REFERENCE_PIXELS_PER_UNIT, name: "icon " + key);
         }
+        Log.Info("menu icons: " + sprites.Count + " read in " + clock.ElapsedMilliseconds + " ms");
         return sprites;
     }
 

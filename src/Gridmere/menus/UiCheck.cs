@@ -9,6 +9,8 @@ public sealed class UiCheck : Behaviour
     public const float RISE = 25f;
     public const float SECONDS = 1f;
 
+    private Image? _disk;
+
     public Image? Mark { get; set; }
 
     public void Activate(Vector2 startPos)
@@ -36,17 +38,14 @@ public sealed class UiCheck : Behaviour
         var glow = Ui.CreateImage("Disk", rect, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(size, size), MenuStyle.Positive, GameSprites.Circle);
         glow.RaycastTarget = false;
         var mark = MenuStyle.Icon("Mark", glow.Transform, GameSprites.CheckMark, Ui.Center, Vector2.Zero, size * 0.7f, MenuStyle.AccentInk);
-        rect.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var check = rect.GameObject.AddComponent<UiCheck>();
         check.Mark = mark;
-        // The disk fades with the mark: both follow the group's alpha through the mark's own.
         check._disk = glow;
         rect.GameObject.SetActive(false);
         return check;
     }
 
-    private Image? _disk;
-
+    // The disk fades with the mark.
     protected override void LateUpdate()
     {
         if (_disk != null && Mark != null) _disk.Color = _disk.Color.WithAlpha(Mark.Color.A);

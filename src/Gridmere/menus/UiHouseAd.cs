@@ -19,6 +19,7 @@ public sealed class UiHouseAd : Behaviour, IHouseAd
     private RectTransform? _helmet;
     private Subject<AdResult>? _result;
     private float _remaining;
+    private int _shownSeconds = -1;
 
     public bool IsReady => !IsDestroyed && _result == null;
 
@@ -34,6 +35,7 @@ public sealed class UiHouseAd : Behaviour, IHouseAd
         var result = new Subject<AdResult>();
         _result = result;
         _remaining = SECONDS;
+        _shownSeconds = -1;
         ShowCountdown();
         GameObject.SetActive(true);
         ModalInputHold.Acquire();
@@ -54,9 +56,12 @@ public sealed class UiHouseAd : Behaviour, IHouseAd
         else ShowCountdown();
     }
 
+    // Written when the whole seconds change, not every frame.
     private void ShowCountdown()
     {
         int seconds = (int)MathF.Ceiling(Math.Max(0f, _remaining));
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
         _countdown!.Value = seconds > 0 ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) : "Reward earned!";
     }
 

@@ -185,6 +185,20 @@ public sealed class MenuFrameworkTests
     }
 
     [Fact]
+    public void Slides_take_half_a_second_on_the_default_out_cubic_ease()
+    {
+        using var m = new MenuHarness();
+        Assert.Equal(Ease.OutCubic, Tweens.DefaultEase);
+        var screen = m.Root.AccountScreen!;
+        var rect = (RectTransform)screen.Transform;
+        screen.ActivateScreen(TransitionIn.FromRight);
+        float width = rect.Rect.Width;
+        m.Host.RunFor(0.25);
+        // Out-cubic at half time has covered 7/8 of the way.
+        Assert.Equal(width / 8f, rect.AnchoredPosition.X, width * 0.03f);
+    }
+
+    [Fact]
     public void A_deactivated_screen_stops_its_buttons_at_once()
     {
         using var m = new MenuHarness();
