@@ -99,8 +99,10 @@ public sealed class UiInventoryItem : Behaviour
         _background.Color = tier;
         _quantityText!.Value = Str.Number(_quantity);
         _quantityBadge!.GameObject.SetActive(_quantity > 1);
+        // A tile that only shows its item is not a dimmed button: its button is off rather than disabled.
+        ItemButton.Enabled = _clickable;
         ItemButton.Interactable = _clickable;
-        ItemButton.RefreshNormalColors();
+        if (_clickable) ItemButton.RefreshNormalColors();
     }
 
     /// <summary>How far the icon's and the portrait's light outline stands off them, down and to the right.</summary>

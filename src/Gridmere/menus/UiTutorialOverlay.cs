@@ -119,7 +119,7 @@ public sealed class UiTutorialOverlay : Behaviour
         var ring = Ui.CreateImage("Ring", hit.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(16f, 16f), MenuStyle.Accent, GameSprites.RoundedPanel);
         ring.Type = ImageType.Sliced;
         ring.RaycastTarget = false;
-        ring.Color = MenuStyle.Accent.WithAlpha(0.35f);
+        ring.Color = MenuStyle.Accent.WithAlpha(0.15f);
         overlay._button = button;
         overlay._leftArrow = ArrowGroup("LeftArrow", root, 90f, TextAnchor.MiddleRight, out overlay._leftText);
         overlay._rightArrow = ArrowGroup("RightArrow", root, -90f, TextAnchor.MiddleLeft, out overlay._rightText);
