@@ -12,8 +12,6 @@ public sealed class UiRate : UiRatePanel
 
     public UiRateNo? RateNo { get; set; }
 
-    public override FtButton? BackAction => _no;
-
     public static UiRate Create(Transform parent)
     {
         var rate = Build<UiRate>(parent, "Rate", MenuIcons.Heart, MenuStyle.Negative, "Enjoying Gridmere?", 520f);

@@ -109,7 +109,12 @@ public sealed partial class UiRoot : Behaviour
         }
         var team = Team;
         if (team != null && team.IsReadyForNextReset) team.ProcessNextDayReset();
-        if (Input.GetKeyDown(Key.Escape)) TopmostScreen()?.BackAction?.Press();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            // The house ad's close button is its way back.
+            if (HouseAd != null && HouseAd.IsShowing) HouseAd.CloseButton.Press();
+            else TopmostScreen()?.BackAction?.Press();
+        }
         else if (Input.GetKeyDown(Key.Enter)) TopmostScreen()?.ConfirmAction?.Press();
     }
 

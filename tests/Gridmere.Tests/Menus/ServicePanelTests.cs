@@ -29,6 +29,18 @@ public sealed class ServicePanelTests
     }
 
     [Fact]
+    public void Escape_closes_the_house_ad_early()
+    {
+        using var m = new MenuHarness();
+        var results = new List<AdResult>();
+        m.Root.HouseAd!.Show().Subscribe(results.Add);
+        m.Host.RunFor(1);
+        m.Host.PressKey(Key.Escape);
+        m.Host.Step();
+        Assert.Equal(new[] { AdResult.Incomplete }, results);
+    }
+
+    [Fact]
     public void The_house_ad_counts_down_in_unscaled_time()
     {
         using var m = new MenuHarness();
