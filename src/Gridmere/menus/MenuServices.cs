@@ -19,6 +19,10 @@ public sealed class MenuServices
     /// <summary>Writes the selected team to disk; null: <see cref="TeamManager.SaveToDisk"/>.</summary>
     public Action? SaveTeam { get; init; }
 
+    /// <summary>Told of each menu scene's house ad as the scene is built (the ad manager keeps it to show); the panel
+    /// goes with its scene, after which it is no longer ready.</summary>
+    public Action<IHouseAd>? InstallHouseAd { get; init; }
+
     internal sealed class RefusingUrlOpener : IUrlOpener
     {
         public static readonly RefusingUrlOpener Instance = new();

@@ -61,6 +61,7 @@ public sealed partial class UiRoot
         house.Transform.SetAsLastSibling();
         root.TutorialOverlay = UiTutorialOverlay.Create(t);
         root.HideAll();
+        services.InstallHouseAd?.Invoke(house);
         return root;
     }
 }

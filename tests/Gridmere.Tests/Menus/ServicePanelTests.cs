@@ -29,6 +29,28 @@ public sealed class ServicePanelTests
     }
 
     [Fact]
+    public void The_menus_hand_their_house_ad_to_whoever_shows_ads_and_it_is_not_ready_once_the_menus_are_gone()
+    {
+        IHouseAd? installed = null;
+        using var host = new HeadlessHost();
+        using var data = new TempDataFolder();
+        TeamManager.InitializeWithBaseTeam();
+        MenuScene.Services = new MenuServices { InstallHouseAd = ad => installed = ad };
+        MenuScene.Register();
+        SceneManager.Register("elsewhere", _ => { });
+        SceneManager.LoadScene(MenuScene.NAME);
+        host.Step(2);
+        Assert.NotNull(installed);
+        Assert.True(installed!.IsReady);
+        SceneManager.LoadScene("elsewhere");
+        host.Step(2);
+        Assert.False(installed.IsReady);
+        var results = new List<AdResult>();
+        installed.Show().Subscribe(results.Add);
+        Assert.Equal(new[] { AdResult.Error }, results);
+    }
+
+    [Fact]
     public void Escape_closes_the_house_ad_early()
     {
         using var m = new MenuHarness();
