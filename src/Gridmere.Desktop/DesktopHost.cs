@@ -106,6 +106,7 @@ public sealed class DesktopHost : Game
 
         DemoScene.Register();
         StartupScene.Register(_options.Launch, static () => new JsonLinesAnalyticsSink());
+        MenuShowcase.Register();
         string scene = _options.Scene ?? DEFAULT_SCENE;
         if (_options.MatchStageId != null)
         {

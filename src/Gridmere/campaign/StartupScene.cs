@@ -17,12 +17,11 @@ public static class StartupScene
         SceneManager.Register(NAME, scene => Build(scene, settings, analyticsSink()));
     }
 
-    /// <summary>The match, and the menus unless they are registered already.</summary>
+    /// <summary>The match, and the menus unless a test or tool registered its own.</summary>
     public static void RegisterWorkingScenes()
     {
         MatchScene.Register();
-        // Until the menus are built, the end of a match arrives in an empty scene.
-        if (!SceneManager.IsRegistered(Launcher.MENU_SCENE)) SceneManager.Register(Launcher.MENU_SCENE, static _ => { });
+        if (!SceneManager.IsRegistered(Launcher.MENU_SCENE)) MenuScene.Register();
     }
 
     public static void Build(Scene scene, LauncherSettings settings, IAnalyticsSink analyticsSink)
@@ -37,6 +36,15 @@ public static class StartupScene
         var analytics = new GameObject("Analytics").AddComponent<Analytics>();
         analytics.Begin(analyticsSink, Environment.GetEnvironmentVariable(Analytics.API_KEY_SETTING), launcher.ForceClearABSegmentation);
         new GameObject("ABVariables").AddComponent<ABVariables>().Assign();
-        new GameObject("AdManager").AddComponent<AdManager>();
+        var ads = new GameObject("AdManager").AddComponent<AdManager>();
+
+        // The menus reach the services through what they are handed, not through the run-long statics.
+        MenuScene.Services = new MenuServices
+        {
+            ShowAd = ads.ShowAd,
+            UrlOpener = UrlOpenerService.Current,
+            SaveTeam = () => launcher.SaveTeam(),
+            InstallHouseAd = houseAd => ads.HouseAd = houseAd,
+        };
     }
 }

@@ -30,7 +30,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal(1600, image.Width);
         Assert.Equal(900, image.Height);
-        var pixels = new Pixels(image);
+        var pixels = new ScreenshotPixels(image);
 
         // The field's green dominates the middle of the window.
         float green = pixels.Share(600, 300, 1000, 600, static (r, g, b) => g > 70 && g > r * 1.3f && g > b * 1.3f);
@@ -76,38 +76,5 @@ public sealed class DesktopSmokeTests : IDisposable
 
         Assert.Equal(2, exitCode);
         Assert.Contains("unknown scene: nowhere", output);
-    }
-
-    private sealed class Pixels
-    {
-        private readonly ImageResult _image;
-
-        public Pixels(ImageResult image) => _image = image;
-
-        /// <summary>Share of pixels in [x0, x1) × [y0, y1) (y from the top) that match.</summary>
-        public float Share(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-            => Count(x0, y0, x1, y1, match) / (float)((x1 - x0) * (y1 - y0));
-
-        public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-        {
-            int count = 0;
-            for (int y = y0; y < y1; y++)
-            {
-                for (int x = x0; x < x1; x++)
-                {
-                    int i = (y * _image.Width + x) * 3;
-                    if (match(_image.Data[i], _image.Data[i + 1], _image.Data[i + 2])) count++;
-                }
-            }
-            return count;
-        }
-
-        public int DistinctColours()
-        {
-            var seen = new HashSet<int>();
-            for (int i = 0; i < _image.Data.Length; i += 3)
-                seen.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
-            return seen.Count;
-        }
     }
 }

@@ -1,0 +1,45 @@
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// Builds the menu scene in code: the background camera, the event system, the item factory (kept for the run) and
+/// the menu root with every screen, handed the user's team and the services.
+/// </summary>
+public static class MenuScene
+{
+    public const string NAME = Launcher.MENU_SCENE;
+
+    private static MenuServices _services = new();
+
+    static MenuScene() => EngineReset.Register(static () => _services = new MenuServices());
+
+    /// <summary>The outside services the menus use; the start-up sets them before the menus load.</summary>
+    public static MenuServices Services
+    {
+        get => _services;
+        set => _services = value ?? new MenuServices();
+    }
+
+    public static void Register() => SceneManager.Register(NAME, Build);
+
+    public static void Build(Scene scene) => BuildRoot();
+
+    /// <summary>Builds the scene's objects and returns its menu root.</summary>
+    public static UiRoot BuildRoot()
+    {
+        MenuSounds.Warm();
+        MenuIcons.Warm();
+        if (TeamManager.Selected == null) TeamManager.LoadFromDisk();
+        var team = TeamManager.Selected ?? throw new EngineException("no team for the menus");
+
+        var cameraObject = new GameObject("BackgroundCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = MenuStyle.Backdrop;
+        Ui.CreateEventSystem();
+        UiInventoryItemFactory.Ensure();
+        var root = UiRoot.Create(null, team, Services);
+        root.BackgroundCamera = camera;
+        return root;
+    }
+}

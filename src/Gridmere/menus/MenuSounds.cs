@@ -1,0 +1,28 @@
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>The menus' sounds, synthesised once and shared: the button click and the check mark's chime.</summary>
+public static class MenuSounds
+{
+    private static readonly Lazy<AudioClip> _click = new(Synth.Click);
+    private static readonly Lazy<AudioClip> _check = new(BuildCheck);
+
+    public static AudioClip Click => _click.Value;
+
+    public static AudioClip Check => _check.Value;
+
+    public static void Warm()
+    {
+        _ = _click.Value;
+        _ = _check.Value;
+    }
+
+    // Two rising bell notes: something was earned.
+    private static AudioClip BuildCheck()
+    {
+        var first = Synth.Decay(Synth.Tone(Waveform.Sine, 880f, 0.18f, 0.7f), 0.08f);
+        var second = Synth.Decay(Synth.Tone(Waveform.Sine, 1318.5f, 0.4f, 0.8f), 0.14f);
+        return Synth.ToClip("check", Synth.Concat(first, second), 0.8f);
+    }
+}

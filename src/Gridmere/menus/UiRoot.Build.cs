@@ -1,0 +1,67 @@
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+// The menus' canvas, built in code: the backdrop, the header, the screens, the popups and prompts, the input box, the
+// message boxes, the house ad and the tutorial overlay, in that drawing order (later is in front).
+public sealed partial class UiRoot
+{
+    public const int SORTING_ORDER = 0;
+
+    public static UiRoot Create(Transform? parent, TeamData team, MenuServices services)
+    {
+        var canvas = Ui.CreateCanvas("UiRoot", MenuStyle.REFERENCE_RESOLUTION, SORTING_ORDER, CanvasRenderMode.ScreenSpaceOverlay, parent);
+        canvas.Fit = CanvasFit.Expand;
+        var root = canvas.GameObject.AddComponent<UiRoot>();
+        root.Team = team;
+        var t = canvas.Transform;
+        var save = services.SaveTeam ?? TeamManager.SaveToDisk;
+        var opener = services.UrlOpener ?? MenuServices.RefusingUrlOpener.Instance;
+
+        MenuBackdrop.Create(t);
+        root.MapViewContainer = Ui.CreateStretched("MapViewContainer", t);
+
+        root.AccountScreen = UiAccountScreen.Create(t);
+        root.AccountScreen.Team = team;
+        root.AccountScreen.SaveTeam = save;
+
+        root.Header = UiHeader.Create(t);
+        root.Header.Team = team;
+        root.Header.AccountScreen = root.AccountScreen;
+
+        root.StaminaPurchaseOverlay = UiStaminaPurchaseOverlay.Create(t);
+        root.Header.StaminaPurchaseOverlay = root.StaminaPurchaseOverlay;
+        root.StaminaRequiredOverlay = UiStaminaRequiredOverlay.Create(t);
+
+        root.HouseAd = UiHouseAd.Create(t);
+        var house = root.HouseAd;
+        var showAd = services.ShowAd ?? (_ => house.Show());
+        root.NewPlayerPopup = UiPlayerAcquisitionScreen.Create(t);
+        root.NewPlayerPopup.ShowAd = showAd;
+        root.TeamLevelUpPopup = UiTeamLevelUpScreen.Create(t);
+        root.TeamLevelUpPopup.ShowAd = showAd;
+
+        root.Rate = UiRate.Create(t);
+        root.RateYes = UiRateYes.Create(t);
+        root.RateNo = UiRateNo.Create(t);
+        root.Rate.RateYes = root.RateYes;
+        root.Rate.RateNo = root.RateNo;
+        foreach (UiRatePanel panel in new UiRatePanel[] { root.Rate, root.RateYes, root.RateNo })
+        {
+            panel.Team = team;
+            panel.UrlOpener = opener;
+            panel.SaveTeam = save;
+        }
+
+        root.InputBox = UiInputBox.Create(t);
+        root.MessageBoxHolder = Ui.CreateStretched("MessageBoxHolder", t);
+        root.MessageBoxTemplate = Gridmere.MessageBox.Create(root.MessageBoxHolder);
+        root.MessageBoxTemplate.GameObject.Name = "MessageBoxTemplate";
+        // The house ad covers the popup that asked for it.
+        house.Transform.SetAsLastSibling();
+        root.TutorialOverlay = UiTutorialOverlay.Create(t);
+        root.HideAll();
+        services.InstallHouseAd?.Invoke(house);
+        return root;
+    }
+}
