@@ -31,6 +31,8 @@ public sealed class DesktopHost : Game
     private int _typedCount;
     private FileLogSink? _fileLog;
     private MonoGameAudioBackend? _audio;
+    private DesktopWindow? _window;
+    private IDisposable? _settingsEffects;
     private TextureCache? _textures;
     private FontCache? _fonts;
     private WorldRenderer? _world;
@@ -39,7 +41,6 @@ public sealed class DesktopHost : Game
     private float _dpi = DisplayDpi.FALLBACK;
     private bool _f11WasDown;
     private bool _f3WasDown;
-    private bool _resizing;
     private int _framesDrawn;
 
     public DesktopHost(HostOptions options)
@@ -60,6 +61,8 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Gridmere";
+        _window = new DesktopWindow(_graphics, Window);
+        _window.Resized += () => _dpi = DisplayDpi.Query();
         // A match warms up through its first line-up, which builds what every later one shares.
         if (options.BenchFrames > 0)
             _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
@@ -71,6 +74,9 @@ public sealed class DesktopHost : Game
 
     // Pictures taken at set moments come out the same on every machine: each frame is 1/60 s of game time.
     private bool FixedFrames => _options.ScreenshotPath != null || _options.TourDir != null;
+
+    // A person at the window, not a run that takes pictures or measures and exits by itself.
+    private bool Interactive => HostOptions.IsInteractive(_options);
 
     private static bool IsLinedUp() => Match.Exists && Match.Inst.PlayStage == PlayStageEnum.LinedUp;
 
@@ -97,7 +103,20 @@ public sealed class DesktopHost : Game
         GameEngine.Start(_options.Seed);
         _audio = MonoGameAudioBackend.TryCreate();
         Audio.Backend = _audio;
-        Audio.Muted = _options.Mute;
+        var settings = GameSettings.LoadCurrent();
+        _settingsEffects = SettingsEffects.Bind(settings, _options.Mute);
+        // Pictures come out the same everywhere: automated runs keep the default window.
+        if (Interactive)
+        {
+            _window!.Restore(settings.WindowPlacement.CurrentValue);
+            _window.Bind(settings);
+        }
+        WindowIcon.Apply(Window);
+        if (SaveFolderProbe.Problem() is { } problem)
+        {
+            Log.Warning("the data folder cannot be written: " + problem);
+            DesktopMessage.Warning("Gridmere", SaveFolderProbe.Message(DataFolder.Override ?? DataFolder.DefaultRoot(), problem), Interactive, Window.Handle);
+        }
 
         Window.TextInput += OnTextInput;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -123,8 +142,8 @@ public sealed class DesktopHost : Game
         {
             SceneManager.LoadScene(scene);
         }
-        Log.Info("data folder: " + DataFolder.Root);
-        Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (_options.Mute ? "muted" : "on") : "unavailable")}");
+        Log.Info("data folder: " + (DataFolder.Override ?? DataFolder.DefaultRoot()));
+        Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (Audio.Muted ? "muted" : "on") : "unavailable")}");
         base.Initialize();
     }
 
@@ -145,7 +164,7 @@ public sealed class DesktopHost : Game
         double elapsed = FixedFrames ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
         var keyboard = Keyboard.GetState();
         bool f11 = keyboard.IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown) ToggleFullScreen();
+        if (f11 && !_f11WasDown && Interactive) GameSettings.Current.ToggleWindowMode();
         _f11WasDown = f11;
         // F3 in a match: the defenders' tasks, men and zones drawn over the field.
         bool f3 = keyboard.IsKeyDown(Keys.F3);
@@ -221,6 +240,8 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             Gridmere.Engine.Texture.QueueNew = false;
+            _settingsEffects?.Dispose();
+            _window?.Dispose();
             Audio.Backend = null;
             _audio?.Dispose();
             _tour?.Dispose();
@@ -251,36 +272,13 @@ public sealed class DesktopHost : Game
         }
     }
 
-    private void ToggleFullScreen()
-    {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        if (_graphics.IsFullScreen)
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-        }
-        else
-        {
-            _graphics.PreferredBackBufferWidth = DEFAULT_WIDTH;
-            _graphics.PreferredBackBufferHeight = DEFAULT_HEIGHT;
-        }
-        _graphics.ApplyChanges();
-        _dpi = DisplayDpi.Query();
-    }
+    private void OnClientSizeChanged(object? sender, EventArgs e) => _window?.ClientSizeChanged();
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
+    // The windowed size and place are kept for the next run, only when the player changed them.
+    protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_resizing || _graphics.IsFullScreen) return;
-        var bounds = Window.ClientBounds;
-        if (bounds.Width < 1 || bounds.Height < 1) return;
-        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        _dpi = DisplayDpi.Query();
+        if (Interactive && _window is { PlacementChanged: true } window) GameSettings.Current.SetWindowPlacement(window.WindowedPlacement);
+        base.OnExiting(sender, args);
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

@@ -5,7 +5,7 @@ namespace Gridmere;
 
 /// <summary>
 /// A modal message with one button, shown over the match. The touch input is off while it shows and back to what
-/// it was once the button closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
+/// it was once the button (or Enter) closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
 /// </summary>
 public sealed class HudMessageBox : Behaviour
 {
@@ -61,6 +61,12 @@ public sealed class HudMessageBox : Behaviour
         Tweens.Kill(rect);
         HudTweens.AnchorPosXTo(rect, -OFF_X, Motion.Slide(SLIDE)).SetEase(Ease.InCubic).SetUpdate(true)
             .OnComplete(() => GameObject.Destroy(GameObject));
+    }
+
+    // Enter is the button, as in any desktop dialog.
+    protected override void Update()
+    {
+        if (!_closing && Input.GetKeyDown(Key.Enter)) Close();
     }
 
     protected override void OnDestroy() => _closed.Dispose();
