@@ -59,15 +59,15 @@ public sealed class ReceiverNumbers : Behaviour
     /// <summary>The label drawn over receiver <paramref name="number"/>.</summary>
     public TextRenderer Label(int number) => _labels[number - 1];
 
-    /// <summary>Whether a receiver can be thrown to by the keys in a play at this stage: the user's team holds a ball
-    /// that can still be thrown (or is about to snap it).</summary>
+    /// <summary>Whether a pass by the keys is still to come this play: the line-up, the snap on its way, or a throwable
+    /// ball in the hands of <paramref name="team"/>.</summary>
     public static bool IsPassPossible(Team? team)
     {
         if (team == null || !Match.Exists) return false;
         var stage = Match.Inst.PlayStage;
         if (stage == PlayStageEnum.LinedUp) return true;
         var ball = Football.Inst;
-        return stage == PlayStageEnum.InPlay && ball != null && ball.CanThrow && ball.player?.Team == team;
+        return stage == PlayStageEnum.InPlay && ball != null && (ball.IsHike || (ball.CanThrow && ball.player?.Team == team));
     }
 
     protected override void Awake()
