@@ -25,7 +25,7 @@ public static class Program
         {
             // The saves folder (or a file in it) refused a write the game could not do without: say so plainly.
             string folder = DataFolderOf(options);
-            DesktopMessage.Error("Gridmere", SaveFolderProbe.Message(folder, exception.Message), HostOptions.IsInteractive(options));
+            DesktopMessage.Error("Gridmere", SaveFolderProbe.FatalMessage(folder, exception.Message), HostOptions.IsInteractive(options));
             return 1;
         }
     }

@@ -27,4 +27,9 @@ internal static class SaveFolderProbe
         "Gridmere cannot write its saves folder:\n" + folder + "\n\n" + reason +
         "\n\nYou can play, but your progress and settings will not be kept until the folder can be written. " +
         "Check its permissions and free disk space, or start the game with --data-dir pointing to another folder.";
+
+    /// <summary>What the player is told when a write the game cannot do without failed and it has to close.</summary>
+    public static string FatalMessage(string folder, string reason) =>
+        "Gridmere could not use its saves folder and has to close:\n" + folder + "\n\n" + reason +
+        "\n\nCheck the folder's permissions and free disk space, or start the game with --data-dir pointing to another folder.";
 }
