@@ -33,6 +33,8 @@ public sealed class DesktopHost : Game
     private MonoGameAudioBackend? _audio;
     private DesktopWindow? _window;
     private IDisposable? _settingsEffects;
+    private System.Runtime.InteropServices.PosixSignalRegistration? _terminate;
+    private volatile bool _terminateRequested;
     private TextureCache? _textures;
     private FontCache? _fonts;
     private WorldRenderer? _world;
@@ -118,6 +120,12 @@ public sealed class DesktopHost : Game
             DesktopMessage.Warning("Gridmere", SaveFolderProbe.Message(DataFolder.Override ?? DataFolder.DefaultRoot(), problem), Interactive, Window.Handle);
         }
 
+        // A logout or `kill` closes the game as its window's close button does, so what is kept on quit is kept.
+        _terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            _terminateRequested = true;
+        });
         Window.TextInput += OnTextInput;
         Window.ClientSizeChanged += OnClientSizeChanged;
 
@@ -161,9 +169,15 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_terminateRequested)
+        {
+            _terminateRequested = false;
+            Exit();
+        }
         double elapsed = FixedFrames ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
         var keyboard = Keyboard.GetState();
         bool f11 = keyboard.IsKeyDown(Keys.F11);
+        _window?.Update();
         if (f11 && !_f11WasDown && Interactive) GameSettings.Current.ToggleWindowMode();
         _f11WasDown = f11;
         // F3 in a match: the defenders' tasks, men and zones drawn over the field.
@@ -241,6 +255,7 @@ public sealed class DesktopHost : Game
         {
             Gridmere.Engine.Texture.QueueNew = false;
             _settingsEffects?.Dispose();
+            _terminate?.Dispose();
             _window?.Dispose();
             Audio.Backend = null;
             _audio?.Dispose();

@@ -17,6 +17,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameWindow _window;
     private IDisposable? _modeSubscription;
+    private GameSettings? _pendingBind;
     private WindowPlacement _windowed;
     private WindowPlacement _loaded;
     private bool _resizing;
@@ -58,9 +59,15 @@ internal sealed class DesktopWindow : IDisposable
         Resized?.Invoke();
     }
 
-    /// <summary>Follows the setting's window mode from now on, starting with its current value.</summary>
-    public void Bind(GameSettings settings)
+    /// <summary>Follows the setting's window mode from the first frame on (the window has its size by then), starting
+    /// with its current value.</summary>
+    public void Bind(GameSettings settings) => _pendingBind = settings;
+
+    /// <summary>The host's frame: a bind waiting for the window to settle takes effect.</summary>
+    public void Update()
     {
+        if (_pendingBind is not { } settings) return;
+        _pendingBind = null;
         _modeSubscription?.Dispose();
         _modeSubscription = settings.WindowMode.Subscribe(this, static (mode, window) => window.Apply(mode));
     }
@@ -89,6 +96,7 @@ internal sealed class DesktopWindow : IDisposable
             if (_windowed.IsUsable) _window.Position = new Point(back.X, back.Y);
         }
         _resizing = false;
+        Gridmere.Engine.Log.Info($"window: {(fullScreen ? "borderless fullscreen" : "windowed")} {_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight}");
         Resized?.Invoke();
     }
 
@@ -109,9 +117,10 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose() => _modeSubscription?.Dispose();
 
+    // The size is the back buffer the window was given (the window system may report it late); the place is the window's.
     private WindowPlacement Current()
     {
-        var bounds = _window.ClientBounds;
-        return new WindowPlacement(bounds.X, bounds.Y, bounds.Width, bounds.Height);
+        var position = _window.Position;
+        return new WindowPlacement(position.X, position.Y, _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
     }
 }
