@@ -70,6 +70,25 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Enter_closes_one_message_box_and_not_the_next_one_it_opens()
+    {
+        using var h = new InputHarness();
+        h.Match.LineUp();
+        var hud = HudProbe.Hud;
+        int secondClosed = 0;
+        R3.ObservableSubscribeExtensions.Subscribe(hud.ShowMessageBox("First", "Next"),
+            _ => R3.ObservableSubscribeExtensions.Subscribe(hud.ShowMessageBox("Second", "Go"), _ => secondClosed++));
+
+        Press(h, Key.Enter);
+        Assert.Equal("Second", hud.OpenMessageBox?.MessageText?.Value);
+        Assert.Equal(0, secondClosed);
+
+        h.Host.Step(); // the key comes up
+        Press(h, Key.Enter);
+        Assert.Equal(1, secondClosed);
+    }
+
+    [Fact]
     public void The_eligible_receivers_are_numbered_left_to_right_on_the_users_screen()
     {
         using var h = new InputHarness();
