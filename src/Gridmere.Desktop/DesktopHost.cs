@@ -32,6 +32,10 @@ public sealed class DesktopHost : Game
     private int _typedCount;
     private FileLogSink? _fileLog;
     private MonoGameAudioBackend? _audio;
+    private DesktopWindow? _window;
+    private IDisposable? _settingsEffects;
+    private System.Runtime.InteropServices.PosixSignalRegistration? _terminate;
+    private volatile bool _terminateRequested;
     private TextureCache? _textures;
     private FontCache? _fonts;
     private WorldRenderer? _world;
@@ -40,7 +44,6 @@ public sealed class DesktopHost : Game
     private float _dpi = DisplayDpi.FALLBACK;
     private bool _f11WasDown;
     private bool _f3WasDown;
-    private bool _resizing;
     private int _framesDrawn;
 
     public DesktopHost(HostOptions options)
@@ -61,6 +64,8 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Gridmere";
+        _window = new DesktopWindow(_graphics, Window);
+        _window.Resized += () => _dpi = DisplayDpi.Query();
         // A match warms up through its first line-up, which builds what every later one shares.
         if (options.BenchFrames > 0)
             _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
@@ -72,6 +77,9 @@ public sealed class DesktopHost : Game
 
     // Pictures taken at set moments come out the same on every machine: each frame is 1/60 s of game time.
     private bool FixedFrames => _options.ScreenshotPath != null || _options.TourDir != null;
+
+    // A person at the window, not a run that takes pictures or measures and exits by itself.
+    private bool Interactive => HostOptions.IsInteractive(_options);
 
     private static bool IsLinedUp() => Match.Exists && Match.Inst.PlayStage == PlayStageEnum.LinedUp;
 
@@ -98,8 +106,22 @@ public sealed class DesktopHost : Game
         GameEngine.Start(_options.Seed);
         _audio = MonoGameAudioBackend.TryCreate();
         Audio.Backend = _audio;
-        Audio.Muted = _options.Mute;
+        var settings = GameSettings.LoadCurrent();
+        _settingsEffects = SettingsEffects.Bind(settings, _options.Mute);
+        // Pictures come out the same everywhere: automated runs keep the default window.
+        if (Interactive)
+        {
+            _window!.Restore(settings.WindowPlacement.CurrentValue);
+            _window.Bind(settings);
+        }
+        WindowIcon.Apply(Window);
 
+        // A logout or `kill` closes the game as its window's close button does, so what is kept on quit is kept.
+        _terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            _terminateRequested = true;
+        });
         Window.TextInput += OnTextInput;
         Window.ClientSizeChanged += OnClientSizeChanged;
         UrlOpenerService.Current = new SystemUrlOpener();
@@ -127,8 +149,8 @@ public sealed class DesktopHost : Game
         {
             SceneManager.LoadScene(scene);
         }
-        Log.Info("data folder: " + DataFolder.Root);
-        Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (_options.Mute ? "muted" : "on") : "unavailable")}");
+        Log.Info("data folder: " + (DataFolder.Override ?? DataFolder.DefaultRoot()));
+        Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (Audio.Muted ? "muted" : "on") : "unavailable")}");
         base.Initialize();
     }
 
@@ -146,10 +168,16 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_terminateRequested)
+        {
+            _terminateRequested = false;
+            Exit();
+        }
         double elapsed = FixedFrames ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
         var keyboard = Keyboard.GetState();
         bool f11 = keyboard.IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown) ToggleFullScreen();
+        _window?.Update();
+        if (f11 && !_f11WasDown && Interactive) GameSettings.Current.ToggleWindowMode();
         _f11WasDown = f11;
         // F3 in a match: the defenders' tasks, men and zones drawn over the field.
         bool f3 = keyboard.IsKeyDown(Keys.F3);
@@ -223,6 +251,7 @@ public sealed class DesktopHost : Game
     // The quit reaches the game while every object is still there: sessions end and the team is saved.
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (Interactive && _window is { PlacementChanged: true } window) GameSettings.Current.SetWindowPlacement(window.WindowedPlacement);
         if (GameEngine.IsStarted) EngineApplication.Quit();
         base.OnExiting(sender, args);
     }
@@ -244,6 +273,9 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             Gridmere.Engine.Texture.QueueNew = false;
+            _settingsEffects?.Dispose();
+            _terminate?.Dispose();
+            _window?.Dispose();
             Audio.Backend = null;
             _audio?.Dispose();
             _tour?.Dispose();
@@ -274,37 +306,9 @@ public sealed class DesktopHost : Game
         }
     }
 
-    private void ToggleFullScreen()
-    {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        if (_graphics.IsFullScreen)
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-        }
-        else
-        {
-            _graphics.PreferredBackBufferWidth = DEFAULT_WIDTH;
-            _graphics.PreferredBackBufferHeight = DEFAULT_HEIGHT;
-        }
-        _graphics.ApplyChanges();
-        _dpi = DisplayDpi.Query();
-    }
+    private void OnClientSizeChanged(object? sender, EventArgs e) => _window?.ClientSizeChanged();
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_resizing || _graphics.IsFullScreen) return;
-        var bounds = Window.ClientBounds;
-        if (bounds.Width < 1 || bounds.Height < 1) return;
-        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        _dpi = DisplayDpi.Query();
-    }
+    // The windowed size and place are kept for the next run, only when the player changed them.
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {

@@ -53,6 +53,10 @@ public sealed class HostOptions
     /// </summary>
     public string? TourDir { get; private set; }
 
+    /// <summary>A person plays: no picture, frame count, bench or tour ends the run by itself.</summary>
+    public static bool IsInteractive(HostOptions options) =>
+        options.ScreenshotPath == null && options.TourDir == null && options.BenchFrames == 0 && options.Frames == 0;
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a short message on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {

@@ -11,10 +11,12 @@ public static class Audio
     private const int PLAYING_CAPACITY = 64;
 
     private static readonly List<AudioSource> _playing = new(PLAYING_CAPACITY);
+    private static readonly float[] _channelVolumes = { 1f, 1f };
     private static IAudioBackend? _backend;
     private static bool _muted;
+    private static float _masterVolume = 1f;
 
-    static Audio() => EngineReset.Register(StopAll);
+    static Audio() => EngineReset.Register(Reset);
 
     public static IAudioBackend? Backend
     {
@@ -40,12 +42,39 @@ public static class Audio
         }
     }
 
+    /// <summary>Scales every sound, in [0, 1]; a change reaches the sounds that play at once.</summary>
+    public static float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            float volume = ClampVolume(value);
+            if (volume == _masterVolume) return;
+            _masterVolume = volume;
+            UpdateVoices();
+        }
+    }
+
+    public static float GetChannelVolume(AudioChannel channel) => _channelVolumes[(int)channel];
+
+    /// <summary>Scales the sounds of one mix group, in [0, 1]; a change reaches the sounds that play at once.</summary>
+    public static void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        float clamped = ClampVolume(volume);
+        if (_channelVolumes[(int)channel] == clamped) return;
+        _channelVolumes[(int)channel] = clamped;
+        UpdateVoices();
+    }
+
+    /// <summary>What the master and the clip's channel make of a volume: the level the backend is given.</summary>
+    public static float MixedVolume(AudioClip clip, float volume) => ClampVolume(volume) * _masterVolume * _channelVolumes[(int)clip.Channel];
+
     /// <summary>Plays a clip once, not tied to any source. Nothing happens when muted or without a backend.</summary>
     public static void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (_muted || _backend is not { } backend) return;
-        backend.PlayOneShot(clip, ClampVolume(volume), ClampPitch(pitch));
+        backend.PlayOneShot(clip, MixedVolume(clip, volume), ClampPitch(pitch));
     }
 
     /// <summary>Stops every source that plays (a new engine run must not inherit the last one's loops).</summary>
@@ -56,6 +85,14 @@ public static class Audio
             if (i < _playing.Count) _playing[i].Stop();
         }
         _playing.Clear();
+    }
+
+    // A new run starts with every sound at full volume and nothing playing.
+    private static void Reset()
+    {
+        StopAll();
+        _masterVolume = 1f;
+        Array.Fill(_channelVolumes, 1f);
     }
 
     internal static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
@@ -79,6 +116,12 @@ public static class Audio
         for (int i = 0; i < _playing.Count; i++)
             if (ReferenceEquals(_playing[i], source)) return i;
         return -1;
+    }
+
+    // A volume change reaches the voices that play, without restarting them.
+    private static void UpdateVoices()
+    {
+        for (int i = 0; i < _playing.Count; i++) _playing[i].RefreshVolume();
     }
 
     // A new backend or a mute change moves every playing source's voice to the current output.

@@ -19,6 +19,9 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
+
+    /// <summary>The mix group whose volume scales this clip wherever it plays.</summary>
+    public AudioChannel Channel { get; init; } = AudioChannel.Effects;
     public float Length => Samples.Length / (float)(SampleRate * Channels);
 
     public override string ToString() => Name;

@@ -125,6 +125,9 @@ public sealed class AudioSource : Component
 
     internal override void EngineDestroy() => Stop();
 
+    /// <summary>The master or a channel volume changed: the voice follows at once.</summary>
+    internal void RefreshVolume() => UpdateVoice();
+
     /// <summary>The output changed (backend or mute): drop the old voice; a loop carries on on the new output.</summary>
     internal void RestartVoice()
     {
@@ -146,13 +149,13 @@ public sealed class AudioSource : Component
     private void StartVoice()
     {
         if (Audio.Muted || Audio.Backend is not { } backend || _clip == null) return;
-        _voice = backend.StartVoice(_clip, _volume, _pitch, _playingLoop);
+        _voice = backend.StartVoice(_clip, Audio.MixedVolume(_clip, _volume), _pitch, _playingLoop);
         _voiceBackend = backend;
     }
 
     private void UpdateVoice()
     {
-        if (_voice != 0) _voiceBackend?.UpdateVoice(_voice, _volume, _pitch);
+        if (_voice != 0 && _clip != null) _voiceBackend?.UpdateVoice(_voice, Audio.MixedVolume(_clip, _volume), _pitch);
     }
 
     private void StopVoice()

@@ -138,7 +138,7 @@ public static class Synth
     public static float[] Delay(float[] samples, float seconds) => Concat(Silence(seconds), samples);
 
     /// <summary>Scales the loudest sample to <paramref name="peak"/> and clips to [−1, 1].</summary>
-    public static AudioClip ToClip(string name, float[] samples, float peak = 0.9f)
+    public static AudioClip ToClip(string name, float[] samples, float peak = 0.9f, AudioChannel channel = AudioChannel.Effects)
     {
         float max = 0f;
         foreach (var sample in samples) max = Math.Max(max, MathF.Abs(sample));
@@ -149,7 +149,7 @@ public static class Synth
             float value = samples[i] * gain;
             output[i] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
         }
-        return new AudioClip(name, output, SAMPLE_RATE, 1);
+        return new AudioClip(name, output, SAMPLE_RATE, 1) { Channel = channel };
     }
 
     // ---- the game's sounds ----
@@ -214,7 +214,7 @@ public static class Synth
             float swell = 1f + 0.22f * MathF.Sin(2f * MathF.PI * t / LOOP) + 0.12f * MathF.Sin(2f * MathF.PI * 3f * t / LOOP + 1.3f);
             loop[i] = sample * swell;
         }
-        return ToClip("crowd murmur", loop, 0.6f);
+        return ToClip("crowd murmur", loop, 0.6f, AudioChannel.Crowd);
     }
 
     /// <summary>A crowd cheer that swells and fades (touchdown, big play).</summary>
@@ -231,7 +231,7 @@ public static class Synth
             var voice = Sweep(Waveform.Saw, start, start * (1.25f + 0.04f * k), SECONDS - 0.05f * k, 0.12f);
             parts[k] = Delay(Envelope(LowPass(voice, 1600f), new Adsr(0.15f, 0.3f, 0.6f, 0.6f)), 0.05f * k);
         }
-        return ToClip("cheer", Envelope(Mix(parts), new Adsr(0.25f, 0.45f, 0.65f, 0.8f)), 0.85f);
+        return ToClip("cheer", Envelope(Mix(parts), new Adsr(0.25f, 0.45f, 0.65f, 0.8f)), 0.85f, AudioChannel.Crowd);
     }
 
     /// <summary>Two bright bell notes, rising (first down).</summary>

@@ -31,6 +31,22 @@ public static class Preferences
     public static string GetString(string key, string defaultValue = "")
         => TryGet(key, Kind.String, out var entry) ? entry.String! : defaultValue;
 
+    /// <summary>False when the key is missing or holds another type.</summary>
+    public static bool TryGetInt(string key, out int value)
+    {
+        bool found = TryGet(key, Kind.Int, out var entry);
+        value = found ? entry.Int : 0;
+        return found;
+    }
+
+    /// <summary>False when the key is missing or holds another type.</summary>
+    public static bool TryGetFloat(string key, out float value)
+    {
+        bool found = TryGet(key, Kind.Float, out var entry);
+        value = found ? entry.Float : 0f;
+        return found;
+    }
+
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
     public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));

@@ -20,11 +20,30 @@ public sealed class Canvas : Behaviour
     private static readonly List<Canvas> _active = new();
     private static readonly Comparison<Canvas> _byDrawOrder = CompareDrawOrder;
 
+    public const float MIN_UI_SCALE = 0.5f;
+    public const float MAX_UI_SCALE = 2f;
+
     private Vector2 _referenceResolution = new(1600f, 900f);
+    private static float _uiScale = 1f;
 
     static Canvas()
     {
-        EngineReset.Register(static () => _active.Clear());
+        EngineReset.Register(static () =>
+        {
+            _active.Clear();
+            _uiScale = 1f;
+        });
+    }
+
+    /// <summary>
+    /// The player's UI scale for every screen canvas: above 1 everything designed in reference units is drawn larger,
+    /// the canvas holding fewer units (as if designed for a smaller reference resolution). World-space canvases keep
+    /// their size.
+    /// </summary>
+    public static float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MIN_UI_SCALE, MAX_UI_SCALE);
     }
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
@@ -35,6 +54,9 @@ public sealed class Canvas : Behaviour
         get => _referenceResolution;
         set => _referenceResolution = Vector2.Max(value, Vector2.Zero);
     }
+
+    // The reference resolution the UI scale makes of the designed one.
+    private Vector2 ScaledReference => _referenceResolution / _uiScale;
 
     public CanvasFit Fit { get; set; } = CanvasFit.Letterbox;
 
@@ -70,9 +92,10 @@ public sealed class Canvas : Behaviour
         get
         {
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
-            if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f) return 1f;
+            if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f) return _uiScale;
             var viewport = ViewportPixelRect;
-            float x = viewport.Width / _referenceResolution.X, y = viewport.Height / _referenceResolution.Y;
+            var reference = ScaledReference;
+            float x = viewport.Width / reference.X, y = viewport.Height / reference.Y;
             if (Fit == CanvasFit.MatchWidthAndHeight) return x > 0f && y > 0f ? MathF.Sqrt(x * y) : 0f;
             return Math.Max(0f, Math.Min(x, y));
         }
@@ -86,8 +109,8 @@ public sealed class Canvas : Behaviour
             if (RenderMode == CanvasRenderMode.WorldSpace) return RectTransform.SizeDelta;
             var viewport = ViewportPixelRect;
             float scale = ScaleFactor;
-            if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f) return viewport.Size;
-            if (Fit == CanvasFit.Letterbox || scale <= 0f) return _referenceResolution;
+            if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f) return scale > 0f ? viewport.Size / scale : viewport.Size;
+            if (Fit == CanvasFit.Letterbox || scale <= 0f) return ScaledReference;
             return viewport.Size / scale;
         }
     }

@@ -5,7 +5,7 @@ namespace Gridmere;
 
 /// <summary>
 /// A modal message with one button, shown over the match. The touch input is off while it shows and back to what
-/// it was once the button closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
+/// it was once the button (or Enter) closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
 /// </summary>
 public sealed class HudMessageBox : Behaviour
 {
@@ -44,7 +44,7 @@ public sealed class HudMessageBox : Behaviour
         var rect = (RectTransform)Transform;
         rect.AnchoredPosition = rect.AnchoredPosition with { X = OFF_X };
         // Real time: a box may come up while the game is paused or slowed.
-        HudTweens.AnchorPosXTo(rect, 0f, SLIDE).SetEase(Ease.OutCubic).SetUpdate(true);
+        HudTweens.AnchorPosXTo(rect, 0f, Motion.Slide(SLIDE)).SetEase(Ease.OutCubic).SetUpdate(true);
         return _closed;
     }
 
@@ -59,8 +59,14 @@ public sealed class HudMessageBox : Behaviour
         _closed.OnCompleted();
         var rect = (RectTransform)Transform;
         Tweens.Kill(rect);
-        HudTweens.AnchorPosXTo(rect, -OFF_X, SLIDE).SetEase(Ease.InCubic).SetUpdate(true)
+        HudTweens.AnchorPosXTo(rect, -OFF_X, Motion.Slide(SLIDE)).SetEase(Ease.InCubic).SetUpdate(true)
             .OnComplete(() => GameObject.Destroy(GameObject));
+    }
+
+    // Enter is the button, as in any desktop dialog.
+    protected override void Update()
+    {
+        if (!_closing && Input.GetKeyDown(Key.Enter)) Close();
     }
 
     protected override void OnDestroy() => _closed.Dispose();

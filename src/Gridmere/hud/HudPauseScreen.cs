@@ -38,7 +38,8 @@ public sealed class HudPauseScreen : Behaviour
         if (!IsPaused) return;
         IsPaused = false;
         GameObject.SetActive(false);
-        Time.TimeScale = _timeScaleBefore;
+        // The game speed may have changed on the way (settings from the pause panel).
+        Time.TimeScale = MatchConstants.Inst?.EffectiveTimeScale ?? _timeScaleBefore;
         PauseButton?.SetActive(true);
     }
 

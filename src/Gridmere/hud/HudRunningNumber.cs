@@ -52,6 +52,6 @@ public sealed class HudRunningNumber : Behaviour
         if (_text != null) _text.Value = Str.Number(value);
         if (!punch) return;
         _punch.Complete();
-        _punch = Transform.PunchScale(new Vector3(PUNCH, PUNCH, 0f), PUNCH_DURATION, 10, 1f);
+        _punch = Transform.PunchScale(Motion.Punch(new Vector3(PUNCH, PUNCH, 0f)), PUNCH_DURATION, 10, 1f);
     }
 }

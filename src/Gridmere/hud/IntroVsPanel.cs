@@ -50,9 +50,11 @@ public sealed class IntroVsPanel : Behaviour
         vs.AnchoredPosition = vs.AnchoredPosition with { Y = OFF_Y };
         myTeam.AnchoredPosition = myTeam.AnchoredPosition with { X = -OFF_X };
         opponent.AnchoredPosition = opponent.AnchoredPosition with { X = OFF_X };
-        _running.Add(HudTweens.AnchorPosYTo(vs, _vsRestY, 1.5f).SetEase(Ease.OutElastic, 1f, 0f).SetDelay(delay + 0.5f));
-        _running.Add(HudTweens.AnchorPosXTo(myTeam, _myTeamRestX, 0.5f).SetEase(Ease.OutQuad).SetDelay(delay));
-        _running.Add(HudTweens.AnchorPosXTo(opponent, _opponentRestX, 0.5f).SetEase(Ease.OutQuad).SetDelay(delay + 0.3f));
+        // Reduced motion: the "vs" settles without its bounce, and everything slides in sooner.
+        var vsIn = HudTweens.AnchorPosYTo(vs, _vsRestY, Motion.Slide(1.5f));
+        _running.Add((Motion.IsReduced ? vsIn.SetEase(Ease.OutCubic) : vsIn.SetEase(Ease.OutElastic, 1f, 0f)).SetDelay(delay + 0.5f));
+        _running.Add(HudTweens.AnchorPosXTo(myTeam, _myTeamRestX, Motion.Slide(0.5f)).SetEase(Ease.OutQuad).SetDelay(delay));
+        _running.Add(HudTweens.AnchorPosXTo(opponent, _opponentRestX, Motion.Slide(0.5f)).SetEase(Ease.OutQuad).SetDelay(delay + 0.3f));
     }
 
     /// <summary>"Go" slides in and on out of the other side.</summary>

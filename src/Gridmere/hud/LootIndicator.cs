@@ -32,7 +32,7 @@ public sealed class LootIndicator : Behaviour
         if (_team == null) return;
         Show(_team.AcquiredLootCount);
         _punch.Kill(true);
-        _punch = Transform.PunchScale(new Vector3(1.1f, 1.1f, 0f), 0.3f, 0, 1f);
+        _punch = Transform.PunchScale(Motion.Punch(new Vector3(1.1f, 1.1f, 0f)), 0.3f, 0, 1f);
     }
 
     private void Show(int count)

@@ -58,7 +58,7 @@ public sealed class StageScores : Behaviour
         Slots(FailureIcons, FailureBackgrounds, failures);
         Arrange(Math.Min(successes, SuccessBackgrounds.Count), Math.Min(failures, FailureBackgrounds.Count));
         Tweens.Kill(RectTransform);
-        HudTweens.AnchorPosYTo(RectTransform, _restY, SLIDE_IN).SetEase(Ease.InOutQuad);
+        HudTweens.AnchorPosYTo(RectTransform, _restY, Motion.Slide(SLIDE_IN)).SetEase(Ease.InOutQuad);
     }
 
     private void Follow()
@@ -112,7 +112,7 @@ public sealed class StageScores : Behaviour
         HudTweens.FadeTo(icon, 1f, 0.5f);
         var sequence = Tweens.Sequence()
             .Append(t.ScaleTo(new Vector3(1f, 1f, 1f), 0.5f).SetEase(Ease.Linear))
-            .Insert(0.5f, t.PunchScale(new Vector3(2f, 2f, 0f), punchDuration, 0, 1f));
+            .Insert(0.5f, t.PunchScale(Motion.Punch(new Vector3(2f, 2f, 0f)), punchDuration, 0, 1f));
         if (spin)
         {
             // Two whole turns: spun as an angle from the upright just set, since a rotation tween would take the

@@ -67,7 +67,7 @@ public static class BallSounds
     {
         var roar = Synth.LowPass(Synth.HighPass(Synth.Noise(seconds, 1f, Synth.NOISE_SEED + 47), 300f), 2600f);
         var rise = Synth.Gain(Synth.LowPass(Synth.Sweep(Waveform.Saw, 260f, 390f, seconds), 1400f), 0.15f);
-        return Synth.ToClip(name, Synth.Envelope(Synth.Mix(roar, rise), new Adsr(seconds * 0.3f, seconds * 0.2f, 0.7f, seconds * 0.4f)), peak);
+        return Synth.ToClip(name, Synth.Envelope(Synth.Mix(roar, rise), new Adsr(seconds * 0.3f, seconds * 0.2f, 0.7f, seconds * 0.4f)), peak, AudioChannel.Crowd);
     }
 
     // A disappointed crowd: a falling groan.
@@ -75,7 +75,7 @@ public static class BallSounds
     {
         var groan = Synth.LowPass(Synth.Sweep(Waveform.Saw, 300f, 170f, 0.8f), 900f);
         var murmur = Synth.Gain(Synth.LowPass(Synth.Noise(0.8f, 1f, Synth.NOISE_SEED + 53), 700f), 0.6f);
-        return Synth.ToClip("miss", Synth.Envelope(Synth.Mix(groan, murmur), new Adsr(0.08f, 0.2f, 0.7f, 0.35f)), 0.7f);
+        return Synth.ToClip("miss", Synth.Envelope(Synth.Mix(groan, murmur), new Adsr(0.08f, 0.2f, 0.7f, 0.35f)), 0.7f, AudioChannel.Crowd);
     }
 
     // A hollow knock of the ball on turf.

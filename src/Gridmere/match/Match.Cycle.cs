@@ -11,7 +11,7 @@ public sealed partial class Match
     protected override void Start()
     {
         if (!_isPrimary) return;
-        Time.TimeScale = Constants.TimeScale;
+        Time.TimeScale = Constants.EffectiveTimeScale;
 
         _stage = MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play");
         _rules = _stage.MatchType;

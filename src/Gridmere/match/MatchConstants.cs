@@ -1,4 +1,5 @@
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
@@ -11,6 +12,7 @@ public sealed class MatchConstants : Behaviour
     private static MatchConstants? _inst;
 
     private float _timeScale = 1f;
+    private float _gameSpeed = 1f;
 
     static MatchConstants()
     {
@@ -29,16 +31,23 @@ public sealed class MatchConstants : Behaviour
     /// <summary>Each camera hides the opponent's drawing layer (split screen).</summary>
     public bool EnableFogOfWar { get; set; }
 
-    /// <summary>The engine's time scale, applied when set and again when the match starts.</summary>
+    /// <summary>The designer's time scale; with the player's game speed it makes the engine's, applied when set and
+    /// again when the match starts.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set
         {
             _timeScale = value;
-            if (_inst == this) Time.TimeScale = value;
+            if (_inst == this) Time.TimeScale = EffectiveTimeScale;
         }
     }
+
+    /// <summary>The player's game speed setting (1 is normal), followed while the match runs.</summary>
+    public float GameSpeed => _gameSpeed;
+
+    /// <summary>What the engine's time scale is while the match is not paused.</summary>
+    public float EffectiveTimeScale => _timeScale * _gameSpeed;
 
     /// <summary>Seconds before the ball is snapped automatically; enough to draw a route or two.</summary>
     public float PlayClockTotal { get; set; } = 20f;
@@ -49,7 +58,14 @@ public sealed class MatchConstants : Behaviour
     protected override void Awake()
     {
         _inst = this;
-        Time.TimeScale = _timeScale;
+        _gameSpeed = GameSettings.Current.GameSpeed;
+        Time.TimeScale = EffectiveTimeScale;
+        GameSettings.Current.GameSpeedPercent.Subscribe(this, static (percent, constants) =>
+        {
+            constants._gameSpeed = percent / 100f;
+            // A paused match (time scale 0) stays paused; the pause panel resumes at the new speed.
+            if (_inst == constants && Time.TimeScale > 0f) Time.TimeScale = constants.EffectiveTimeScale;
+        }).AddTo(this);
     }
 
     protected override void OnDestroy()

@@ -22,21 +22,6 @@ public sealed class AiDebugOverlay : Behaviour
 
     private static readonly string[] TaskNames = Enum.GetNames<PlayerAiTask>();
 
-    // One colour per task, by the task's number.
-    private static readonly Color[] TaskColours =
-    {
-        new(1f, 1f, 0.2f, 0.9f), // CatchBall
-        new(0.2f, 0.6f, 1f, 0.9f), // ManCoverReceiver
-        new(0.6f, 0.3f, 1f, 0.9f), // ManSpyRunner
-        new(1f, 0.3f, 0.3f, 0.9f), // ManPursue
-        new(0.2f, 1f, 0.9f, 0.9f), // ManCoverRecieverZone
-        new(1f, 0.55f, 0.1f, 0.9f), // RunBlock
-        new(1f, 0.1f, 0.6f, 0.9f), // PassRush
-        new(0.5f, 1f, 0.3f, 0.9f), // RushInLaneContainLeft
-        new(0.2f, 0.8f, 0.2f, 0.9f), // RushInLaneContainRight
-        new(1f, 1f, 1f, 0.9f), // InterceptionReturn
-    };
-
     private static AiDebugOverlay? _current;
     private MeshRenderer? _renderer;
     private readonly TextRenderer[] _labels = new TextRenderer[LABELS];
@@ -64,7 +49,7 @@ public sealed class AiDebugOverlay : Behaviour
         return true;
     }
 
-    public static Color TaskColour(PlayerAiTask task) => TaskColours[(int)task];
+    public static Color TaskColour(PlayerAiTask task) => GamePalette.TaskColour(task);
 
     public Mesh Mesh => Renderer.Mesh;
 

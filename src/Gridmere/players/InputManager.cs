@@ -345,33 +345,56 @@ public sealed class InputManager : Behaviour
         _spareDrags.Push(data);
     }
 
+    // A tap on the field: the snap to a back at the line-up, else a pass to him (when the finger was over the field).
     private void Tap(Player player, Vector2 pos)
     {
-        var ball = Football.Inst;
-        var stage = Match.Inst.PlayStage;
-        if (stage == PlayStageEnum.LinedUp && player.Team == team && player.canReceiveHike
-            && InputRestrictions.AllowsSnap(_enabledAction, player.IsQuarterback)
-            && !(_disableHiketoQB && player.IsQuarterback))
-        {
-            var center = ball?.player;
-            if (center != null) center.HikeBall(player);
-            return;
-        }
+        if (IsSnapStage(player)) SnapTo(player);
+        else if (GetPosition(pos, out _, out _)) ThrowTo(player);
+    }
 
+    /// <summary>
+    /// The snap a tap on <paramref name="player"/> makes (the keyboard's Space too), under the same rules: at the
+    /// line-up, to a back of this team, as the tutorial's restriction allows. True when the ball was snapped.
+    /// </summary>
+    public bool SnapTo(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (!IsSnapStage(player) || !InputRestrictions.AllowsSnap(_enabledAction, player.IsQuarterback)
+            || (_disableHiketoQB && player.IsQuarterback))
+            return false;
+        var center = Football.Inst?.player;
+        if (center == null) return false;
+        center.HikeBall(player);
+        return true;
+    }
+
+    /// <summary>
+    /// The pass a tap on <paramref name="player"/> makes during the play (the keyboard's number keys too), under the
+    /// same rules: a throwable ball held by this team, not to the holder or a lineman, as the tutorial's restriction
+    /// and locked target allow. True when the ball was thrown.
+    /// </summary>
+    public bool ThrowTo(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var ball = Football.Inst;
         var holder = ball?.player;
-        if (stage != PlayStageEnum.InPlay || ball == null || !ball.CanThrow || holder == null || holder.Team != team
-            || holder == player || player.PlayerCategory == PlayerCategory.OffensiveLine || !GetPosition(pos, out _, out _))
-            return;
+        if (Match.Inst.PlayStage != PlayStageEnum.InPlay || ball == null || !ball.CanThrow || holder == null || holder.Team != team
+            || holder == player || player.PlayerCategory == PlayerCategory.OffensiveLine)
+            return false;
 
         if (InputRestrictions.AllowsThrow(_enabledAction))
         {
-            if (_lockedPassTarget == null || _lockedPassTarget == player) holder.ThrowBall(player);
+            if (_lockedPassTarget != null && _lockedPassTarget != player) return false;
+            holder.ThrowBall(player);
+            return true;
         }
-        else if (InputRestrictions.LogsThrow(_enabledAction))
-        {
-            AnalyticsService.Current.LogEvent("Tutorial", "ThrowWhileDisabled");
-        }
+        if (InputRestrictions.LogsThrow(_enabledAction)) AnalyticsService.Current.LogEvent("Tutorial", "ThrowWhileDisabled");
+        return false;
     }
+
+    // A tap at the line-up on a back of this team is a snap or nothing: it never throws.
+    private bool IsSnapStage(Player player) =>
+        Match.Inst.PlayStage == PlayStageEnum.LinedUp && player.Team == team && player.canReceiveHike;
 
     private void PlayStageChanged(PlayStageEnum stage)
     {

@@ -14,21 +14,12 @@ public sealed partial class PlayerRoute
     private static readonly Vector3 DashPop = new(1.3f, 5f, 1f);
     private static readonly Vector3 ArrowPop = new(2f, 3f, 1f);
 
-    // Short routes read cool, long ones warm: blue, teal, green, yellow, orange, red.
-    private static readonly Color[] DefaultColors =
-    {
-        new(0.35f, 0.65f, 1f, 0.95f),
-        new(0.3f, 0.9f, 0.95f, 0.95f),
-        new(0.45f, 1f, 0.45f, 0.95f),
-        new(1f, 0.92f, 0.3f, 0.95f),
-        new(1f, 0.6f, 0.2f, 0.95f),
-        new(1f, 0.3f, 0.25f, 0.95f),
-    };
-
     private static readonly float[] DefaultColorDistance = { 4f, 8f, 12f, 17f, 23f, float.MaxValue };
 
-    private readonly List<Color> _colors = new(DefaultColors);
+    // Set bands replace the palette's until the next play.
+    private readonly List<Color> _colors = new(GamePalette.StandardRouteBands);
     private readonly List<float> _colorDistance = new(DefaultColorDistance);
+    private bool _customBands;
     private const int EXPECTED_DASHES = 64;
 
     /// <summary>Dashes built together when a route first needs one: 30 yards of route.</summary>
@@ -89,22 +80,25 @@ public sealed partial class PlayerRoute
         _colorDistance.Clear();
         for (int i = 0; i < distances.Count; i++) _colorDistance.Add(distances[i]);
         _colorMismatchLogged = false;
+        _customBands = true;
     }
 
     /// <summary>The colour of the band that holds <paramref name="length"/> yards.</summary>
     public Color ColorFromLength(float length)
     {
+        // The palette's bands unless the play set its own; read each time, so a palette change shows at once.
+        IReadOnlyList<Color> colors = _customBands ? _colors : GamePalette.RouteBands;
         // Once per set of bands: the dashes ask every frame, and one report says it all.
-        if (_colors.Count != _colorDistance.Count && !_colorMismatchLogged)
+        if (colors.Count != _colorDistance.Count && !_colorMismatchLogged)
         {
             _colorMismatchLogged = true;
             Log.Error(COLOR_LIST_MISMATCH);
         }
-        if (_colors.Count == 0) return Color.White;
-        int last = _colors.Count - 1;
+        if (colors.Count == 0) return Color.White;
+        int last = colors.Count - 1;
         for (int i = 0; i < last && i < _colorDistance.Count; i++)
-            if (length < _colorDistance[i]) return _colors[i];
-        return _colors[last];
+            if (length < _colorDistance[i]) return colors[i];
+        return colors[last];
     }
 
     /// <summary>Places the dashes and the arrow along the route as it stands now.</summary>
@@ -287,8 +281,7 @@ public sealed partial class PlayerRoute
 
     private void ResetColorBands()
     {
-        _colors.Clear();
-        for (int i = 0; i < DefaultColors.Length; i++) _colors.Add(DefaultColors[i]);
+        _customBands = false;
         _colorDistance.Clear();
         for (int i = 0; i < DefaultColorDistance.Length; i++) _colorDistance.Add(DefaultColorDistance[i]);
         _colorMismatchLogged = false;

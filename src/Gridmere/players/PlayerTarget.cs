@@ -10,10 +10,13 @@ namespace Gridmere;
 public sealed class PlayerTarget : Behaviour
 {
     public const string INNER_RING = "InnerRing";
+    public const string OUTER_RING = "OuterRing";
     private const float TURN_SPEED = 45f;
     private const float SPIN_SPEED = 90f;
 
     private Transform? _innerRing;
+    private SpriteRenderer? _outerSprite;
+    private SpriteRenderer? _innerSprite;
     private Player? _player;
     private float _completionProbability;
     private Vector2 _passOrigin;
@@ -43,11 +46,15 @@ public sealed class PlayerTarget : Behaviour
 
     public bool IsShown { get; private set; }
 
-    /// <summary>Builds an indicator: an outer ring and a spinning inner ring.</summary>
-    public static PlayerTarget Create(Transform? parent, Color color)
+    /// <summary>A defender's chance of breaking the pass up rather than a receiver's of catching it: the other colour.</summary>
+    public bool ForDefense { get; private set; }
+
+    /// <summary>Builds an indicator in the palette's colour for its side: an outer ring and a spinning inner ring.</summary>
+    public static PlayerTarget Create(Transform? parent, bool defense)
     {
+        var color = GamePalette.PassHighlight(defense);
         var go = new GameObject("PlayerTarget", parent);
-        var outer = new GameObject("OuterRing", go.Transform).AddComponent<SpriteRenderer>();
+        var outer = new GameObject(OUTER_RING, go.Transform).AddComponent<SpriteRenderer>();
         outer.Sprite = GameSprites.Ring;
         outer.Color = color;
         outer.SortingLayer = MatchSortingLayers.LABELS;
@@ -57,13 +64,17 @@ public sealed class PlayerTarget : Behaviour
         innerSprite.Sprite = GameSprites.Arrow;
         innerSprite.Color = color;
         innerSprite.SortingLayer = MatchSortingLayers.LABELS;
-        return go.AddComponent<PlayerTarget>();
+        var target = go.AddComponent<PlayerTarget>();
+        target.ForDefense = defense;
+        return target;
     }
 
     protected override void Awake()
     {
         _player = Transform.Parent?.Parent?.GameObject.GetComponent<Player>();
         _innerRing = Transform.Find(INNER_RING);
+        _outerSprite = Transform.Find(OUTER_RING)?.GameObject.GetComponent<SpriteRenderer>();
+        _innerSprite = _innerRing?.GameObject.GetComponent<SpriteRenderer>();
         Refresh(0f);
     }
 
@@ -93,6 +104,10 @@ public sealed class PlayerTarget : Behaviour
         IsShown = shown;
         SetChildrenActive(shown);
         if (!shown) return;
+        // The palette can change mid-match: the rings take its colour whenever they show.
+        var color = GamePalette.PassHighlight(ForDefense);
+        if (_outerSprite != null) _outerSprite.Color = color;
+        if (_innerSprite != null) _innerSprite.Color = color;
         float scale = (_completionProbability + 0.3f) * 1.3f;
         Transform.LocalScale = new Vector3(scale, scale, scale);
         var p = Transform.Position;

@@ -98,8 +98,8 @@ public static class PlayerTemplate
 
         var path = new GameObject(PATH_HOLDER, root.Transform);
         // The pass indicators sit under the counter-scaled holder so they keep their own size on the body.
-        PlayerTarget.Create(path.Transform, new Color(0.35f, 1f, 0.45f, 0.9f)).GameObject.Name = OFFENSE_TARGET;
-        PlayerTarget.Create(path.Transform, new Color(1f, 0.35f, 0.3f, 0.9f)).GameObject.Name = DEFENSE_TARGET;
+        PlayerTarget.Create(path.Transform, defense: false).GameObject.Name = OFFENSE_TARGET;
+        PlayerTarget.Create(path.Transform, defense: true).GameObject.Name = DEFENSE_TARGET;
         root.AddComponent<PlayerRoute>();
         root.AddComponent<Player>();
         root.AddComponent<AiPlayer>();

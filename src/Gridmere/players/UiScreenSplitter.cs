@@ -47,6 +47,9 @@ public sealed class UiScreenSplitter : Behaviour
     /// <summary>Player 2's touch input in a split-screen match.</summary>
     public InputManager? Player2Input => _player2Input;
 
+    /// <summary>Player 1's receiver numbers for the number keys (the keyboard is his).</summary>
+    public ReceiverNumbers? Player1Numbers { get; private set; }
+
     /// <summary>Where player 1's touch input lives, on his HUD.</summary>
     public GameObject? Player1InputSlot { get; set; }
 
@@ -63,6 +66,7 @@ public sealed class UiScreenSplitter : Behaviour
         _player1Input = slot.GetComponent<InputManager>() ?? slot.AddComponent<InputManager>();
         _player1Input.team = userTeam;
         _player1Input.gameCamera = camera;
+        AddKeyboardPlay(_player1Input);
         camera.Team = userTeam;
         camera.GameObject.SetActive(true);
         camera.HudRoot = hud;
@@ -87,6 +91,18 @@ public sealed class UiScreenSplitter : Behaviour
     protected override void OnDestroy()
     {
         if (_inst == this) _inst = null;
+    }
+
+    // World-space numbers live on their own root, away from the HUD's canvas.
+    private void AddKeyboardPlay(InputManager input)
+    {
+        var keys = new GameObject("KeyboardPlay");
+        var numbers = keys.AddComponent<ReceiverNumbers>();
+        numbers.Input = input;
+        var play = keys.AddComponent<KeyboardPlay>();
+        play.Input = input;
+        play.Numbers = numbers;
+        Player1Numbers = numbers;
     }
 
     private void SplitScreen(GameCamera camera1, HudRoot hud1, GameObject slot1, Team team2)

@@ -55,7 +55,7 @@ public sealed class PassMarkerTests : IDisposable
     [InlineData(1f, true, 1.69f)]
     public void The_pass_indicator_shows_only_for_a_chance_above_zero_and_grows_with_it(float chance, bool shown, float scale)
     {
-        var target = PlayerTarget.Create(null, Color.White);
+        var target = PlayerTarget.Create(null, defense: false);
         target.CompletionProbability = chance;
         Assert.Equal(shown, target.IsShown);
         foreach (var child in target.Transform.Children) Assert.Equal(shown, child.GameObject.ActiveSelf);
@@ -65,7 +65,7 @@ public sealed class PassMarkerTests : IDisposable
     [Fact]
     public void The_pass_indicator_turns_toward_the_line_from_the_passer_at_45_degrees_a_second()
     {
-        var target = PlayerTarget.Create(null, Color.White);
+        var target = PlayerTarget.Create(null, defense: false);
         target.Transform.Position = new Vector3(0f, 10f, 0f);
         target.PassOrigin = new Vector2(0f, 0f);
         target.CompletionProbability = 1f;
