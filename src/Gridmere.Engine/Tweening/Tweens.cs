@@ -173,7 +173,9 @@ public static class Tweens
             var core = _running[read];
             if (core.Alive && core.Parent == null)
             {
-                _running[write++] = core;
+                // Most frames nothing ends: no element moves, and the list is only read.
+                if (write != read) _running[write] = core;
+                write++;
                 continue;
             }
             core.InRunList = false;
