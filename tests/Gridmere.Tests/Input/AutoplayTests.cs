@@ -12,12 +12,7 @@ public sealed class AutoplayTests
     {
         for (int i = 0; i < frames; i++)
         {
-            if (bot.NextTouch(out var touch))
-            {
-                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
-            }
+            if (bot.NextTouch(out var touch)) h.Host.Inject(touch);
             h.Host.Step();
         }
     }
@@ -115,9 +110,7 @@ public sealed class AutoplayTests
             if (has)
             {
                 touches++;
-                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
+                h.Host.Inject(touch);
             }
             h.Host.Step();
         }

@@ -18,7 +18,7 @@ public sealed class PlayReportTests
         Assert.Equal(3, lines.Length);
         Assert.Matches(new Regex(@"^play 1 down=1 line=25 reason=(Tackled|Incomplete|OutOfBounds|Touchdown) yards=-?\d+ pass=(none|complete|incomplete|intercepted) sack=[01]$"), lines[0]);
         Assert.StartsWith("play 2 down=", lines[1]);
-        Assert.Matches(new Regex(@"^play stage=" + stage + @" plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ wall_ms=[0-9.]+$"), lines[2]);
+        Assert.Matches(new Regex(@"^play stage=" + stage + @" team=dev plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ match_ms=[0-9.]+ wall_ms=[0-9.]+ realtime=[0-9.]+$"), lines[2]);
     }
 
     [Fact]
