@@ -19,6 +19,10 @@ public sealed class MatchAutoplay
     /// <summary>A tap is held this many frames: well inside the tap time at any sane frame rate.</summary>
     public const int TAP_FRAMES = 3;
 
+    /// <summary>Seconds between choosing a pass and the ball leaving the hand (the tap's frames, its lift and a little
+    /// to spare): the rush is judged where it will be by then, or the passer is sacked while the finger is down.</summary>
+    public const float THROW_LEAD = 0.1f;
+
     /// <summary>Frames the finger takes to draw a route.</summary>
     public const int DRAG_FRAMES = 20;
 
@@ -166,7 +170,7 @@ public sealed class MatchAutoplay
                     AutoplayPaths.RunBehindBlockers(holder, _fieldPath);
                     if (StartDrag(camera.InnerCamera, out touch)) return true;
                 }
-                if (Passes) target = PassReceiverChoice.ToThrowTo(holder, now - _stageSince);
+                if (Passes) target = PassReceiverChoice.ToThrowTo(holder, now - _stageSince, THROW_LEAD);
             }
         }
         if (target == null) return false;
