@@ -9,8 +9,9 @@ public static class EulerMath
 
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DEG);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DEG);
+        // Most turns are about z alone (players, dashes): a zero angle is the identity without its sine and cosine.
+        var qx = degrees.X == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DEG);
+        var qy = degrees.Y == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DEG);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DEG);
         return qy * qx * qz;
     }

@@ -189,9 +189,11 @@ public class Transform : Component
         _parent = null;
     }
 
+    // A dirty transform's whole subtree is dirty already: a child cleans itself only through its parent's matrix,
+    // which cleans the parent first. So the walk stops at the first dirty one.
     private void MarkDirty()
     {
-        if (_dirty && _children.Count == 0) return;
+        if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

@@ -110,6 +110,24 @@ public sealed class HeadlessHost : IDisposable
         finger.Phase = TouchPhase.Canceled;
     }
 
+    /// <summary>
+    /// A bot's touch for the next frame, as a finger makes it: a press, a move, a lift (where it lifts) or the
+    /// system taking it; a stationary touch leaves the finger where it is.
+    /// </summary>
+    public void Inject(in Touch touch)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began: Press(touch.Position, touch.FingerId); break;
+            case TouchPhase.Moved: Move(touch.Position, touch.FingerId); break;
+            case TouchPhase.Ended:
+                Move(touch.Position, touch.FingerId);
+                Release(touch.FingerId);
+                break;
+            case TouchPhase.Canceled: Cancel(touch.FingerId); break;
+        }
+    }
+
     /// <summary>Press, hold for <paramref name="holdSeconds"/>, release, and run the release frame.</summary>
     public void Tap(Vector2 screenPosition, double holdSeconds = 0.05, int fingerId = 0)
     {

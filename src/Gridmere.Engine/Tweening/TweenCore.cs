@@ -25,7 +25,21 @@ internal abstract class TweenCore
     internal float Amplitude = 1f;
     internal float Period;
     internal bool Unscaled;
-    internal object? Target;
+    private object? _target;
+    // The target's kind, sorted out once when it is set, so the check each frame makes no type tests.
+    private Component? _targetComponent;
+    private GameObject? _targetObject;
+
+    internal object? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _targetComponent = value as Component;
+            _targetObject = _targetComponent == null ? value as GameObject : null;
+        }
+    }
     internal Action? StartAction;
     internal Action? CompleteAction;
 
@@ -44,7 +58,7 @@ internal abstract class TweenCore
     /// <summary>All loops of a finite tween.</summary>
     internal float Span => Duration * Math.Max(1, Loops);
 
-    internal bool TargetGone => Target is Component component ? component.IsDestroyed : Target is GameObject gameObject && gameObject.IsDestroyed;
+    internal bool TargetGone => _targetComponent != null ? _targetComponent.IsDestroyed : _targetObject != null && _targetObject.IsDestroyed;
 
     /// <summary>Reads the start values; false when that failed and the tween died.</summary>
     protected abstract bool CaptureStart();

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Gridmere.Engine;
 
 /// <summary>Runs every tween: scaled ones on game time, unscaled ones on real frame time.</summary>
@@ -167,13 +169,17 @@ public static class Tweens
 
     private static void Compact()
     {
+        // Through a span the moves skip the array's type check on every store; recycling does not touch the list.
+        var running = CollectionsMarshal.AsSpan(_running);
         int write = 0;
-        for (int read = 0; read < _running.Count; read++)
+        for (int read = 0; read < running.Length; read++)
         {
-            var core = _running[read];
+            var core = running[read];
             if (core.Alive && core.Parent == null)
             {
-                _running[write++] = core;
+                // Most frames nothing ends: no element moves, and the list is only read.
+                if (write != read) running[write] = core;
+                write++;
                 continue;
             }
             core.InRunList = false;

@@ -6,7 +6,10 @@ namespace Gridmere;
 /// <summary>
 /// A bot that plays the user's side with a finger of its own, through the same touch input a person uses:
 /// it draws one receiver's route, taps the quarterback a moment after the line-up and, once he holds the
-/// ball, taps the receiver the Sim's passing choice picks; it presses the button of any message box in its way. The host asks it for its touch each frame, before the frame runs.
+/// ball, taps the receiver the shared passing choice (<see cref="PassReceiverChoice"/>) picks. With nobody to
+/// throw to it draws the quarterback's run behind his blockers instead, as the tutorial teaches. It presses the
+/// button of any message box in its way. The desktop's autoplay and the Sim both play with it; their hosts ask
+/// it for its touch each frame, before the frame runs.
 /// </summary>
 public sealed class MatchAutoplay
 {
@@ -16,14 +19,20 @@ public sealed class MatchAutoplay
     /// <summary>A tap is held this many frames: well inside the tap time at any sane frame rate.</summary>
     public const int TAP_FRAMES = 3;
 
+    /// <summary>Seconds between choosing a pass and the ball leaving the hand (the tap's frames, its lift and a little
+    /// to spare): the rush is judged where it will be by then, or the passer is sacked while the finger is down.</summary>
+    public const float THROW_LEAD = 0.1f;
+
     /// <summary>Frames the finger takes to draw a route.</summary>
     public const int DRAG_FRAMES = 20;
 
     private const float RETRY_SECONDS = 0.4f;
 
     private readonly Vector2[] _path = new Vector2[DRAG_FRAMES + 1];
+    private readonly Vector2[] _fieldPath = new Vector2[DRAG_FRAMES + 1];
     private int _pathIndex = -1;
     private bool _drewThisPlay;
+    private bool _ranThisPlay;
     private int _plays;
     private bool _down;
     private bool _releasePending;
@@ -46,6 +55,9 @@ public sealed class MatchAutoplay
 
     /// <summary>Seconds after the snap before a pass is considered, so the receivers get into their routes.</summary>
     public float ThrowDelay { get; set; } = 0.5f;
+
+    /// <summary>Pass to receivers; off, the quarterback keeps the ball and the bot draws his run every play.</summary>
+    public bool Passes { get; set; } = true;
 
     /// <summary>How many taps the bot has made; for reports.</summary>
     public int Taps { get; private set; }
@@ -107,6 +119,7 @@ public sealed class MatchAutoplay
             if (stage == PlayStageEnum.LinedUp)
             {
                 _drewThisPlay = false;
+                _ranThisPlay = false;
                 _plays++;
             }
         }
@@ -122,23 +135,43 @@ public sealed class MatchAutoplay
         var camera = input?.gameCamera;
         if (input == null || !input.Enabled || team == null || camera == null) return false;
 
+        var quarterback = team.Player(PlayerCategory.Quarterback);
         if (stage == PlayStageEnum.LinedUp && DrawRoutes && !_drewThisPlay && now - _stageSince >= DrawDelay)
         {
             _drewThisPlay = true;
-            var runner = Receiver(team, _plays);
-            if (runner != null && StartDrag(runner, camera.InnerCamera, out touch)) return true;
+            if (quarterback != null && !HasSomeoneToThrowTo(team, quarterback))
+            {
+                _ranThisPlay = true;
+                AutoplayPaths.RunBehindBlockers(quarterback, _fieldPath);
+                if (StartDrag(camera.InnerCamera, out touch)) return true;
+            }
+            else if (Receiver(team, _plays) is { } runner)
+            {
+                AutoplayPaths.Post(runner, _fieldPath);
+                if (StartDrag(camera.InnerCamera, out touch)) return true;
+            }
         }
 
         Player? target = null;
         if (stage == PlayStageEnum.LinedUp && now - _stageSince >= SnapDelay)
         {
-            target = team.Player(PlayerCategory.Quarterback) ?? (team.Players.Count > 0 ? team.PlayerFirst : null);
+            target = quarterback ?? (team.Players.Count > 0 ? team.PlayerFirst : null);
         }
         else if (stage == PlayStageEnum.InPlay && now - _stageSince >= ThrowDelay)
         {
             var ball = Football.Inst;
-            if (ball != null && ball.CanThrow && ball.player != null && ball.player.Team == team)
-                target = PassReceiverChoice.ToThrowTo(ball.player, now - _stageSince);
+            var holder = ball?.player;
+            if (ball != null && ball.CanThrow && holder != null && holder.Team == team)
+            {
+                // Holding the ball with nobody to throw to, he runs behind his blockers once a play.
+                if (!_ranThisPlay && !HasSomeoneToThrowTo(team, holder))
+                {
+                    _ranThisPlay = true;
+                    AutoplayPaths.RunBehindBlockers(holder, _fieldPath);
+                    if (StartDrag(camera.InnerCamera, out touch)) return true;
+                }
+                if (Passes) target = PassReceiverChoice.ToThrowTo(holder, now - _stageSince, THROW_LEAD);
+            }
         }
         if (target == null) return false;
 
@@ -161,20 +194,13 @@ public sealed class MatchAutoplay
         return true;
     }
 
-    // A post: straight up the field, then cutting in toward the middle.
-    private bool StartDrag(Player runner, Camera camera, out Touch touch)
+    // The finger traces the field path the paths helper laid out, one point a frame.
+    private bool StartDrag(Camera camera, out Touch touch)
     {
         touch = default;
-        int d = runner.Team.Direction;
-        var from = runner.Position;
-        var corner = from + new Vector2(0f, 7f * d);
-        float inward = from.X > 0f ? -1f : 1f;
-        var end = corner + new Vector2(6f * inward, 6f * d);
-        int half = DRAG_FRAMES / 2;
         for (int i = 0; i <= DRAG_FRAMES; i++)
         {
-            var field = i <= half ? Vector2.Lerp(from, corner, i / (float)half) : Vector2.Lerp(corner, end, (i - half) / (float)(DRAG_FRAMES - half));
-            var screen = camera.WorldToScreenPoint(new Vector3(field, InputManager.TOUCH_PLANE_Z));
+            var screen = camera.WorldToScreenPoint(new Vector3(_fieldPath[i], InputManager.TOUCH_PLANE_Z));
             var point = new Vector2(screen.X, screen.Y);
             if (screen.Z <= 0f || !camera.PixelRect.Contains(point)) return false;
             _path[i] = point;
@@ -185,6 +211,16 @@ public sealed class MatchAutoplay
         _lastAt = _at;
         touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Began);
         return true;
+    }
+
+    // Someone besides the passer who could catch a pass: only without one does the quarterback run.
+    private bool HasSomeoneToThrowTo(Team team, Player passer)
+    {
+        if (!Passes) return false;
+        var players = team.Players;
+        for (int i = 0; i < players.Count; i++)
+            if (players[i] != passer && !players[i].IsDestroyed && players[i].CanCatch) return true;
+        return false;
     }
 
     // Receivers take turns, play by play.

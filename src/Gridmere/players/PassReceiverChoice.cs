@@ -51,14 +51,18 @@ public static class PassReceiverChoice
         return best;
     }
 
-    /// <summary>The receiver to throw to now, <paramref name="inPlayFor"/> seconds into the play; none to keep the ball.</summary>
-    public static Player? ToThrowTo(Player passer, float inPlayFor)
+    /// <summary>
+    /// The receiver to throw to now, <paramref name="inPlayFor"/> seconds into the play; none to keep the ball.
+    /// A finger's pass leaves the hand <paramref name="lead"/> seconds after the choice, so the rush is judged where
+    /// it will be by then.
+    /// </summary>
+    public static Player? ToThrowTo(Player passer, float inPlayFor, float lead = 0f)
     {
         float line = Match.Exists ? Match.Inst.LineOfScrimmage : passer.Position.Y;
         var deep = Best(passer, line, MIN_GAIN, out float deepChance);
         if (deep != null && deepChance > THROW_CHANCE) return deep;
         bool late = inPlayFor >= THROW_BY;
-        float rusher = NearestRusher(passer);
+        float rusher = NearestRusher(passer, lead);
         if (!late && rusher >= PRESSURE_DISTANCE) return null;
         // Late or rushed he settles for a fair chance downfield; when time is up, or a rusher is on him, anyone.
         if (deep != null && deepChance > FAIR_CHANCE) return deep;
@@ -68,14 +72,15 @@ public static class PassReceiverChoice
         return chance > LAST_CHANCE ? anyone : null;
     }
 
-    private static float NearestRusher(Player passer)
+    private static float NearestRusher(Player passer, float lead)
     {
         float nearest = float.PositiveInfinity;
+        var at = passer.Position + passer.Velocity * lead;
         var rushers = passer.Team.Opponent.Players;
         for (int i = 0; i < rushers.Count; i++)
         {
             var d = rushers[i];
-            if (!d.IsDestroyed) nearest = MathF.Min(nearest, Vector2.Distance(d.Position, passer.Position));
+            if (!d.IsDestroyed) nearest = MathF.Min(nearest, Vector2.Distance(d.Position + d.Velocity * lead, at));
         }
         return nearest;
     }

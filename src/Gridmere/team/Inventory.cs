@@ -201,8 +201,9 @@ public sealed class Inventory
 
     public JsonArray Serialize()
     {
+        // Added as nodes: the generic Add would serialise by reflection, which a natively compiled build lacks.
         var array = new JsonArray();
-        foreach (var (id, quantity) in _items) array.Add(new JsonObject { ["Id"] = id, ["Quantity"] = quantity });
+        foreach (var (id, quantity) in _items) array.Add((JsonNode)new JsonObject { ["Id"] = id, ["Quantity"] = quantity });
         return array;
     }
 

@@ -8,12 +8,13 @@ public sealed partial class PlayerData
     /// <summary>The member object of the save, keys in their saved order.</summary>
     public JsonObject Serialize()
     {
+        // Added as nodes: the generic Add would serialise by reflection, which a natively compiled build lacks.
         var obtained = new JsonArray();
-        foreach (bool flag in _promotionLevelItemsObtained) obtained.Add(flag);
+        foreach (bool flag in _promotionLevelItemsObtained) obtained.Add((JsonNode)flag);
         var positions = new JsonArray();
         for (var formation = FormationEnum.SingleBack_Seven; formation < FormationEnum.NumFormations; formation++)
             if (_formationPositions.TryGetValue(formation, out int pos))
-                positions.Add(new JsonObject { ["Formation"] = (int)formation, ["Position"] = pos });
+                positions.Add((JsonNode)new JsonObject { ["Formation"] = (int)formation, ["Position"] = pos });
         return new JsonObject
         {
             ["Character"] = (int)_character.Character,

@@ -7,12 +7,13 @@ public sealed partial class TeamData
     /// <summary>The team object of the save, keys in their saved order.</summary>
     public JsonObject Serialize()
     {
+        // Added as nodes: the generic Add would serialise by reflection, which a natively compiled build lacks.
         var purchases = new JsonArray();
-        foreach (var product in _purchasesSinceReset) purchases.Add((int)product);
+        foreach (var product in _purchasesSinceReset) purchases.Add((JsonNode)(int)product);
         var records = new JsonArray();
-        foreach (var record in _stageRecords) records.Add(SerializeRecord(record));
+        foreach (var record in _stageRecords) records.Add((JsonNode)SerializeRecord(record));
         var players = new JsonArray();
-        foreach (var player in _players) players.Add(player.Serialize());
+        foreach (var player in _players) players.Add((JsonNode)player.Serialize());
         return new JsonObject
         {
             ["ResetsProcessed"] = ResetsProcessed,

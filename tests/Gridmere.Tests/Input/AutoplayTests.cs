@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere.Tests;
 
@@ -12,12 +13,7 @@ public sealed class AutoplayTests
     {
         for (int i = 0; i < frames; i++)
         {
-            if (bot.NextTouch(out var touch))
-            {
-                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
-            }
+            if (bot.NextTouch(out var touch)) h.Host.Inject(touch);
             h.Host.Step();
         }
     }
@@ -115,14 +111,78 @@ public sealed class AutoplayTests
             if (has)
             {
                 touches++;
-                if (touch.Phase == TouchPhase.Began) h.Host.Press(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Moved) h.Host.Move(touch.Position, MatchAutoplay.FINGER_ID);
-                else if (touch.Phase == TouchPhase.Ended) h.Host.Release(MatchAutoplay.FINGER_ID);
+                h.Host.Inject(touch);
             }
             h.Host.Step();
         }
 
         Assert.True(touches >= 2 * MatchAutoplay.TAP_FRAMES, $"only {touches} touches");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void With_nobody_to_throw_to_the_bot_draws_the_quarterbacks_run_behind_his_blocker()
+    {
+        using var h = new InputHarness(team: BaseTeam);
+        var bot = new MatchAutoplay();
+        h.Match.LineUp();
+        var qb = h.Qb;
+        var center = h.User.Player(PlayerCategory.OffensiveLine)!;
+        Assert.DoesNotContain(h.User.Players, p => p != qb && p.CanCatch);
+
+        Run(h, bot, (int)(60 * (bot.SnapDelay - 0.1f)));
+
+        Assert.Equal(PlayStageEnum.LinedUp, h.Match.Match.PlayStage);
+        int d = h.User.Direction;
+        // Up to the center's back first, then broken off to a side and on up the field.
+        var behind = center.Position - new Vector2(0f, AutoplayPaths.RUN_BEHIND_BLOCKER * d);
+        var route = qb.PlayerRoute.WayPoints;
+        Assert.Contains(route, w => Vector2.Distance(qb.Position + w.pos, behind) < 0.8f);
+        var end = InputHarness.RouteEnd(qb);
+        Assert.True((end.Y - center.Position.Y) * d > AutoplayPaths.RUN_BREAK_UP + AutoplayPaths.RUN_FINISH - 1.5f, $"run ends at {end}");
+        Assert.InRange(MathF.Abs(end.X - center.Position.X), AutoplayPaths.RUN_BREAK_ACROSS - 1f, AutoplayPaths.RUN_BREAK_ACROSS + 1f);
+    }
+
+    [Fact]
+    public void The_bot_wins_a_seeded_match_by_its_finger_alone()
+    {
+        using var h = new InputHarness(stage: () => AiStages.ById(AiStages.FIRST_EASY));
+        var bot = new MatchAutoplay();
+        bool? won = null;
+        int snaps = 0, passes = 0, notByLift = 0;
+        using var over = h.Match.Match.OnGameOver.Subscribe(w => won = w);
+        using var hiked = h.Match.Match.OnAfterHike.Subscribe(_ => { snaps++; if (!_lifted) notByLift++; });
+        bool thrown = false;
+        for (int i = 0; i < 60 * 300 && won == null; i++)
+        {
+            _lifted = false;
+            if (bot.NextTouch(out var touch))
+            {
+                _lifted = touch.Phase == TouchPhase.Ended;
+                h.Host.Inject(touch);
+            }
+            h.Host.Step();
+            var ball = Football.Inst;
+            bool nowThrown = ball != null && ball.IsThrown;
+            // A pass leaves the hand in the frame the finger lifts off its receiver, never otherwise.
+            if (nowThrown && !thrown)
+            {
+                passes++;
+                if (!_lifted) notByLift++;
+            }
+            thrown = nowThrown;
+        }
+
+        Assert.True(won, "the bot did not win the first easy stage in five minutes");
+        Assert.True(snaps >= h.Match.Match.MatchType.TouchdownsRequiredForWin && passes > 0, $"{snaps} snaps, {passes} passes");
+        Assert.Equal(0, notByLift);
+    }
+
+    private bool _lifted;
+
+    private static TeamData BaseTeam()
+    {
+        TeamManager.InitializeWithBaseTeam();
+        return TeamManager.Selected!;
     }
 }

@@ -6,9 +6,10 @@ namespace Gridmere.Tests;
 /// <summary>The real match scene with helpers to touch the field where a player stands.</summary>
 internal sealed class InputHarness : IDisposable
 {
-    public InputHarness(Func<Stage>? stage = null, float? dpi = null, Action<MatchConstants>? configure = null)
+    public InputHarness(Func<Stage>? stage = null, float? dpi = null, Action<MatchConstants>? configure = null,
+        Func<TeamData>? team = null)
     {
-        Match = new MatchHarness(stage, configure: configure);
+        Match = new MatchHarness(stage, team, configure: configure);
         if (dpi != null) Screen.Set(Screen.Width, Screen.Height, dpi.Value);
     }
 

@@ -65,4 +65,40 @@ public sealed class PassReceiverChoiceTests
         var pick = PassReceiverChoice.ToThrowTo(qb, inPlayFor);
         Assert.Equal(expected, pick == wr ? "WR" : pick == rb ? "RB" : pick == null ? "none" : pick.Name);
     }
+
+    [Theory]
+    [InlineData(0f, "none")]
+    [InlineData(MatchAutoplay.THROW_LEAD, "RB")]
+    public void A_lead_judges_the_rush_where_it_will_be_when_the_ball_leaves(float lead, string expected)
+    {
+        using var m = new MatchHarness();
+        m.SnapToQuarterback();
+        m.FreezePlayers();
+        var offense = Team.Offense;
+        int d = offense.Direction;
+        float line = m.Match.LineOfScrimmage;
+        var qb = offense.Player(PlayerCategory.Quarterback)!;
+        var rb = offense.Player(FormationSingleBack_7.Rb)!;
+        var wr = offense.Player(FormationSingleBack_7.WrLeft)!;
+        var te = offense.Player(FormationSingleBack_7.Te)!;
+        MatchHarness.Place(qb, 0f, line - 5f * d);
+        MatchHarness.Place(wr, -12f, line + 10f * d);
+        MatchHarness.Place(rb, -10f, line - 6f * d);
+        MatchHarness.Place(te, 14f, line - 2f * d);
+        // Downfield nobody is worth a throw: the WR and the TE are smothered.
+        var defenders = Team.Defense.Players;
+        for (int i = 0; i < defenders.Count; i++) MatchHarness.Place(defenders[i], 24f - 8f * i, line - 30f * d);
+        MatchHarness.Place(defenders[0], te.Position.X, te.Position.Y);
+        MatchHarness.Place(defenders[1], wr.Position.X, wr.Position.Y);
+        // A rusher just outside hitting distance, closing at 6 yards a second: a tenth of a second brings him inside it.
+        var rusher = defenders[2];
+        MatchHarness.Place(rusher, qb.Position.X + PassReceiverChoice.HIT_DISTANCE + 0.2f, qb.Position.Y);
+        m.Host.Step();
+        rusher.RigidBody!.Velocity = new Vector2(-6f, 0f);
+
+        var pick = PassReceiverChoice.ToThrowTo(qb, 0.5f, lead);
+
+        Assert.True(rb.CatchProbability > PassReceiverChoice.LAST_CHANCE, $"RB chance {rb.CatchProbability}");
+        Assert.Equal(expected, pick == rb ? "RB" : pick == null ? "none" : pick.Name);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class PlayReportTests
         Assert.Equal(3, lines.Length);
         Assert.Matches(new Regex(@"^play 1 down=1 line=25 reason=(Tackled|Incomplete|OutOfBounds|Touchdown) yards=-?\d+ pass=(none|complete|incomplete|intercepted) sack=[01]$"), lines[0]);
         Assert.StartsWith("play 2 down=", lines[1]);
-        Assert.Matches(new Regex(@"^play stage=" + stage + @" plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ wall_ms=[0-9.]+$"), lines[2]);
+        Assert.Matches(new Regex(@"^play stage=" + stage + @" team=dev plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ match_ms=[0-9.]+ wall_ms=[0-9.]+ realtime=[0-9.]+$"), lines[2]);
     }
 
     [Fact]
@@ -46,4 +46,47 @@ public sealed class PlayReportTests
         Assert.All(plays.Where(l => l.EndsWith(" sack=1")), l => Assert.Contains(" pass=none ", l));
         Assert.True(attempts > 0, "with --throw some passes are thrown");
     }
+
+    [Fact]
+    public void The_base_team_is_the_one_a_first_start_makes()
+    {
+        CampaignFixture.EnsureStages();
+        var stage = StageManager.Inst!.Catalogue.GetStage(AiStages.FIRST_EASY);
+        var team = Gridmere.Sim.SimTeams.Build(Gridmere.Sim.SimTeam.Base, stage, out string? reason)!;
+        Assert.Null(reason);
+        TeamManager.InitializeWithBaseTeam();
+        var first = TeamManager.Selected!;
+
+        Assert.Equal(Describe(first), Describe(team));
+        Assert.Equal(new[] { "RookieOL@C", "RookieQB@Qb" }, Describe(team));
+    }
+
+    [Fact]
+    public void The_base_team_scores_by_its_quarterbacks_runs()
+    {
+        CampaignFixture.EnsureStages();
+        var output = new StringWriter();
+        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "1", "--team", "base", "--throw" }, output));
+        var lines = output.ToString().TrimEnd('\n').Split('\n');
+        var summary = lines[^1];
+        Assert.StartsWith("play stage=102 team=base ", summary);
+        Assert.Matches(new Regex(@" touchdowns=[1-9]"), summary);
+        // Nobody on the base team catches: every gain is the quarterback's run.
+        Assert.All(lines[..^1], l => Assert.Contains(" pass=none ", l));
+        Assert.Contains(lines[..^1], l => l.Contains("reason=Touchdown"));
+    }
+
+    [Theory]
+    [InlineData("progressed")]
+    [InlineData("veterans")]
+    public void A_team_the_sim_cannot_build_is_refused(string team)
+    {
+        CampaignFixture.EnsureStages();
+        Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "1", "--team", team }, new StringWriter()));
+    }
+
+    private static string[] Describe(TeamData team) => team.AllPlayers
+        .Select(p => p.Character.Character + "@" + (FormationSingleBack_7)p.PositionInFormation(FormationEnum.SingleBack_Seven)!.Value)
+        .OrderBy(s => s, StringComparer.Ordinal)
+        .ToArray();
 }
