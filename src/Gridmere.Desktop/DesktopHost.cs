@@ -103,6 +103,7 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
 
         DemoScene.Register();
+        MapScene.Register();
         string scene = _options.Scene ?? DEFAULT_SCENE;
         if (_options.MatchStageId != null)
         {

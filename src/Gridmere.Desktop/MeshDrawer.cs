@@ -5,18 +5,29 @@ using Texture = Gridmere.Engine.Texture;
 namespace Gridmere.Desktop;
 
 /// <summary>Draws engine meshes as coloured triangles into the camera's batch, textured with plain white, so they
-/// join the sprites around them in one draw.</summary>
+/// join the sprites around them in one draw; a mesh kept on the GPU is drawn from its uploaded buffers instead.</summary>
 internal sealed class MeshDrawer
 {
     private static readonly System.Numerics.Vector2 _whiteCentre = new(0.5f, 0.5f);
 
     private readonly TextureCache _textures;
+    private readonly GpuMeshCache _uploaded;
 
-    public MeshDrawer(TextureCache textures) => _textures = textures;
+    public MeshDrawer(TextureCache textures, GpuMeshCache uploaded)
+    {
+        _textures = textures;
+        _uploaded = uploaded;
+    }
 
     public void Draw(QuadBatch batch, MeshRenderer renderer)
     {
         var mesh = renderer.Mesh;
+        if (mesh.KeepOnGpu)
+        {
+            if (mesh.TriangleCount == 0) return;
+            batch.DrawBuffers(_uploaded.Get(mesh), XnaConvert.ToXna(renderer.Transform.LocalToWorldMatrix), renderer.Color);
+            return;
+        }
         int vertexCount = mesh.VertexCount;
         int indexCount = mesh.TriangleCount * 3;
         if (vertexCount == 0 || indexCount == 0) return;

@@ -5,7 +5,8 @@ namespace Gridmere.MapBuilder;
 
 /// <summary>
 /// Writes the map asset the game reads: for each state its name, FIPS code, triangulated fill (shared vertices and
-/// 16-bit indices) and outline rings, all in the atlas's projected pixels (y down). Little-endian.
+/// 16-bit indices) and outline rings (each marked outer or hole), all in the atlas's projected pixels (y down).
+/// Little-endian.
 /// </summary>
 public static class StateMeshWriter
 {
@@ -68,16 +69,17 @@ public static class StateMeshWriter
 
     private static void WriteRings(BinaryWriter writer, Geometry shape)
     {
-        var rings = new List<Coordinate[]>();
+        var rings = new List<(Coordinate[] Points, bool IsHole)>();
         for (int p = 0; p < shape.NumGeometries; p++)
         {
             var polygon = (Polygon)shape.GetGeometryN(p);
-            rings.Add(polygon.ExteriorRing.Coordinates);
-            for (int h = 0; h < polygon.NumInteriorRings; h++) rings.Add(polygon.GetInteriorRingN(h).Coordinates);
+            rings.Add((polygon.ExteriorRing.Coordinates, false));
+            for (int h = 0; h < polygon.NumInteriorRings; h++) rings.Add((polygon.GetInteriorRingN(h).Coordinates, true));
         }
         writer.Write(rings.Count);
-        foreach (var ring in rings)
+        foreach (var (ring, isHole) in rings)
         {
+            writer.Write(isHole);
             // The closing point repeats the first; the reader closes rings itself.
             writer.Write(ring.Length - 1);
             for (int i = 0; i < ring.Length - 1; i++)
