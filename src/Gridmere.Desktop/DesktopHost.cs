@@ -62,7 +62,7 @@ public sealed class DesktopHost : Game
         Window.Title = "Gridmere";
         // A match warms up through its first line-up, which builds what every later one shares.
         if (options.BenchFrames > 0)
-            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
+            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : MapScene.IsMapScene(options.Scene) ? MapScene.IsSettled : null);
         if (options.Autoplay) _autoplay = new MatchAutoplay();
         // Textures go to the GPU in the frame they are made, not when they first show.
         Gridmere.Engine.Texture.QueueNew = true;

@@ -71,16 +71,28 @@ internal sealed class GpuMeshCache : IDisposable
         var positions = mesh.Vertices;
         var colors = mesh.Colors;
         var vertices = new VertexPositionColorTexture[positions.Length];
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        bool flat = true;
         for (int i = 0; i < positions.Length; i++)
         {
             var p = positions[i];
+            min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(p.X, p.Y));
+            max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(p.X, p.Y));
+            flat &= p.Z == 0f;
             vertices[i] = new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, p.Z), XnaConvert.ToXna(colors[i]), uv);
         }
         var vertexBuffer = new VertexBuffer(_device, VertexPositionColorTexture.VertexDeclaration, vertices.Length, BufferUsage.WriteOnly);
         vertexBuffer.SetData(vertices);
         var indexBuffer = new IndexBuffer(_device, IndexElementSize.ThirtyTwoBits, mesh.Indices.Length, BufferUsage.WriteOnly);
         indexBuffer.SetData(mesh.Indices.ToArray());
-        return new Entry(vertexBuffer, indexBuffer, white.Texture, mesh.Version, mesh.TriangleCount) { LastFrame = _frame };
+        return new Entry(vertexBuffer, indexBuffer, white.Texture, mesh.Version, mesh.TriangleCount)
+        {
+            LastFrame = _frame,
+            IsFlat = flat,
+            Min = min,
+            Max = max,
+        };
     }
 
     internal sealed class Entry : IDisposable
@@ -100,6 +112,11 @@ internal sealed class GpuMeshCache : IDisposable
         public int Version { get; }
         public int Triangles { get; }
         public int LastFrame { get; set; }
+
+        /// <summary>Every vertex lies in the local x-y plane, within <see cref="Min"/>–<see cref="Max"/>.</summary>
+        public bool IsFlat { get; init; }
+        public System.Numerics.Vector2 Min { get; init; }
+        public System.Numerics.Vector2 Max { get; init; }
 
         public void Dispose()
         {

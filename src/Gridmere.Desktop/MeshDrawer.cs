@@ -19,13 +19,17 @@ internal sealed class MeshDrawer
         _uploaded = uploaded;
     }
 
-    public void Draw(QuadBatch batch, MeshRenderer renderer)
+    public void Draw(QuadBatch batch, MeshRenderer renderer, in System.Numerics.Matrix4x4 worldToClip)
     {
         var mesh = renderer.Mesh;
         if (mesh.KeepOnGpu)
         {
-            if (mesh.TriangleCount == 0) return;
-            batch.DrawBuffers(_uploaded.Get(mesh), XnaConvert.ToXna(renderer.Transform.LocalToWorldMatrix), renderer.Color);
+            if (mesh.TriangleCount == 0 || renderer.Color.A <= 0f) return;
+            var uploaded = _uploaded.Get(mesh);
+            var world = renderer.Transform.LocalToWorldMatrix;
+            // A flat mesh wholly out of view costs no draw (a map's states beyond the framed region).
+            if (uploaded.IsFlat && !ViewVolume.CanSee(world, worldToClip, uploaded.Min, uploaded.Max)) return;
+            batch.DrawBuffers(uploaded, XnaConvert.ToXna(world), renderer.Color);
             return;
         }
         int vertexCount = mesh.VertexCount;

@@ -89,7 +89,7 @@ internal sealed class WorldRenderer : IDisposable
                     _sprites.Draw(_batch, sprite, worldToClip);
                     break;
                 case MeshRenderer mesh:
-                    _meshes.Draw(_batch, mesh);
+                    _meshes.Draw(_batch, mesh, worldToClip);
                     break;
                 case TextRenderer text:
                     float distance = Vector3.Transform(text.Transform.Position, worldToCamera).Z;

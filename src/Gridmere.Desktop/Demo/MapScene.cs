@@ -13,6 +13,14 @@ public static class MapScene
 {
     public const string NAME = "map";
 
+    /// <summary>Scene time by which the map's opening (states flying in, markers growing, stars) has played.</summary>
+    public const float SETTLE_SECONDS = 4f;
+
+    public static bool IsMapScene(string? scene) => scene != null && (scene == NAME || scene.StartsWith(NAME + "-", StringComparison.Ordinal));
+
+    /// <summary>Only the endless pulse of the next city is still moving: what a bench of the idle map measures.</summary>
+    public static bool IsSettled() => Time.TimeSinceSceneLoad >= SETTLE_SECONDS;
+
     public static void Register()
     {
         SceneManager.Register(NAME, scene => Build(scene, null));
