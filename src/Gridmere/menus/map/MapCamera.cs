@@ -61,12 +61,15 @@ public sealed class MapCamera : Behaviour
             case MapCameraFocusModeEnum.MoveRight:
             case MapCameraFocusModeEnum.MoveLeft:
                 float away = focusMode == MapCameraFocusModeEnum.MoveRight ? SLIDE_X : -SLIDE_X;
-                Tweens.Sequence()
-                    .Append(Tween.To(transform, static t => t.Position.X, static (t, x) => t.Position = t.Position with { X = x }, away, 0.5f * time)
-                        .SetEase(Ease.InCubic))
-                    .AppendCallback(() => transform.Position = transform.Position with { X = -away })
-                    .Append(transform.MoveTo(target, time / 3f))
-                    .SetTarget(transform);
+                // The second leg starts from where the jump puts the camera, so it is made only once the first ends.
+                Tween.To(transform, static t => t.Position.X, static (t, x) => t.Position = t.Position with { X = x }, away, 0.5f * time)
+                    .SetEase(Ease.InCubic)
+                    .SetTarget(transform)
+                    .OnComplete(() =>
+                    {
+                        transform.Position = transform.Position with { X = -away };
+                        transform.MoveTo(target, time / 3f);
+                    });
                 break;
             case MapCameraFocusModeEnum.Initial:
                 transform.Rotation = Rotation;
