@@ -113,6 +113,35 @@ public sealed class UnitedStatesTests
     }
 
     [Fact]
+    public void At_rest_the_map_draws_six_merged_layers_and_in_flight_each_state_its_own()
+    {
+        using var m = new MapHarness();
+        var ohio = m.States.State("Ohio").Find("base")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.True(m.States.IsAtRest);
+        Assert.False(ohio.Enabled);
+        Assert.All(m.States.RestingLayers, r => Assert.True(r.Enabled));
+
+        m.States.SetSelectedRegion(StateRegion.Pacific, 0f, 0.1f, 0.5f, 1f);
+        m.Host.Step(3);
+        Assert.False(m.States.IsAtRest);
+        Assert.True(ohio.Enabled);
+        Assert.All(m.States.RestingLayers, r => Assert.False(r.Enabled));
+
+        m.Host.RunFor(3);
+        Assert.True(m.States.IsAtRest);
+        Assert.False(ohio.Enabled);
+        // The lit layers hold the region's four states, with the region's colours above the unlit ones.
+        var litBase = m.States.RestingLayers[3];
+        int pacificTriangles = 0;
+        foreach (var name in new[] { "California", "Oregon", "Washington", "Nevada" }) pacificTriangles += StateMeshes.For(name).Base.TriangleCount;
+        Assert.Equal(pacificTriangles, litBase.Mesh.TriangleCount);
+        Assert.Equal(m.States.RegionBaseColor, litBase.Color);
+        Assert.Equal(StateDrawOrder.STATE_BASE_SELECTED, litBase.SortingOrder);
+        Assert.Equal(m.States.GlowColor, m.States.RestingLayers[1].Color);
+        Assert.Equal(StateDrawOrder.STATE_GLOW, m.States.RestingLayers[1].SortingOrder);
+    }
+
+    [Fact]
     public void Every_state_draws_its_fill_glow_and_light_from_meshes_kept_on_the_gpu()
     {
         using var m = new MapHarness();

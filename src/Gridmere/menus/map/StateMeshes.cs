@@ -20,6 +20,10 @@ public sealed class StateMeshes
     // A sharp corner's miter would spike far out; past this it is cut.
     private const float MITER_LIMIT = 2f;
 
+    /// <summary>How far an outline's band may stray from the outline, in map units: a fraction of a pixel at the
+    /// closest framing, while it drops most of the many short edges a software renderer pays for.</summary>
+    public const float BAND_TOLERANCE = 0.04f;
+
     private static readonly Lazy<Dictionary<string, StateMeshes>> _shared = new(BuildAll);
 
     private StateMeshes(StateShape shape)
@@ -71,7 +75,7 @@ public sealed class StateMeshes
         var outerColor = Color.White.WithAlpha(outerAlpha);
         for (int r = 0; r < shape.Rings.Length; r++)
         {
-            var ring = shape.Rings[r];
+            var ring = Simplify(shape.Rings[r], BAND_TOLERANCE);
             int n = ring.Length;
             if (n < 3) continue;
             // Outward for the state: to the right of travel on a counter-clockwise outer ring; holes turn it round.
@@ -111,6 +115,55 @@ public sealed class StateMeshes
         float length = d.Length();
         if (length < 1e-6f) return Vector2.Zero;
         return new Vector2(d.Y, -d.X) / length * side;
+    }
+
+    /// <summary>The ring with the points dropped that lie within <paramref name="tolerance"/> of the line between the
+    /// points kept around them (Douglas–Peucker, from the first point and the one farthest from it).</summary>
+    public static Vector2[] Simplify(Vector2[] ring, float tolerance)
+    {
+        int n = ring.Length;
+        if (n < 4) return ring;
+        int far = 0;
+        for (int i = 1; i < n; i++)
+            if (Vector2.DistanceSquared(ring[0], ring[i]) > Vector2.DistanceSquared(ring[0], ring[far])) far = i;
+        var keep = new bool[n];
+        keep[0] = keep[far] = true;
+        Mark(ring, 0, far, tolerance, keep);
+        Mark(ring, far, n, tolerance, keep);
+        var kept = new List<Vector2>(n);
+        for (int i = 0; i < n; i++)
+            if (keep[i]) kept.Add(ring[i]);
+        return kept.Count >= 3 ? kept.ToArray() : ring;
+    }
+
+    // Keeps the farthest point of (from, to) from the chord when it is beyond the tolerance, and recurses on both
+    // halves; index n stands for the first point again, closing the ring.
+    private static void Mark(Vector2[] ring, int from, int to, float tolerance, bool[] keep)
+    {
+        if (to - from < 2) return;
+        var a = ring[from];
+        var b = ring[to % ring.Length];
+        int worst = -1;
+        float worstDistance = tolerance;
+        for (int i = from + 1; i < to; i++)
+        {
+            float d = DistanceToSegment(ring[i], a, b);
+            if (d <= worstDistance) continue;
+            worst = i;
+            worstDistance = d;
+        }
+        if (worst < 0) return;
+        keep[worst] = true;
+        Mark(ring, from, worst, tolerance, keep);
+        Mark(ring, worst, to, tolerance, keep);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float length = ab.LengthSquared();
+        float t = length < 1e-12f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / length, 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     private static float SignedArea(Vector2[] ring)

@@ -6,7 +6,8 @@ namespace Gridmere;
 /// <summary>
 /// The map of the 48 contiguous states: one object per state (its "base", "glow" and "light" layers below it), the
 /// census regions they form, and the change from one region to another, where the states scatter and fly back home
-/// around the new region while it lights up.
+/// around the new region while it lights up. While every state is home the map draws merged layers instead
+/// (<see cref="RestingMapMeshes"/>): six draws rather than three per state.
 /// </summary>
 public sealed class UnitedStates : Behaviour
 {
@@ -23,7 +24,10 @@ public sealed class UnitedStates : Behaviour
     private readonly List<StateMovements> _tweens = new();
     private readonly List<Transform> _selectedStates = new();
     private readonly List<StateFlight> _flights = new();
+    private readonly List<string> _selectedNames = new();
+    private readonly MeshRenderer[] _resting = new MeshRenderer[6];
     private StateRegion _selectedRegion = StateRegion.All;
+    private bool _isAtRest;
 
     public Color BaseColor { get; set; } = new(0.09f, 0.15f, 0.27f);
     public Color LightColor { get; set; } = new(0.36f, 0.55f, 0.86f, 0.8f);
@@ -41,6 +45,12 @@ public sealed class UnitedStates : Behaviour
 
     /// <summary>The selected region's states, each once: what is coloured as the region.</summary>
     public IReadOnlyList<Transform> SelectedStates => _selectedStates;
+
+    /// <summary>Every state is home, so the merged layers are drawn instead of the states' own.</summary>
+    public bool IsAtRest => _isAtRest;
+
+    /// <summary>The merged layers: unlit fill, glow and light, then the lit ones.</summary>
+    public IReadOnlyList<MeshRenderer> RestingLayers => _resting;
 
     public static StateRegion FullRegion => StateRegion.All;
 
@@ -98,7 +108,24 @@ public sealed class UnitedStates : Behaviour
             }
             _regions[region] = definition;
         }
+        var resting = new GameObject("resting", Transform) { Layer = GameObject.Layer };
+        string[] layerNames = { "base", "glow", "light", "base selected", "glow selected", "light selected" };
+        for (int i = 0; i < _resting.Length; i++)
+        {
+            var layer = new GameObject(layerNames[i], resting.Transform) { Layer = GameObject.Layer };
+            _resting[i] = layer.AddComponent<MeshRenderer>();
+        }
         Recolor();
+        _isAtRest = !IsAnyStateAway();
+        ShowResting(_isAtRest);
+    }
+
+    protected override void LateUpdate()
+    {
+        bool atRest = !IsAnyStateAway();
+        if (atRest == _isAtRest) return;
+        _isAtRest = atRest;
+        ShowResting(atRest);
     }
 
     protected override void OnDestroy()
@@ -165,6 +192,30 @@ public sealed class UnitedStates : Behaviour
         for (int i = 0; i < _selectedStates.Count; i++)
             _layers[_states.IndexOf(_selectedStates[i])].Paint(RegionBaseColor, RegionGlowColor, RegionLightColor,
                 StateDrawOrder.STATE_BASE_SELECTED, StateDrawOrder.STATE_GLOW_SELECTED, StateDrawOrder.STATE_LIGHT_SELECTED);
+
+        _selectedNames.Clear();
+        for (int i = 0; i < _selectedStates.Count; i++) _selectedNames.Add(_selectedStates[i].Name);
+        var merged = RestingMapMeshes.For(_selectedRegion, _selectedNames);
+        var unlit = new StateLayers(_resting[0], _resting[1], _resting[2]);
+        var lit = new StateLayers(_resting[3], _resting[4], _resting[5]);
+        unlit.Set(merged.Base, merged.Glow, merged.Light);
+        lit.Set(merged.LitBase, merged.LitGlow, merged.LitLight);
+        unlit.Paint(BaseColor, GlowColor, LightColor, StateDrawOrder.STATE_BASE, StateDrawOrder.STATE_GLOW, StateDrawOrder.STATE_LIGHT);
+        lit.Paint(RegionBaseColor, RegionGlowColor, RegionLightColor,
+            StateDrawOrder.STATE_BASE_SELECTED, StateDrawOrder.STATE_GLOW_SELECTED, StateDrawOrder.STATE_LIGHT_SELECTED);
+    }
+
+    private bool IsAnyStateAway()
+    {
+        for (int i = 0; i < _states.Count; i++)
+            if (Vector3.DistanceSquared(_states[i].LocalPosition, _statePositions[i]) > 1e-6f) return true;
+        return false;
+    }
+
+    private void ShowResting(bool resting)
+    {
+        for (int i = 0; i < _layers.Count; i++) _layers[i].SetEnabled(!resting);
+        for (int i = 0; i < _resting.Length; i++) _resting[i].Enabled = resting;
     }
 
     private static void AddLayer(GameObject state, string name, Mesh mesh, int layer)
@@ -178,6 +229,20 @@ public sealed class UnitedStates : Behaviour
 
     private readonly record struct StateLayers(MeshRenderer Base, MeshRenderer Glow, MeshRenderer Light)
     {
+        public void Set(Mesh baseMesh, Mesh glowMesh, Mesh lightMesh)
+        {
+            Base.Mesh = baseMesh;
+            Glow.Mesh = glowMesh;
+            Light.Mesh = lightMesh;
+        }
+
+        public void SetEnabled(bool enabled)
+        {
+            Base.Enabled = enabled;
+            Glow.Enabled = enabled;
+            Light.Enabled = enabled;
+        }
+
         public void Paint(Color baseColor, Color glowColor, Color lightColor, int baseOrder, int glowOrder, int lightOrder)
         {
             Base.Color = baseColor;
