@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Gridmere.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = Gridmere.Engine.Texture;
@@ -5,19 +6,20 @@ using Texture = Gridmere.Engine.Texture;
 namespace Gridmere.Desktop;
 
 /// <summary>
-/// GPU copies of the meshes that ask to stay there (<see cref="Mesh.KeepOnGpu"/>), uploaded once per mesh version.
-/// A copy not drawn for a while (its scene gone) is released, so a run that keeps making scenes keeps few.
+/// GPU copies of the meshes that ask to stay there (<see cref="Mesh.KeepOnGpu"/>), uploaded once per mesh version and
+/// kept as long as the mesh itself lives, drawn or not (a map's states wait out of sight between flights); the copy
+/// of a mesh that is gone is released at the next sweep.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const int RELEASE_AFTER_FRAMES = 600;
+    private const int SWEEP_EVERY_FRAMES = 600;
 
     private static readonly System.Numerics.Vector2 _whiteCentre = new(0.5f, 0.5f);
 
     private readonly GraphicsDevice _device;
     private readonly TextureCache _textures;
-    private readonly Dictionary<Mesh, Entry> _entries = new(256);
-    private readonly List<Mesh> _stale = new(64);
+    private readonly ConditionalWeakTable<Mesh, Entry> _byMesh = new();
+    private readonly List<Entry> _entries = new(256);
     private int _frame;
 
     public GpuMeshCache(GraphicsDevice device, TextureCache textures)
@@ -31,37 +33,40 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>The mesh's buffers, uploaded now when it is new or changed.</summary>
     public Entry Get(Mesh mesh)
     {
-        if (_entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        if (_byMesh.TryGetValue(mesh, out var entry))
         {
-            entry.LastFrame = _frame;
-            return entry;
+            if (entry.Version == mesh.Version) return entry;
+            Release(entry);
         }
-        entry?.Dispose();
         entry = Upload(mesh);
-        _entries[mesh] = entry;
+        _byMesh.AddOrUpdate(mesh, entry);
+        _entries.Add(entry);
         return entry;
     }
 
-    /// <summary>Call once a frame: every so often, releases the copies that were not drawn lately.</summary>
+    /// <summary>Call once a frame: every so often, releases the copies of meshes that are gone.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % RELEASE_AFTER_FRAMES != 0) return;
-        _stale.Clear();
-        foreach (var pair in _entries)
-            if (_frame - pair.Value.LastFrame > RELEASE_AFTER_FRAMES) _stale.Add(pair.Key);
-        for (int i = 0; i < _stale.Count; i++)
+        if (++_frame % SWEEP_EVERY_FRAMES != 0) return;
+        for (int i = _entries.Count - 1; i >= 0; i--)
         {
-            _entries[_stale[i]].Dispose();
-            _entries.Remove(_stale[i]);
+            if (_entries[i].Owner.TryGetTarget(out _)) continue;
+            _entries[i].Dispose();
+            _entries.RemoveAt(i);
         }
-        _stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) entry.Dispose();
+        foreach (var entry in _entries) entry.Dispose();
         _entries.Clear();
+        _byMesh.Clear();
+    }
+
+    private void Release(Entry entry)
+    {
+        entry.Dispose();
+        _entries.Remove(entry);
     }
 
     private Entry Upload(Mesh mesh)
@@ -86,9 +91,8 @@ internal sealed class GpuMeshCache : IDisposable
         vertexBuffer.SetData(vertices);
         var indexBuffer = new IndexBuffer(_device, IndexElementSize.ThirtyTwoBits, mesh.Indices.Length, BufferUsage.WriteOnly);
         indexBuffer.SetData(mesh.Indices.ToArray());
-        return new Entry(vertexBuffer, indexBuffer, white.Texture, mesh.Version, mesh.TriangleCount)
+        return new Entry(new WeakReference<Mesh>(mesh), vertexBuffer, indexBuffer, white.Texture, mesh.Version, mesh.TriangleCount)
         {
-            LastFrame = _frame,
             IsFlat = flat,
             Min = min,
             Max = max,
@@ -97,8 +101,9 @@ internal sealed class GpuMeshCache : IDisposable
 
     internal sealed class Entry : IDisposable
     {
-        public Entry(VertexBuffer vertices, IndexBuffer indices, Texture2D texture, int version, int triangles)
+        public Entry(WeakReference<Mesh> owner, VertexBuffer vertices, IndexBuffer indices, Texture2D texture, int version, int triangles)
         {
+            Owner = owner;
             Vertices = vertices;
             Indices = indices;
             Texture = texture;
@@ -106,12 +111,12 @@ internal sealed class GpuMeshCache : IDisposable
             Triangles = triangles;
         }
 
+        public WeakReference<Mesh> Owner { get; }
         public VertexBuffer Vertices { get; }
         public IndexBuffer Indices { get; }
         public Texture2D Texture { get; }
         public int Version { get; }
         public int Triangles { get; }
-        public int LastFrame { get; set; }
 
         /// <summary>Every vertex lies in the local x-y plane, within <see cref="Min"/>–<see cref="Max"/>.</summary>
         public bool IsFlat { get; init; }
