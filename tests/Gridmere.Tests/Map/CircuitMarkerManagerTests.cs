@@ -36,6 +36,10 @@ public sealed class CircuitMarkerManagerTests
         Assert.Equal(7.5f, dashes[5].Transform.LocalPosition.X, 3);
         Assert.Equal(-6f, dashes[5].Transform.LocalPosition.Z, 2);
         Assert.Equal(0f, dashes[0].Transform.LocalPosition.Z, 3);
+        // Each dash faces the camera like the markers and lies along the line (here east-west, so along x).
+        var camera = rig.Manager.MarkerCamera.Transform;
+        Assert.True(Vector3.Distance(camera.Forward, dashes[5].Transform.Forward) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, dashes[5].Transform.Right) < 1e-4f);
 
         rig.Manager.ClearMapDashes();
         rig.Manager.DrawMapLineToCity(pittsburgh, 0f, 0.3f, false, true);
@@ -137,7 +141,18 @@ public sealed class CircuitMarkerManagerTests
         m.Win(103);
         m.Win(104);
         m.Markers.DrawCircuit(m.Team, m.Team.Campaign.Rookie, DifficultyEnum.Normal, 0.6f);
+        var wilmington = m.Marker(CityEnum.C1_Wilmington);
+        var portland = m.Marker(CityEnum.C1_Portland);
+        m.Host.Step();
+        // The cities come in one after another; the stars already earned fade in after them.
+        Assert.Equal(Vector3.Zero, portland.Transform.LocalScale);
+        Assert.Equal(0f, wilmington.Stars[0].Color.A);
+        Assert.Equal(StageButtonState.Locked, wilmington.ButtonState);
         m.Host.RunFor(3);
+        Assert.True(Vector3.Distance(new Vector3(portland.BaseScale), portland.Transform.LocalScale) < 1e-3f);
+        Assert.All(wilmington.Stars, star => Assert.Equal(1f, star.Color.A, 3));
+        Assert.Equal(StageButtonState.Playable, wilmington.ButtonState);
+        Assert.Equal(StageButtonState.Locked, portland.ButtonState);
 
         foreach (var city in m.Team.Campaign.Rookie.Cities) Assert.True(m.Marker(city.Id).GameObject.ActiveSelf, city.Name);
         Assert.False(m.Marker(CityEnum.C2_Seattle).GameObject.ActiveSelf);
