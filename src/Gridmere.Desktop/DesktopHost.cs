@@ -68,7 +68,7 @@ public sealed class DesktopHost : Game
         _window.Resized += () => _dpi = DisplayDpi.Query();
         // A match warms up through its first line-up, which builds what every later one shares.
         if (options.BenchFrames > 0)
-            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : null);
+            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : MapScene.IsMapScene(options.Scene) ? MapScene.IsSettled : null);
         if (options.Autoplay) _autoplay = new MatchAutoplay();
         // Textures go to the GPU in the frame they are made, not when they first show.
         Gridmere.Engine.Texture.QueueNew = true;
@@ -129,6 +129,7 @@ public sealed class DesktopHost : Game
         DemoScene.Register();
         StartupScene.Register(_options.Launch, static () => new JsonLinesAnalyticsSink());
         MenuShowcase.Register();
+        MapScene.Register();
         string scene = _options.Scene ?? DEFAULT_SCENE;
         if (_options.MatchStageId != null)
         {

@@ -116,13 +116,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             _indexCount = 0;
             return;
         }
-        _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = RasterizerState.CullNone;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        // MonoGame skips binding a texture it believes is bound, but uploading any texture binds that one instead;
-        // clearing the slot makes it bind ours for this draw.
-        _device.Textures[0] = null;
+        ApplyStates();
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
@@ -130,7 +124,41 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _indexCount = 0;
     }
 
+    /// <summary>
+    /// Draws a mesh already on the GPU where it stands in the draw order (what was batched before it goes first),
+    /// placed by <paramref name="world"/> and tinted by <paramref name="tint"/>.
+    /// </summary>
+    public void DrawBuffers(GpuMeshCache.Entry mesh, in Matrix world, Gridmere.Engine.Color tint)
+    {
+        Flush();
+        if (mesh.Triangles == 0 || tint.A <= 0f) return;
+        ApplyStates();
+        _effect.Texture = mesh.Texture;
+        _effect.World = world;
+        // The effect premultiplies its colour by its alpha, as the vertices are.
+        _effect.DiffuseColor = new Vector3(Math.Clamp(tint.R, 0f, 1f), Math.Clamp(tint.G, 0f, 1f), Math.Clamp(tint.B, 0f, 1f));
+        _effect.Alpha = Math.Clamp(tint.A, 0f, 1f);
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.SetVertexBuffer(mesh.Vertices);
+        _device.Indices = mesh.Indices;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, mesh.Triangles);
+        _effect.World = Matrix.Identity;
+        _effect.DiffuseColor = Vector3.One;
+        _effect.Alpha = 1f;
+    }
+
     public void Dispose() => _effect.Dispose();
+
+    private void ApplyStates()
+    {
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        // MonoGame skips binding a texture it believes is bound, but uploading any texture binds that one instead;
+        // clearing the slot makes it bind ours for this draw.
+        _device.Textures[0] = null;
+    }
 
     private void AddQuadIndices(int first)
     {

@@ -18,6 +18,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly QuadBatch _batch;
     private readonly MeshDrawer _meshes;
+    private readonly GpuMeshCache _uploadedMeshes;
     private readonly WorldTextDrawer _texts;
     private readonly SpriteDrawer _sprites;
     private readonly List<Renderer> _visible = new();
@@ -30,7 +31,8 @@ internal sealed class WorldRenderer : IDisposable
         _canvases = canvases;
         _device = device;
         _batch = batch;
-        _meshes = new MeshDrawer(textures);
+        _uploadedMeshes = new GpuMeshCache(device, textures);
+        _meshes = new MeshDrawer(textures, _uploadedMeshes);
         _texts = new WorldTextDrawer(fonts);
         _sprites = new SpriteDrawer(textures);
         _fill = new SpriteBatch(device);
@@ -53,6 +55,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var cameras = list.Cameras;
         for (int i = 0; i < cameras.Count; i++) DrawCamera(list, cameras[i], screenWidth, screenHeight);
+        _uploadedMeshes.EndFrame();
         _device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
     }
 
@@ -86,7 +89,7 @@ internal sealed class WorldRenderer : IDisposable
                     _sprites.Draw(_batch, sprite, worldToClip);
                     break;
                 case MeshRenderer mesh:
-                    _meshes.Draw(_batch, mesh);
+                    _meshes.Draw(_batch, mesh, worldToClip);
                     break;
                 case TextRenderer text:
                     float distance = Vector3.Transform(text.Transform.Position, worldToCamera).Z;
@@ -109,6 +112,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _uploadedMeshes.Dispose();
         _fill.Dispose();
         _white.Dispose();
     }

@@ -16,6 +16,12 @@ public sealed class Mesh
     /// <summary>Three vertex indices per triangle.</summary>
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
 
+    /// <summary>
+    /// A mesh built once and then only moved, tinted or hidden (map shapes): the host uploads it to the GPU once per
+    /// <see cref="Version"/> and draws it from there, instead of copying its vertices into every frame's batch.
+    /// </summary>
+    public bool KeepOnGpu { get; set; }
+
     public int VertexCount => _vertices.Count;
     public int TriangleCount => _indices.Count / 3;
     public int Version { get; private set; }

@@ -9,7 +9,8 @@ namespace Gridmere.Engine;
 /// whose rect holds the point (and whose canvas groups block raycasts) is the hit; events go to the nearest
 /// object from the hit upward that handles them (a button above its label). Enter/exit go to every object
 /// between the old and the new hit and their common ancestor. A click is an up over the same click handler that
-/// got the down. A lifted touch exits what it was over; the mouse keeps hovering.
+/// got the down. A lifted touch exits what it was over; the mouse keeps hovering. A pointer over no screen UI goes on
+/// to the world: the nearest <see cref="WorldHitTarget"/> through a camera's <see cref="WorldRaycaster"/> is the hit.
 /// One per scene: a second one stays idle and says so in the log.
 /// </summary>
 public sealed class EventSystem : Behaviour
@@ -68,6 +69,10 @@ public sealed class EventSystem : Behaviour
     }
 
     public static bool IsPointerOverUi(Vector2 screenPosition) => Raycast(screenPosition) != null;
+
+    /// <summary>The world target a pointer at the screen point would press: null when screen UI covers the point.</summary>
+    public static WorldHitTarget? RaycastWorld(Vector2 screenPosition)
+        => Raycast(screenPosition) != null ? null : WorldRaycaster.RaycastAll(screenPosition);
 
     /// <summary>Whether this frame's pointer (a touch's finger id, or −1 for the mouse) is over a raycast target,
     /// so gameplay input can leave it to the UI.</summary>
@@ -168,7 +173,7 @@ public sealed class EventSystem : Behaviour
         pointer.Lifted = lifted;
         var hit = Raycast(position);
         pointer.Hit = hit;
-        var over = hit?.GameObject;
+        var over = hit != null ? hit.GameObject : WorldRaycaster.RaycastAll(position)?.GameObject;
         Hover(pointer, over);
 
         if (pressed && !pointer.IsDown) Press(pointer, over);
