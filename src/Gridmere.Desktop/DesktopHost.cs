@@ -66,6 +66,8 @@ public sealed class DesktopHost : Game
         if (options.Autoplay) _autoplay = new MatchAutoplay();
         // Textures go to the GPU in the frame they are made, not when they first show.
         Gridmere.Engine.Texture.QueueNew = true;
+        // Likewise sounds go to the device as they are made, not at their first play.
+        AudioClip.QueueNew = true;
         if (options.TourDir != null) _tour = new MatchTour(options.TourDir);
     }
 
@@ -96,7 +98,7 @@ public sealed class DesktopHost : Game
         Screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight, _dpi);
         GameEngine.Start(_options.Seed);
         _audio = MonoGameAudioBackend.TryCreate();
-        Audio.Backend = _audio;
+        Audio.Backend = _audio != null && _bench != null ? new MeasuredAudioBackend(_audio, _bench) : _audio;
         Audio.Muted = _options.Mute;
 
         Window.TextInput += OnTextInput;
@@ -142,6 +144,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _bench?.Charge(BenchSection.Host);
         double elapsed = FixedFrames ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
         var keyboard = Keyboard.GetState();
         bool f11 = keyboard.IsKeyDown(Keys.F11);
@@ -172,13 +175,18 @@ public sealed class DesktopHost : Game
         _typedCount = 0;
         EngineInput.EndFeed();
         Screen.Set(width, height, _dpi);
+        _bench?.Charge(BenchSection.Input);
 
         GameEngine.Frame(elapsed);
+        _bench?.Charge(BenchSection.Engine);
+        while (AudioClip.TryTakeNew(out var clip)) _audio?.Prepare(clip);
+        _bench?.Charge(BenchSection.Sound);
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        _bench?.Charge(BenchSection.Host);
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
@@ -211,6 +219,7 @@ public sealed class DesktopHost : Game
         if (_bench != null && _bench.EndFrame())
         {
             Console.Out.Flush();
+            if (_bench.AllocationReport() is { } sections) Console.WriteLine(sections);
             Console.WriteLine(_bench.Report());
             Exit();
         }
@@ -221,6 +230,7 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             Gridmere.Engine.Texture.QueueNew = false;
+            AudioClip.QueueNew = false;
             Audio.Backend = null;
             _audio?.Dispose();
             _tour?.Dispose();
