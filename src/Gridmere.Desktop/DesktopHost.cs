@@ -128,6 +128,8 @@ public sealed class DesktopHost : Game
         Log.Info("data folder: " + DataFolder.Root);
         Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (_options.Mute ? "muted" : "on") : "unavailable")}");
         base.Initialize();
+        // Nothing is on screen yet to wait for: the first scene is there, and starts, in the first frame.
+        SceneManager.LoadPendingNow();
     }
 
     protected override void LoadContent()
@@ -140,6 +142,9 @@ public sealed class DesktopHost : Game
         _canvases = new CanvasRenderer(_batch, _textures, _fonts);
         _world = new WorldRenderer(GraphicsDevice, _batch, _textures, _fonts, _canvases);
         Text.Measurer = _canvases.Measurer;
+        // The window's surface takes its full size at its first present: a blank one now makes the first frame whole.
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
     }
 
     protected override void Update(GameTime gameTime)
