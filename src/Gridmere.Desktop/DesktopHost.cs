@@ -72,6 +72,8 @@ public sealed class DesktopHost : Game
         if (options.Autoplay) _autoplay = new MatchAutoplay();
         // Textures go to the GPU in the frame they are made, not when they first show.
         Gridmere.Engine.Texture.QueueNew = true;
+        // Likewise sounds go to the device as they are made, not at their first play.
+        AudioClip.QueueNew = true;
         if (options.TourDir != null) _tour = new MatchTour(options.TourDir);
     }
 
@@ -105,7 +107,7 @@ public sealed class DesktopHost : Game
         Screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight, _dpi);
         GameEngine.Start(_options.Seed);
         _audio = MonoGameAudioBackend.TryCreate();
-        Audio.Backend = _audio;
+        Audio.Backend = _audio != null && _bench != null ? new MeasuredAudioBackend(_audio, _bench) : _audio;
         var settings = GameSettings.LoadCurrent();
         _settingsEffects = SettingsEffects.Bind(settings, _options.Mute);
         // Pictures come out the same everywhere: automated runs keep the default window.
@@ -153,6 +155,8 @@ public sealed class DesktopHost : Game
         Log.Info("data folder: " + (DataFolder.Override ?? DataFolder.DefaultRoot()));
         Log.Info($"window {Screen.Width}x{Screen.Height} at {_dpi:0} dpi, sound {(_audio != null ? (Audio.Muted ? "muted" : "on") : "unavailable")}");
         base.Initialize();
+        // Nothing is on screen yet to wait for: the first scene is there, and starts, in the first frame.
+        SceneManager.LoadPendingNow();
     }
 
     protected override void LoadContent()
@@ -165,6 +169,9 @@ public sealed class DesktopHost : Game
         _canvases = new CanvasRenderer(_batch, _textures, _fonts);
         _world = new WorldRenderer(GraphicsDevice, _batch, _textures, _fonts, _canvases);
         Text.Measurer = _canvases.Measurer;
+        // The window's surface takes its full size at its first present: a blank one now makes the first frame whole.
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
     }
 
     protected override void Update(GameTime gameTime)
@@ -174,6 +181,7 @@ public sealed class DesktopHost : Game
             _terminateRequested = false;
             Exit();
         }
+        _bench?.Charge(BenchSection.Host);
         double elapsed = FixedFrames ? FIXED_FRAME : gameTime.ElapsedGameTime.TotalSeconds;
         var keyboard = Keyboard.GetState();
         bool f11 = keyboard.IsKeyDown(Keys.F11);
@@ -205,13 +213,18 @@ public sealed class DesktopHost : Game
         _typedCount = 0;
         EngineInput.EndFeed();
         Screen.Set(width, height, _dpi);
+        _bench?.Charge(BenchSection.Input);
 
         GameEngine.Frame(elapsed);
+        _bench?.Charge(BenchSection.Engine);
+        while (AudioClip.TryTakeNew(out var clip)) _audio?.Prepare(clip);
+        _bench?.Charge(BenchSection.Sound);
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        _bench?.Charge(BenchSection.Host);
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
@@ -244,6 +257,7 @@ public sealed class DesktopHost : Game
         if (_bench != null && _bench.EndFrame())
         {
             Console.Out.Flush();
+            if (_bench.AllocationReport() is { } sections) Console.WriteLine(sections);
             Console.WriteLine(_bench.Report());
             Exit();
         }
@@ -274,6 +288,7 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             Gridmere.Engine.Texture.QueueNew = false;
+            AudioClip.QueueNew = false;
             _settingsEffects?.Dispose();
             _terminate?.Dispose();
             _window?.Dispose();

@@ -4,6 +4,7 @@ namespace Gridmere.Engine;
 public sealed class AudioClip
 {
     private static int _lastId;
+    private static readonly MadeQueue<AudioClip> _new = new();
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
     {
@@ -12,6 +13,24 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         Channels = channels;
         Id = Interlocked.Increment(ref _lastId);
+        _new.Add(this);
+    }
+
+    /// <summary>
+    /// Set by a host that readies sounds for its device ahead of their first play: from then on every new clip waits
+    /// for <see cref="TryTakeNew"/>. A clip made at a line-up is then converted before the moment it is first heard
+    /// (a runner's footsteps), which would otherwise convert it mid-play.
+    /// </summary>
+    public static bool QueueNew
+    {
+        get => _new.IsOn;
+        set => _new.IsOn = value;
+    }
+
+    /// <summary>The oldest clip made since the host last asked, while <see cref="QueueNew"/> is on.</summary>
+    public static bool TryTakeNew(out AudioClip clip)
+    {
+        return _new.TryTake(out clip);
     }
 
     public int Id { get; }

@@ -10,8 +10,7 @@ public sealed class Texture
 {
     private static int _lastId;
     private static Texture? _white;
-    private static readonly Queue<Texture> _new = new();
-    private static bool _queueNew;
+    private static readonly MadeQueue<Texture> _new = new();
 
     public Texture(int width, int height, string name = "Texture")
     {
@@ -21,7 +20,7 @@ public sealed class Texture
         Name = name;
         Pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref _lastId);
-        if (_queueNew) lock (_new) _new.Enqueue(this);
+        _new.Add(this);
     }
 
     /// <summary>
@@ -31,18 +30,14 @@ public sealed class Texture
     /// </summary>
     public static bool QueueNew
     {
-        get => _queueNew;
-        set
-        {
-            _queueNew = value;
-            if (!value) lock (_new) _new.Clear();
-        }
+        get => _new.IsOn;
+        set => _new.IsOn = value;
     }
 
     /// <summary>The oldest texture made since the host last asked, while <see cref="QueueNew"/> is on.</summary>
     public static bool TryTakeNew(out Texture texture)
     {
-        lock (_new) return _new.TryDequeue(out texture!);
+        return _new.TryTake(out texture);
     }
 
     /// <summary>A 1×1 opaque white texture: what untextured images and quads are drawn with.</summary>

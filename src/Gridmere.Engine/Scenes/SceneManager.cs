@@ -64,6 +64,18 @@ public static class SceneManager
         Load(name);
     }
 
+    /// <summary>
+    /// Runs a queued load at once, however long it was to wait: a host opening its first scene before its first
+    /// frame, so that the first picture already shows it started.
+    /// </summary>
+    public static void LoadPendingNow()
+    {
+        if (_pendingName == null) return;
+        string name = _pendingName;
+        _pendingName = null;
+        Load(name);
+    }
+
     // Kept apart from RunDueLoad: its closures would otherwise be allocated on every frame's check.
     private static void Load(string name)
     {

@@ -45,6 +45,10 @@ public sealed partial class HudRoot
 
         hud._messageBoxHolder = Ui.CreateStretched("MessageBoxHolder", root);
         hud._messageBox = CreateMessageBox;
+        // The scene is drawn once before the HUD starts: what the match shows only when asked starts hidden.
+        hud.HidePanels();
+        hud._lootIndicator.GameObject.SetActive(false);
+        pause.GameObject.SetActive(false);
         return hud;
     }
 

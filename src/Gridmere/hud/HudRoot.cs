@@ -171,6 +171,15 @@ public sealed partial class HudRoot : Behaviour
 
     protected override void Awake() => _canvas = GetComponent<Canvas>();
 
+    // The intro panel, the pause panel and both banners show only when the match or the user asks for them.
+    private void HidePanels()
+    {
+        _introVsPanel?.GameObject.SetActive(false);
+        _pausePanel?.GameObject.SetActive(false);
+        _screenBigMessage?.GameObject.SetActive(false);
+        _bounceText?.GameObject.SetActive(false);
+    }
+
     protected override void Start()
     {
         var stage = MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play");
@@ -178,10 +187,7 @@ public sealed partial class HudRoot : Behaviour
         var user = Gridmere.Team.Get(stage.User1HomeAway);
         _userTeam = user;
 
-        _introVsPanel?.GameObject.SetActive(false);
-        _pausePanel?.GameObject.SetActive(false);
-        _screenBigMessage?.GameObject.SetActive(false);
-        _bounceText?.GameObject.SetActive(false);
+        HidePanels();
         _messageBoxHolder?.GameObject.SetActive(true);
         _overlays?.GameObject.SetActive(true);
 

@@ -11,6 +11,8 @@ public sealed partial class Match
     private const float TURNOVER_VOLUME = 1f;
     private const float WHISTLE_VOLUME = 1f;
     private const float TOUCHDOWN_VOLUME = 0.6f;
+    // Where a play ended over the goal line without a score is spotted: a yard short of it.
+    private const float LAST_SPOT_BEFORE_GOAL = 1f;
 
     private IDisposable? _gameOverTimer;
 
@@ -56,7 +58,7 @@ public sealed partial class Match
             UpdateFirstDown();
             return;
         }
-        if (reason is PlayEndReasonEnum.Tackled or PlayEndReasonEnum.OutOfBounds) LineOfScrimmage = position.Y;
+        if (reason is PlayEndReasonEnum.Tackled or PlayEndReasonEnum.OutOfBounds) LineOfScrimmage = SpotShortOfGoal(position.Y);
 
         if (YardsToFirst <= 0f && MatchType.EnableFirstDowns)
         {
@@ -99,6 +101,17 @@ public sealed partial class Match
         LineOfScrimmage = StartingFieldPosition;
         UpdateFirstDown();
         FieldEffects.Inst?.showTouchdown(new Vector2(ballPosition.X, Field.DestinationEndZoneCenter(scorer).Y));
+    }
+
+    /// <summary>
+    /// A play ended without a score never puts the ball on or over the goal line the offense attacks (a tackler
+    /// standing in the end zone brought the carrier down short of it): the next play then starts a yard short of it.
+    /// </summary>
+    private static float SpotShortOfGoal(float y)
+    {
+        int direction = Team.Offense.Direction;
+        float goalLine = Field.EndZoneStart(direction);
+        return (y - goalLine) * direction >= 0f ? goalLine - direction * LAST_SPOT_BEFORE_GOAL : y;
     }
 
     private void CheckEndOfMatch()

@@ -10,14 +10,15 @@ public sealed partial class Team
     private const float DEFENSE_LINE_SETBACK = 0.5f;
 
     private readonly List<Player> _players = new();
-    // A side of seven remembers seven routes; each holds a long route (100 yards of way points) before it grows.
-    private const int REMEMBERED_ROUTES = 7;
+    // Each remembered route holds a long route (100 yards of way points) before it grows.
     private const int REMEMBERED_ROUTE_POINTS = 256;
 
-    private readonly List<RouteType> _previousOffenseRoutes = new(REMEMBERED_ROUTES);
-    private readonly List<RouteType> _previousDefenseRoutes = new(REMEMBERED_ROUTES);
-    // Remembered routes made up front and given back when a play has fewer players, so the first snap makes none.
-    private readonly Stack<RouteType> _spareRoutes = MakeSpareRoutes();
+    // By position: a route is remembered for the position of the player who ran it, none where nobody stood.
+    private readonly RouteType?[] _previousOffenseRoutes = new RouteType?[FormationManager.PLAYERS_PER_FORMATION];
+    private readonly RouteType?[] _previousDefenseRoutes = new RouteType?[FormationManager.PLAYERS_PER_FORMATION];
+    // Their storage, made up front so that the first snap makes none, and written over at every later one.
+    private readonly RouteType[] _offenseRouteStore = MakeRouteStore();
+    private readonly RouteType[] _defenseRouteStore = MakeRouteStore();
     private Player?[] _positionToPlayer = Array.Empty<Player?>();
     private PlayerData?[] _members = Array.Empty<PlayerData?>();
     private PlayerPool? _pool;
@@ -32,9 +33,11 @@ public sealed partial class Team
     /// <summary>The player at each position index, or none.</summary>
     public IReadOnlyList<Player?> PositionToPlayer => _positionToPlayer;
 
-    public IReadOnlyList<RouteType> previousOffenseRoutes => _previousOffenseRoutes;
+    /// <summary>The routes the offense ran at the last snap, by position index; none for an empty position.</summary>
+    public IReadOnlyList<RouteType?> previousOffenseRoutes => _previousOffenseRoutes;
 
-    public IReadOnlyList<RouteType> previousDefenseRoutes => _previousDefenseRoutes;
+    /// <summary>The routes the defense ran at the last snap, by position index; none for an empty position.</summary>
+    public IReadOnlyList<RouteType?> previousDefenseRoutes => _previousDefenseRoutes;
 
     public Player? Player(PlayerCategory c)
     {
@@ -112,7 +115,7 @@ public sealed partial class Team
             var player = pool.HandOut();
             player.Initialize(this, Opponent.TeamMaterial, TeamMaterial, member, details.pos - Direction * member.FormationPositionOffset + shift, line,
                 details.abbreviation);
-            player.PlayerRoute.SetRoute(recall && remembered.Count > i ? remembered[i] : details.route);
+            player.PlayerRoute.SetRoute(recall && i < remembered.Length && remembered[i] is { } last ? last : details.route);
             // Only the offense snaps: a defense lined up in an offensive formation must not take the ball.
             if (details.hasBall && IsOffense && Football.Inst != null) Football.Inst.player = player;
             _players.Add(player);
@@ -181,27 +184,27 @@ public sealed partial class Team
         return passes;
     }
 
-    // At every snap; the remembered shapes are the team's own and are written over rather than built again.
-    private void RememberRoutes(List<RouteType> into)
+    // At every snap: each position's route, for whoever lines up there next.
+    private void RememberRoutes(RouteType?[] into, RouteType[] store)
     {
-        for (int i = 0; i < _players.Count; i++)
+        for (int i = 0; i < into.Length; i++)
         {
-            var route = _players[i].PlayerRoute;
-            if (i >= into.Count) into.Add(_spareRoutes.Count > 0 ? _spareRoutes.Pop() : new RouteType(REMEMBERED_ROUTE_POINTS));
-            route.RecordRoute(into[i]);
-        }
-        while (into.Count > _players.Count)
-        {
-            _spareRoutes.Push(into[^1]);
-            into.RemoveAt(into.Count - 1);
+            var player = i < _positionToPlayer.Length ? _positionToPlayer[i] : null;
+            if (player == null)
+            {
+                into[i] = null;
+                continue;
+            }
+            player.PlayerRoute.RecordRoute(store[i]);
+            into[i] = store[i];
         }
     }
 
-    private static Stack<RouteType> MakeSpareRoutes()
+    private static RouteType[] MakeRouteStore()
     {
-        var spares = new Stack<RouteType>(2 * REMEMBERED_ROUTES);
-        for (int i = 0; i < 2 * REMEMBERED_ROUTES; i++) spares.Push(new RouteType(REMEMBERED_ROUTE_POINTS));
-        return spares;
+        var store = new RouteType[FormationManager.PLAYERS_PER_FORMATION];
+        for (int i = 0; i < store.Length; i++) store[i] = new RouteType(REMEMBERED_ROUTE_POINTS);
+        return store;
     }
 
     private void RequireFormation(FormationEnum needed)

@@ -63,7 +63,8 @@ public sealed partial class Team
                 InstantiateFormation(Match.Inst.LineOfScrimmage);
                 break;
             case PlayStageEnum.InPlay:
-                RememberRoutes(IsOffense ? _previousOffenseRoutes : _previousDefenseRoutes);
+                if (IsOffense) RememberRoutes(_previousOffenseRoutes, _offenseRouteStore);
+                else RememberRoutes(_previousDefenseRoutes, _defenseRouteStore);
                 break;
         }
     }

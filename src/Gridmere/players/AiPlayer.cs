@@ -145,6 +145,13 @@ public sealed partial class AiPlayer : Behaviour
         ActOnTask();
     }
 
+    /// <summary>
+    /// Covering a receiver, man to man or the one in his zone: the only defenders whose man is lost when somebody
+    /// holds them up. A rusher's or a pursuer's man is the ball, and help on him would only pull coverage away.
+    /// </summary>
+    public bool IsCoveringMan =>
+        _manTarget != null && (_task is PlayerAiTask.ManCoverReceiver or PlayerAiTask.ManCoverRecieverZone);
+
     // Held up by somebody other than the man for too long: the coordinator may send help. Each stale entry is
     // reported once and dropped; a lasting contact keeps adding fresh ones.
     private void ReportBlownCoverage()
@@ -153,7 +160,7 @@ public sealed partial class AiPlayer : Behaviour
         for (int i = 0; i < _playerCollisions.Count;)
         {
             var entry = _playerCollisions[i];
-            if (now - entry.collisionStartTime > BLOWN_COVERAGE_CONTACT_TIME && _manTarget != null && entry.p != _manTarget)
+            if (now - entry.collisionStartTime > BLOWN_COVERAGE_CONTACT_TIME && IsCoveringMan && entry.p != _manTarget)
             {
                 director?.WarnBlownCoverage(this);
                 _playerCollisions.RemoveAt(i);

@@ -155,7 +155,8 @@ public sealed partial class Player
         {
             tackler.RemoveEnergy(carrierEnergy);
             carrier.RemoveEnergy(carrierEnergy);
-            Match.Inst.EndPlay(PlayEndReasonEnum.Tackled, resolver.Position);
+            // The step that took him into the end zone scored before anybody could bring him down.
+            if (!carrier.CheckCarrierEnds()) Match.Inst.EndPlay(PlayEndReasonEnum.Tackled, resolver.Position);
             carrier._timeUntilKnockdownRecovery = KNOCKDOWN_TIME;
             carrier._onGotTackledCompletion.OnNext(new PlayerTackleInfo(tackler, crit));
             tackler._onMadeTackleCompletion.OnNext(new PlayerTackleInfo(carrier, crit));

@@ -98,6 +98,9 @@ public sealed partial class Player
         CarryBall();
         if (_shadow != null) _shadow.Position = Transform.Position + _shadowOffset;
 
+        // A carrier who stands in the end zone has scored, stunned, knocked about or running.
+        if (HasBall) CheckCarrierEnds();
+
         _desiredRotation = null;
         if (IsActive) Steer(body, dt);
         else body.LinearDrag = DRAG_INACTIVE;
@@ -128,23 +131,6 @@ public sealed partial class Player
         if (_timeUntilFullFriction <= 0f && _opposingTeamCollider != null && _opposingTeamCollider.SharedMaterial != _highFrictionMaterial)
             _opposingTeamCollider.SharedMaterial = _highFrictionMaterial;
 
-        if (HasBall)
-        {
-            var position = Position;
-            if (Field.IsInTagetEndZone(Team, position))
-            {
-                Match.Inst.EndPlay(PlayEndReasonEnum.Touchdown, position);
-                // Cut once: cutting again every frame would re-step the shortened route from where he stands
-                // and lose up to a step each time, stopping him well short of the 3.5 yards.
-                if (!_clampedForEndZone) PlayerRoute.ClampForEndZone();
-                _clampedForEndZone = true;
-            }
-            else if (Field.IsOutOfBounds(position))
-            {
-                Match.Inst.EndPlay(PlayEndReasonEnum.OutOfBounds, position);
-            }
-        }
-
         body.LinearDrag = DRAG_IDLE;
         if (_inputDirection != Vector2.Zero && dt > 0f && !HasCompletedTackle && !HasCompletedFall)
         {
@@ -161,6 +147,30 @@ public sealed partial class Player
         }
         if (HasCompletedTackle) body.LinearDrag = DRAG_COMPLETED_TACKLE;
         if (_timeLeftPumpingThrow > 0f) _desiredRotation = Mathq.Rotation(_pumpThrowDirection);
+    }
+
+    /// <summary>
+    /// The carrier's own ends of the play: in his target end zone a touchdown, over a sideline out of bounds.
+    /// Returns true when he stands in his target end zone.
+    /// </summary>
+    private bool CheckCarrierEnds()
+    {
+        if (!Match.Exists) return false;
+        // Before the snap the center holds the ball; after the whistle only the scorer's route is cut.
+        var stage = Match.Inst.PlayStage;
+        if (stage != PlayStageEnum.InPlay && stage != PlayStageEnum.AfterPlay) return false;
+        var position = Position;
+        if (Field.IsInTagetEndZone(Team, position))
+        {
+            Match.Inst.EndPlay(PlayEndReasonEnum.Touchdown, position);
+            // Cut once: cutting again every frame would re-step the shortened route from where he stands
+            // and lose up to a step each time, stopping him well short of the 3.5 yards.
+            if (!_clampedForEndZone) PlayerRoute.ClampForEndZone();
+            _clampedForEndZone = true;
+            return true;
+        }
+        if (Field.IsOutOfBounds(position)) Match.Inst.EndPlay(PlayEndReasonEnum.OutOfBounds, position);
+        return false;
     }
 
     private void Turn(float dt)

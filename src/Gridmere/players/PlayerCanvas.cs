@@ -32,10 +32,11 @@ public sealed partial class PlayerCanvas : Behaviour
     /// <summary>Texts closer than this (local units) are pushed apart, the older one upward.</summary>
     public const float LINE_SPACING = 1f;
 
-    private const int PREWARMED_LABELS = 3;
-
     // Room for a busy play's texts from the start: the first text of a play grows nothing.
     private const int TEXT_CAPACITY = 8;
+
+    // A carrier in a pile-up takes a text from every contest: labels for all the texts he can show at once are made up front.
+    private const int PREWARMED_LABELS = TEXT_CAPACITY;
 
     private readonly List<FloatingText> _active = new(TEXT_CAPACITY);
     private readonly Stack<FloatingText> _pool = new(TEXT_CAPACITY);

@@ -50,6 +50,31 @@ public sealed class BlownCoverageTests
         Assert.Same(man, errant.ManTarget);
     }
 
+    [Theory]
+    [InlineData(Formation34_7.Nt)]
+    [InlineData(Formation34_7.SWeakSide)] // a blitzing safety
+    public void A_rushing_defender_held_by_the_center_warns_nobody(Formation34_7 position)
+    {
+        using var m = new MatchHarness(seed: 5);
+        m.LineUp();
+        var rusher = Team.Defense.AI(position)!;
+        rusher.SetTask(PlayerAiTask.PassRush, null, 0f, null, 1f);
+        m.Host.Step();
+        // Rushing, his man is the quarterback.
+        Assert.Same(Team.Offense.Player(PlayerCategory.Quarterback), rusher.ManTarget);
+        var center = Team.Offense.Player(FormationSingleBack_7.C)!;
+        var before = Tasks();
+
+        // Two seconds of being held: one contact entry every physics step.
+        for (int i = 0; i < 120; i++)
+        {
+            rusher.CollisionEnter(center);
+            m.Host.Step();
+            Assert.Equal(before, Tasks());
+        }
+        Assert.False(rusher.IsCoveringMan);
+    }
+
     [Fact]
     public void Touching_the_own_man_is_no_blown_coverage_and_a_contact_that_ends_is_forgotten()
     {

@@ -42,7 +42,11 @@ internal static class DesktopRun
     public static string? HostAssembly => File.Exists(ExpectedHostPath) ? ExpectedHostPath : null;
 
     /// <summary>Runs the host with <paramref name="args"/>; returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunWith(null, timeout, args);
+
+    /// <summary>As <see cref="Run"/>, with some of the child's environment set otherwise (another sound driver).</summary>
+    public static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string>? environment, TimeSpan timeout,
+        params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -55,6 +59,8 @@ internal static class DesktopRun
         start.Environment["DISPLAY"] = Display();
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["SDL_AUDIODRIVER"] = "dummy";
+        if (environment != null)
+            foreach (var pair in environment) start.Environment[pair.Key] = pair.Value;
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop host");
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -149,4 +149,22 @@ public sealed class FrameOrderTests : IDisposable
         Assert.False(kept.IsDestroyed);
         Assert.True(Time.TimeSinceSceneLoad < 0.02f);
     }
+
+    [Fact]
+    public void A_host_can_run_a_queued_load_before_the_first_frame_so_the_first_frame_starts_the_scene()
+    {
+        CallRecorder.Journal.Clear();
+        SceneManager.Register("first", _ => new GameObject("first").AddComponent<CallRecorder>());
+        SceneManager.LoadScene("first", 0.1f);
+
+        SceneManager.LoadPendingNow();
+        Assert.True(SceneManager.IsSceneLoaded("first"));
+        Assert.False(SceneManager.IsLoading);
+        Assert.Equal(new[] { "first.Awake", "first.OnEnable" }, CallRecorder.Journal);
+        _host.Step(1);
+        Assert.Equal(new[] { "first.Awake", "first.OnEnable", "first.Start", "first.Update", "first.LateUpdate" }, CallRecorder.Journal);
+        // Nothing was left queued to build the scene a second time.
+        _host.RunFor(0.5);
+        Assert.Single(CallRecorder.Journal, "first.Awake");
+    }
 }

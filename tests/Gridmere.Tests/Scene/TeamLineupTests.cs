@@ -110,10 +110,35 @@ public sealed class TeamLineupTests
         route.SetRoute(RouteManager.Inst[RouteEnum.SweepRight]);
         var drawn = route.GetRoute().positions.ToArray();
         m.Snap();
-        Assert.Equal(drawn, Team.Offense.previousOffenseRoutes[(int)FormationSingleBack_7.WrLeft].positions);
+        Assert.Equal(drawn, Team.Offense.previousOffenseRoutes[(int)FormationSingleBack_7.WrLeft]!.positions);
         m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, 27f));
         m.LineUp();
         AssertSameSteps(drawn, Team.Offense.Player(FormationSingleBack_7.WrLeft)!.PlayerRoute.GetRoute().positions);
+    }
+
+    [Fact]
+    public void With_the_base_team_the_quarterbacks_drawn_route_replays_on_him_and_the_center_runs_his_own()
+    {
+        using var m = new MatchHarness(team: () =>
+        {
+            TeamManager.InitializeWithBaseTeam();
+            return TeamManager.Selected!;
+        });
+        m.LineUp();
+        var qbRoute = Team.Offense.Player(FormationSingleBack_7.Qb)!.PlayerRoute;
+        qbRoute.ClearWayPoints();
+        qbRoute.SetRoute(RouteManager.Inst[RouteEnum.SweepRight]);
+        var drawnForQb = qbRoute.GetRoute().positions.ToArray();
+        var centersOwn = Team.Offense.Player(FormationSingleBack_7.C)!.PlayerRoute.GetRoute().positions.ToArray();
+        Assert.NotEqual(drawnForQb.Length, centersOwn.Length);
+        m.Snap();
+        m.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, 27f));
+        m.LineUp();
+
+        AssertSameSteps(drawnForQb, Team.Offense.Player(FormationSingleBack_7.Qb)!.PlayerRoute.GetRoute().positions);
+        AssertSameSteps(centersOwn, Team.Offense.Player(FormationSingleBack_7.C)!.PlayerRoute.GetRoute().positions);
+        // Nobody stood on the empty positions, so nothing is remembered there.
+        Assert.Null(Team.Offense.previousOffenseRoutes[(int)FormationSingleBack_7.WrLeft]);
     }
 
     [Fact]
