@@ -165,10 +165,10 @@ public sealed class UiOffensePlayerIcon : UiPlayerPositionIcon, IPointerEnterHan
             color: MenuStyle.TextSecondary);
         icon._empty = MenuStyle.Label("Empty", border.Transform, "empty", MenuStyle.BODY, Ui.Center, Vector2.Zero, new Vector2(WIDTH, 40f),
             color: MenuStyle.TextMuted);
-        icon._deployHere = MenuStyle.Label("DeployHere", border.Transform, "deploy here", MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, 22f), new Vector2(WIDTH + 40f, 32f),
+        icon._deployHere = MenuStyle.Label("DeployHere", border.Transform, "deploy here", MenuStyle.CAPTION, Ui.Center, new Vector2(0f, -10f), new Vector2(WIDTH + 40f, 32f),
             color: MenuStyle.Accent, bold: true);
         icon._deployHere.Wrap = false;
-        icon._deployHereRestY = 22f;
+        icon._deployHereRestY = -10f;
         icon._actionLight = Ui.CreateImage("ActionLight", border.Transform, Ui.TopRight, Ui.TopRight, new Vector2(-16f, -16f), new Vector2(22f, 22f),
             MenuStyle.Accent, GameSprites.Circle);
         icon._actionLight.RaycastTarget = false;

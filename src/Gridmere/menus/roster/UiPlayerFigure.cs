@@ -13,7 +13,7 @@ public sealed class UiPlayerFigure : Behaviour
 {
     public const int FIGURE_LAYER = 20;
     private static readonly Vector3 Stand = new(5000f, 5000f, 0f);
-    private const float CAMERA_DISTANCE = 3.2f;
+    private const float CAMERA_DISTANCE = 5f;
 
     private readonly Material _material = new("menu figure");
     private Camera? _camera;
