@@ -29,6 +29,8 @@ public sealed class UiGearItemLocationEntry : Behaviour
         Stage = stage;
         _circuitName!.Value = stage.City.Circuit.Name;
         _goButton!.Interactable = isUnlocked;
+        // A locked go button looks disabled from its first showing.
+        _goButton.RefreshNormalColors();
         _lockIcon!.GameObject.SetActive(!isUnlocked);
         _eliteText!.GameObject.SetActive(stage.Difficulty == DifficultyEnum.Elite);
         _cityName!.Value = stage.City.Name;

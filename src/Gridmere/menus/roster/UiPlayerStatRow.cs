@@ -7,7 +7,7 @@ namespace Gridmere;
 /// <summary>One statistic: "Label:", its value with at most one decimal (nothing for zero) and a "+" boost when there is one.</summary>
 public sealed class UiPlayerStatRow : Behaviour
 {
-    public const float HEIGHT = 52f;
+    public const float HEIGHT = 46f;
 
     private Text? _label;
     private Text? _value;
