@@ -25,6 +25,9 @@ internal sealed class CanvasRenderer
     private readonly FontCache _fonts;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
+    // A camera drawn inside a frame draws its world canvases in the middle of the screen pass: its own lists.
+    private readonly List<Canvas> _worldCanvases = new();
+    private readonly List<UiDrawItem> _worldItems = new();
 
     public CanvasRenderer(QuadBatch batch, TextureCache textures, FontCache fonts)
     {
@@ -36,22 +39,28 @@ internal sealed class CanvasRenderer
 
     public ITextMeasurer Measurer { get; }
 
+    /// <summary>Draws a camera into the window (the world renderer's pass for one camera); set by the host.</summary>
+    public Action<Camera, int, int>? DrawCameraInFrame { get; set; }
+
+    private int _width;
+    private int _height;
+
     /// <summary>The world-space canvases <paramref name="camera"/> sees, into the camera's run of the batch.</summary>
     /// <param name="pixelsPerUnitAtOne">Screen pixels per world unit at one unit in front of the camera.</param>
     public void DrawWorldSpace(Camera camera, float pixelsPerUnitAtOne)
     {
-        Canvas.GetCanvasesInDrawOrder(_canvases);
+        Canvas.GetCanvasesInDrawOrder(_worldCanvases);
         var worldToCamera = camera.WorldToCameraMatrix;
-        for (int c = 0; c < _canvases.Count; c++)
+        for (int c = 0; c < _worldCanvases.Count; c++)
         {
-            var canvas = _canvases[c];
+            var canvas = _worldCanvases[c];
             if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !camera.SeesLayer(canvas.GameObject.Layer)) continue;
             var position = canvas.Transform.Position;
             float distance = System.Numerics.Vector3.Transform(position, worldToCamera).Z;
             if (distance <= camera.NearClip) continue;
             // The items' corners are world x and y; the canvas's plane gives their z.
             _batch.Placement = System.Numerics.Matrix4x4.CreateTranslation(0f, 0f, position.Z);
-            DrawItems(canvas, pixelsPerUnitAtOne / distance);
+            DrawItems(canvas, pixelsPerUnitAtOne / distance, _worldItems);
         }
         _batch.Placement = System.Numerics.Matrix4x4.Identity;
     }
@@ -60,24 +69,26 @@ internal sealed class CanvasRenderer
     {
         Canvas.GetCanvasesInDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
+        _width = width;
+        _height = height;
         _batch.Begin(width, height);
         for (int c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
-            DrawItems(canvas, 1f);
+            DrawItems(canvas, 1f, _items);
         }
         _batch.Flush();
     }
 
     /// <param name="pixelsPerItemUnit">Screen pixels per unit of the items' corners: 1 on screen, the projected
     /// scale in the world; it picks the size text is rasterised at.</param>
-    private void DrawItems(Canvas canvas, float pixelsPerItemUnit)
+    private void DrawItems(Canvas canvas, float pixelsPerItemUnit, List<UiDrawItem> items)
     {
-        canvas.GetDrawItems(_items);
-        for (int i = 0; i < _items.Count; i++)
+        canvas.GetDrawItems(items);
+        for (int i = 0; i < items.Count; i++)
         {
-            var item = _items[i];
+            var item = items[i];
             switch (item.Graphic)
             {
                 case Image image:
@@ -86,8 +97,22 @@ internal sealed class CanvasRenderer
                 case Text text:
                     DrawText(item, text, pixelsPerItemUnit);
                     break;
+                case UiCameraFrame frame when canvas.RenderMode != CanvasRenderMode.WorldSpace:
+                    DrawFrame(item, frame);
+                    break;
             }
         }
+    }
+
+    // The camera's view goes between the canvas items drawn before the frame and those after it.
+    private void DrawFrame(in UiDrawItem item, UiCameraFrame frame)
+    {
+        var camera = frame.Camera;
+        if (camera == null || DrawCameraInFrame == null || item.Color.A <= 0.01f) return;
+        frame.FitCamera(item, _width, _height);
+        _batch.Flush();
+        DrawCameraInFrame(camera, _width, _height);
+        _batch.Begin(_width, _height);
     }
 
     private void DrawImage(in UiDrawItem item, Image image)

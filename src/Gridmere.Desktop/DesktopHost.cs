@@ -168,6 +168,7 @@ public sealed class DesktopHost : Game
         if (_fonts.ExtraPages > 0) Log.Warning($"the fonts' glyphs took {_fonts.ExtraPages} pages beyond the shared texture");
         _canvases = new CanvasRenderer(_batch, _textures, _fonts);
         _world = new WorldRenderer(GraphicsDevice, _batch, _textures, _fonts, _canvases);
+        _canvases.DrawCameraInFrame = _world.DrawInFrame;
         Text.Measurer = _canvases.Measurer;
         // The window's surface takes its full size at its first present: a blank one now makes the first frame whole.
         GraphicsDevice.Clear(XnaColor.Black);

@@ -51,8 +51,19 @@ internal sealed class WorldRenderer : IDisposable
         return Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * DEG, camera.Aspect, near, far);
     }
 
+    private DrawList? _lastList;
+
+    /// <summary>One camera shown in a UI frame, with this frame's renderers; the viewport is left as the canvas wants it.</summary>
+    public void DrawInFrame(Camera camera, int screenWidth, int screenHeight)
+    {
+        if (_lastList == null) return;
+        DrawCamera(_lastList, camera, screenWidth, screenHeight);
+        _device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
+    }
+
     public void Draw(DrawList list, int screenWidth, int screenHeight)
     {
+        _lastList = list;
         var cameras = list.Cameras;
         for (int i = 0; i < cameras.Count; i++) DrawCamera(list, cameras[i], screenWidth, screenHeight);
         _uploadedMeshes.EndFrame();

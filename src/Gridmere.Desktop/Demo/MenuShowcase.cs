@@ -5,7 +5,8 @@ namespace Gridmere.Desktop;
 
 /// <summary>
 /// Development scenes that open the menus with one panel showing, for looking at each panel in the window:
-/// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter).
+/// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter),
+/// "menu-offense" (a back selected, his spot fillable), "menu-matchup", "menu-player-gear", "menu-player-stats", "menu-gear-find".
 /// </summary>
 public static class MenuShowcase
 {
@@ -30,10 +31,57 @@ public static class MenuShowcase
         });
         Show("menu-rate", root => root.Rate!.Activate());
         Show("menu-items", ShowItems);
+        Show("menu-offense", root => OpenOffense(root, true), Recruit);
+        Show("menu-matchup", root => root.MatchupScreen!.Activate(root.Team!, FirstStage(), FormationEnum.SingleBack_Seven).Subscribe(_ => { }), Recruit);
+        Show("menu-player-gear", root => OpenPlayer(root, false, false), Recruit);
+        Show("menu-player-stats", root => OpenPlayer(root, true, false), Recruit);
+        Show("menu-gear-find", root => OpenPlayer(root, false, true), Recruit);
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 
     // Every item's tile in a grid: all gear, every character card, every consumable.
+    // A fuller roster than a new team's: a back, a tight end, a receiver and a second lineman, and some gear in stock.
+    private static void Recruit(TeamData team)
+    {
+        foreach (var character in new[] { Character.RookieRB, Character.RookieTE, Character.RookieWR, Character.RookieOL2 })
+            team.AddPlayer(PlayerData.Create(team, character));
+        team.AllPlayers[4].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.WrLeft);
+        team.AllPlayers[5].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Lt);
+        team.HasActivatedABenchPlayer = team.HasActivatedATePlayer = team.HasActivatedAnRbPlayer = team.HasActivatedGear = true;
+        var qb = team.AllPlayers[1];
+        qb.AddExp(400);
+        for (int slot = 0; slot < 3; slot++) team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
+        qb.FulFillPromotionLevelRequirement(0, team.Inventory);
+    }
+
+    private static Stage FirstStage()
+    {
+        if (StageManager.Inst == null) new GameObject("StageManager").AddComponent<StageManager>();
+        return StageManager.Inst!.AllStages(DifficultyEnum.Normal)[0];
+    }
+
+    private static void OpenOffense(UiRoot root, bool selectBack)
+    {
+        var team = root.Team!;
+        var screen = root.OffenseScreen!;
+        screen.ActivateScreen(team, FirstStage()).Subscribe(_ => { });
+        if (selectBack) screen.BenchPlayerClicked(team.AllPlayers[2]);
+    }
+
+    private static void OpenPlayer(UiRoot root, bool stats, bool find)
+    {
+        var team = root.Team!;
+        FirstStage();
+        // Opened from the offense screen, which has the header put away.
+        root.Header!.Hide();
+        var screen = root.PlayerScreen!;
+        screen.Activate(new System.Numerics.Vector2(600f, 60f), new System.Numerics.Vector2(160f, 160f), team.AllPlayers[1]).Subscribe(_ => { });
+        if (stats) screen.Tabs.TriggerClick(PlayerTabsEnum.Stats, false);
+        if (!find) return;
+        screen.Gear.Slots[3].Button.Press();
+        root.GearItemDialog!.Transform.Find("Panel")!.Find("FindToggle")!.GameObject.GetComponent<FtButton>()!.Press();
+    }
+
     private static void ShowItems(UiRoot root)
     {
         var grid = Ui.CreateRect("Items", root.Transform, Ui.Center, Ui.Center, new System.Numerics.Vector2(0f, -50f), new System.Numerics.Vector2(1500f, 700f));
@@ -48,10 +96,11 @@ public static class MenuShowcase
     }
 
     // A showcase plays a new team in a data folder of its own, so the user's saves are never read or written.
-    private static void Show(string name, Action<UiRoot> open) => SceneManager.Register(name, scene =>
+    private static void Show(string name, Action<UiRoot> open, Action<TeamData>? prepare = null) => SceneManager.Register(name, scene =>
     {
         DataFolder.SetOverride(Path.Combine(DataFolder.Root, SHOWCASE_FOLDER));
         TeamManager.InitializeWithBaseTeam();
+        prepare?.Invoke(TeamManager.Selected!);
         var root = MenuScene.BuildRoot();
         var opener = new GameObject("Showcase").AddComponent<Opener>();
         opener.Root = root;

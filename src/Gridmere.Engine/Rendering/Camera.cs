@@ -49,6 +49,9 @@ public sealed class Camera : Behaviour, ICanvasCamera
         }
     }
 
+    /// <summary>Set while a <see cref="UiCameraFrame"/> shows this camera: it is drawn there, not in the camera pass.</summary>
+    public bool IsDrawnInUiFrame { get; internal set; }
+
     /// <summary>Layer bits this camera draws: an object on layer L is seen when bit L is set. All layers by default.</summary>
     public int CullingMask { get; set; } = -1;
 

@@ -12,7 +12,7 @@ public sealed class DrawList
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
 
-    /// <summary>Enabled cameras on active objects, in increasing <see cref="Camera.Depth"/> (ties in hierarchy order).</summary>
+    /// <summary>Enabled cameras on active objects (those shown in a UI frame excepted), in increasing <see cref="Camera.Depth"/> (ties in hierarchy order).</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Every visible renderer, in hierarchy order.</summary>
@@ -71,7 +71,7 @@ public sealed class DrawList
                 renderer.HierarchyIndex = _renderers.Count;
                 _renderers.Add(renderer);
             }
-            else if (component is Camera camera)
+            else if (component is Camera { IsDrawnInUiFrame: false } camera)
             {
                 _cameras.Add(camera);
             }

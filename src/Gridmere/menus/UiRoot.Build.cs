@@ -21,6 +21,8 @@ public sealed partial class UiRoot
         MenuBackdrop.Create(t);
         root.MapViewContainer = Ui.CreateStretched("MapViewContainer", t);
 
+        BuildRosterScreens(root, t, team, save);
+
         root.AccountScreen = UiAccountScreen.Create(t);
         root.AccountScreen.Team = team;
         root.AccountScreen.SaveTeam = save;
@@ -60,8 +62,28 @@ public sealed partial class UiRoot
         // The house ad covers the popup that asked for it.
         house.Transform.SetAsLastSibling();
         root.TutorialOverlay = UiTutorialOverlay.Create(t);
+        root.OffenseScreen!.TutorialOverlay = root.TutorialOverlay;
+        root.PlayerScreen!.Gear.TutorialOverlay = root.TutorialOverlay;
         root.HideAll();
         services.InstallHouseAd?.Invoke(house);
         return root;
+    }
+
+    // The offense screen, the matchup screen it passes through, and the player screen with its gear dialog in front.
+    private static void BuildRosterScreens(UiRoot root, Transform t, TeamData team, Action save)
+    {
+        root.OffenseScreen = UiOffenseScreen.Create(t);
+        root.MatchupScreen = UiMatchupScreen.Create(t);
+        root.GearItemDialog = UiPlayerGearItemDialog.Create(t);
+        root.PlayerScreen = UiPlayerScreen.Create(t, root.GearItemDialog);
+        // The dialog opens over the player screen.
+        root.GearItemDialog.Transform.SetAsLastSibling();
+        root.PlayerScreen.Team = team;
+        root.PlayerScreen.Gear.SaveTeam = save;
+        root.GearItemDialog.SaveTeam = save;
+        root.MatchupScreen.SaveTeam = save;
+        root.OffenseScreen.SaveTeam = save;
+        root.OffenseScreen.MatchupScreen = root.MatchupScreen;
+        root.OffenseScreen.PlayerScreen = root.PlayerScreen;
     }
 }

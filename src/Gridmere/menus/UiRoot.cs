@@ -36,6 +36,10 @@ public sealed partial class UiRoot : Behaviour
     public UiRateYes? RateYes { get; set; }
     public UiRateNo? RateNo { get; set; }
     public UiHouseAd? HouseAd { get; set; }
+    public UiOffenseScreen? OffenseScreen { get; set; }
+    public UiMatchupScreen? MatchupScreen { get; set; }
+    public UiPlayerScreen? PlayerScreen { get; set; }
+    public UiPlayerGearItemDialog? GearItemDialog { get; set; }
 
     /// <summary>The screen the menus open on; the circuit screen once it is built.</summary>
     public UiScreen? HomeScreen { get; set; }
@@ -87,7 +91,7 @@ public sealed partial class UiRoot : Behaviour
 
     private IEnumerable<UiScreen> AllScreens()
     {
-        UiScreen?[] screens = { AccountScreen, NewPlayerPopup, TeamLevelUpPopup, StaminaPurchaseOverlay, StaminaRequiredOverlay, InputBox, Rate, RateYes, RateNo };
+        UiScreen?[] screens = { OffenseScreen, MatchupScreen, PlayerScreen, GearItemDialog, AccountScreen, NewPlayerPopup, TeamLevelUpPopup, StaminaPurchaseOverlay, StaminaRequiredOverlay, InputBox, Rate, RateYes, RateNo };
         foreach (var screen in screens)
             if (screen != null) yield return screen;
     }
