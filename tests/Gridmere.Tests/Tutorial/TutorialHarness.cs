@@ -92,6 +92,42 @@ internal sealed class TutorialHarness : IDisposable
         Host.Step();
     }
 
+    /// <summary>Drags along the route the pointer traces, a little past each point, as a person following it would.</summary>
+    public void TraceCue()
+    {
+        Assert.Equal(TutorialCue.DrawRoute, Tutorial.Cue);
+        var route = Tutorial.CueRoute;
+        var points = new List<Vector2> { route[0] };
+        for (int i = 1; i < route.Count; i++) points.Add(route[i] + Vector2.Normalize(route[i] - route[i - 1]) * 0.15f);
+        Drag(points);
+    }
+
+    /// <summary>Whether the info texts show this text.</summary>
+    public bool ShowsText(string text)
+    {
+        var list = Hud.Overlays.InfoTexts;
+        for (int i = 0; i < list.Count; i++)
+            if (list.LineText(i).Value == Str.FormatAddColors(text)) return true;
+        return false;
+    }
+
+    public int Snaps => Match.Journal.Count(e => e == "AfterHike");
+
+    /// <summary>Snaps and ends the play at once with a tackle a few yards ahead.</summary>
+    public void SnapAndTackle()
+    {
+        Match.Snap();
+        Host.Step();
+        Match.Match.EndPlay(PlayEndReasonEnum.Tackled, new Vector2(0f, Match.Match.LineOfScrimmage + 3f * Team.Offense.Direction));
+    }
+
+    /// <summary>Runs until the next play of the tutorial has lined up (the pause after the last one over).</summary>
+    public void NextPlay()
+    {
+        Assert.True(RunUntil(() => Match.Match.PlayStage == PlayStageEnum.PreLiningUp, 5), "no next play");
+        LineUp();
+    }
+
     /// <summary>A quick tap where a player stands.</summary>
     public void Tap(Player player)
     {
