@@ -21,7 +21,7 @@ public sealed class TutorialAutoplay
     public const int FREE_DRAG_FRAMES = 24;
 
     /// <summary>Real seconds the bot looks at a new cue before it acts, as a reader would.</summary>
-    public const float REACTION_SECONDS = 0.7f;
+    public const float REACTION_SECONDS = 1.2f;
 
     private const float RETRY_SECONDS = 0.5f;
     private const float SIDELINE_MARGIN = 4f;
