@@ -102,7 +102,12 @@ public sealed partial class TutorialScreen : Behaviour
         if (Match.PlayStage == PlayStageEnum.PreLiningUp) _missedPlayStart.OnNext(Unit.Default);
     }
 
-    protected override void Update() => WatchCutPoint();
+    protected override void Update()
+    {
+        WatchCutPoint();
+        // The naming screen sits in the match's display, where no menu root reads Enter for it.
+        if (NamingScreen is { IsShown: true } naming && Gridmere.Engine.Input.GetKeyDown(Key.Enter)) naming.ConfirmAction?.Press();
+    }
 
     protected override void OnDestroy()
     {

@@ -114,6 +114,10 @@ public sealed class TutorialPhaseTests
         Assert.Equal(2, h.Tutorial.Attempt);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(new[] { "3:Launch", "3:DrawRunComplete", "3:HikeComplete", "3:End_Tackled", "3:Launch" }, h.Events);
+        // The pursuer joined this match's defense only: the stage still makes its own three.
+        Assert.Equal(TutorialScreen.PURSUER_OFFSET, TutorialRoster.Member(Team.Defense, Formation34_7.SWeakSide)!.FormationPositionOffset);
+        Assert.Null(TutorialRoster.Member(Team.Defense, Formation34_7.Nt));
+        Assert.Equal(CampaignFixture.TutorialStage().CreateTeamData().AllPlayers.Count + 1, Team.Defense.TeamData!.AllPlayers.Count);
     }
 
     [Fact]
@@ -180,8 +184,10 @@ public sealed class TutorialPhaseTests
         Assert.Same(Team.Offense.Player(FormationSingleBack_7.C), h.Tutorial.CuePlayer);
     }
 
-    [Fact]
-    public void The_name_typed_with_spaces_around_it_is_saved_trimmed_and_the_stage_is_won()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // Enter instead of the button
+    public void The_name_typed_with_spaces_around_it_is_saved_trimmed_and_the_stage_is_won(bool withEnter)
     {
         using var h = new TutorialHarness(TutorialDirectLaunchPhase.Completion);
         var press = ((RectTransform)h.Hud.OpenMessageBox!.Button!.TargetGraphic!.Transform).GetScreenRect().Center;
@@ -192,10 +198,17 @@ public sealed class TutorialPhaseTests
         h.Host.Step(40);
         h.Host.Type("   Mud Hens  ");
         h.Host.Step(2);
-        var go = ((RectTransform)h.Tutorial.NamingScreen!.GoButton.Transform).GetScreenRect().Center;
-        h.Host.Press(go);
-        h.Host.Step();
-        h.Host.Release();
+        if (withEnter)
+        {
+            h.Host.PressKey(Key.Enter);
+        }
+        else
+        {
+            var go = ((RectTransform)h.Tutorial.NamingScreen!.GoButton.Transform).GetScreenRect().Center;
+            h.Host.Press(go);
+            h.Host.Step();
+            h.Host.Release();
+        }
         Assert.True(h.RunUntil(() => h.Tutorial.IsFinished, 2));
 
         Assert.Equal("Mud Hens", h.UserTeam.Name.Value);
