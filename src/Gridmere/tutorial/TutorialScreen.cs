@@ -38,8 +38,8 @@ public sealed partial class TutorialScreen : Behaviour
 
     public Overlays? _overlays { get; set; }
 
-    /// <summary>The user's touch input.</summary>
-    public InputManager? Input { get; set; }
+    /// <summary>The user's touch input; player 1's when the scene sets none.</summary>
+    public InputManager? _inputManager { get; set; }
 
     /// <summary>1 to 5 while a phase runs, 6 in the completion, 0 before the first frame.</summary>
     public int Phase => _phaseNumber;
@@ -72,7 +72,7 @@ public sealed partial class TutorialScreen : Behaviour
 
     private Overlays Overlays => _overlays ?? throw new EngineException("tutorial without overlays");
 
-    private InputManager TouchInput => Input ?? throw new EngineException("tutorial without touch input");
+    private InputManager TouchInput => _inputManager ?? throw new EngineException("tutorial without touch input");
 
     private static Match Match => Match.Inst;
 
@@ -93,7 +93,7 @@ public sealed partial class TutorialScreen : Behaviour
 
     protected override void Start()
     {
-        Input ??= UiScreenSplitter.Inst.Player1Input;
+        _inputManager ??= UiScreenSplitter.Inst.Player1Input;
         TouchInput.SetHighlightedPlayer(null);
         ResetPlay();
         Match.PauseForTutorial();
@@ -106,7 +106,7 @@ public sealed partial class TutorialScreen : Behaviour
     {
         WatchCutPoint();
         // The naming screen sits in the match's display, where no menu root reads Enter for it.
-        if (NamingScreen is { IsShown: true } naming && Gridmere.Engine.Input.GetKeyDown(Key.Enter)) naming.ConfirmAction?.Press();
+        if (NamingScreen is { IsShown: true } naming && Input.GetKeyDown(Key.Enter)) naming.ConfirmAction?.Press();
     }
 
     protected override void OnDestroy()
