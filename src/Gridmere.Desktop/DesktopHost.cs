@@ -28,6 +28,8 @@ public sealed class DesktopHost : Game
     private readonly FrameBench? _bench;
     private readonly MatchAutoplay? _autoplay;
     private readonly MatchTour? _tour;
+    private readonly TutorialAutoplay? _tutorialBot;
+    private readonly TutorialTour? _tutorialTour;
     private readonly char[] _typed = new char[64];
     private int _typedCount;
     private FileLogSink? _fileLog;
@@ -69,12 +71,15 @@ public sealed class DesktopHost : Game
         // A match warms up through its first line-up, which builds what every later one shares.
         if (options.BenchFrames > 0)
             _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : MapScene.IsMapScene(options.Scene) ? MapScene.IsSettled : null);
-        if (options.Autoplay) _autoplay = new MatchAutoplay();
+        // Without a match the game starts as a new user's would, and the bot takes the tutorial.
+        if (options.Autoplay && options.MatchStageId != null) _autoplay = new MatchAutoplay();
+        if (options.Autoplay && options.MatchStageId == null) _tutorialBot = new TutorialAutoplay();
         // Textures go to the GPU in the frame they are made, not when they first show.
         Gridmere.Engine.Texture.QueueNew = true;
         // Likewise sounds go to the device as they are made, not at their first play.
         AudioClip.QueueNew = true;
-        if (options.TourDir != null) _tour = new MatchTour(options.TourDir);
+        if (options.TourDir != null && _autoplay != null) _tour = new MatchTour(options.TourDir);
+        if (options.TourDir != null && _tutorialBot != null) _tutorialTour = new TutorialTour(options.TourDir, _tutorialBot);
     }
 
     // Pictures taken at set moments come out the same on every machine: each frame is 1/60 s of game time.
@@ -208,6 +213,11 @@ public sealed class DesktopHost : Game
             EngineInput.AddTouch(touch);
             _tour?.SeeBotTouch(touch);
         }
+        if (_tutorialBot != null)
+        {
+            if (_tutorialBot.NextTouch(out var botTouch)) EngineInput.AddTouch(botTouch);
+            if (_tutorialBot.NextTypedChar(out char typed)) EngineInput.AddTypedChar(typed);
+        }
         KeyMap.Feed(keyboard);
         _tour?.FeedKeys();
         for (int i = 0; i < _typedCount; i++) EngineInput.AddTypedChar(_typed[i]);
@@ -250,6 +260,15 @@ public sealed class DesktopHost : Game
         {
             _tour.AfterDraw(GraphicsDevice);
             if (_tour.ExitCode is int code)
+            {
+                ExitCode = code;
+                Exit();
+            }
+        }
+        if (_tutorialTour != null)
+        {
+            _tutorialTour.AfterDraw(GraphicsDevice);
+            if (_tutorialTour.ExitCode is int code)
             {
                 ExitCode = code;
                 Exit();

@@ -8,7 +8,7 @@ public sealed class HostOptions
     public const string USAGE =
         "usage: Gridmere.Desktop [--launch-mode NAME] [--startup-stage N] [--elite-startup-stage N] [--startup-difficulty Normal|Elite]"
         + " [--tutorial-phase NAME] [--load-path FILE] [--fully-equipped] [--extra-last-match CITY]"
-        + " | [--scene NAME] | [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay [--tour DIR]]]"
+        + " | [--scene NAME] | [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player]] [--autoplay [--tour DIR]]"
         + " [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
@@ -44,7 +44,7 @@ public sealed class HostOptions
     /// <summary>Play the stage under the two-player rules: the screen split between the two teams.</summary>
     public bool TwoPlayer { get; private set; }
 
-    /// <summary>A bot plays the user's side by tapping the screen, as a person would.</summary>
+    /// <summary>A bot plays the user's side by tapping the screen, as a person would: the match, or without one the tutorial.</summary>
     public bool Autoplay { get; private set; }
 
     /// <summary>
@@ -95,12 +95,14 @@ public sealed class HostOptions
             }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 1;
-        if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven || options.TwoPlayer || options.Autoplay))
-            throw new ArgumentException("--formation, --dev-team, --two-player and --autoplay need --match");
+        if (options.MatchStageId == null && (options.DevTeam || options.FormationGiven || options.TwoPlayer))
+            throw new ArgumentException("--formation, --dev-team and --two-player need --match");
+        if (options.Autoplay && options.MatchStageId == null && options.Scene != null && options.Scene != StartupScene.NAME)
+            throw new ArgumentException("--autoplay plays a match or the game from its start: it cannot be combined with --scene");
         if (options.LaunchGiven && (options.MatchStageId != null || (options.Scene != null && options.Scene != StartupScene.NAME)))
             throw new ArgumentException("the launch options start the game: they cannot be combined with --match or --scene");
         if (options.TourDir != null && !options.Autoplay)
-            throw new ArgumentException("--tour needs --match and --autoplay");
+            throw new ArgumentException("--tour needs --autoplay");
         if (options.TourDir != null && (options.ScreenshotPath != null || options.Frames > 0 || options.BenchFrames > 0))
             throw new ArgumentException("--tour cannot be combined with --screenshot, --frames or --bench-frames");
         return options;

@@ -69,6 +69,8 @@ public static class MatchScene
         var match = new GameObject("Match");
         match.AddComponent<AudioSource>();
         match.AddComponent<Match>();
+
+        if (MatchLaunchParams.Exists && MatchLaunchParams.Inst.Stage?.MatchType.IsTutorial == true) TutorialScreen.Create(hud);
     }
 
     private static Field BuildField()

@@ -56,18 +56,22 @@ public sealed class HostOptionsTests
         Assert.Equal(message, error.Message);
     }
 
-    [Fact]
-    public void A_tour_takes_its_folder_with_a_match_and_the_bot()
+    [Theory]
+    [InlineData("--match", "102", "--autoplay", "--tour", "shots")]
+    [InlineData("--autoplay", "--tour", "shots")] // the tutorial, from the game's start
+    public void A_tour_takes_its_folder_with_the_bot(params string[] args)
     {
-        var options = HostOptions.Parse(new[] { "--match", "102", "--autoplay", "--tour", "shots" });
+        var options = HostOptions.Parse(args);
 
         Assert.Equal("shots", options.TourDir);
+        Assert.True(options.Autoplay);
         Assert.Equal(0, options.Frames);
     }
 
     [Theory]
-    [InlineData("--tour needs --match and --autoplay", "--match", "102", "--tour", "shots")]
-    [InlineData("--formation, --dev-team, --two-player and --autoplay need --match", "--autoplay", "--tour", "shots")]
+    [InlineData("--tour needs --autoplay", "--match", "102", "--tour", "shots")]
+    [InlineData("--tour needs --autoplay", "--tour", "shots")]
+    [InlineData("--autoplay plays a match or the game from its start: it cannot be combined with --scene", "--scene", "demo", "--autoplay", "--tour", "shots")]
     [InlineData("--tour cannot be combined with --screenshot, --frames or --bench-frames", "--match", "102", "--autoplay", "--tour", "s", "--frames", "60")]
     [InlineData("--tour cannot be combined with --screenshot, --frames or --bench-frames", "--match", "102", "--autoplay", "--tour", "s", "--screenshot", "a.png")]
     [InlineData("--tour cannot be combined with --screenshot, --frames or --bench-frames", "--match", "102", "--autoplay", "--tour", "s", "--bench-frames", "9")]

@@ -20,10 +20,18 @@ public sealed class MatchFlagsTests
 
     [Theory]
     [InlineData("--two-player")]
-    [InlineData("--autoplay")]
+    [InlineData("--dev-team")]
     public void Without_a_match_the_flags_are_refused(string flag)
     {
         var error = Assert.Throws<ArgumentException>(() => HostOptions.Parse(new[] { flag }));
         Assert.Contains("need --match", error.Message);
+    }
+
+    [Fact]
+    public void Without_a_match_the_bot_takes_the_game_from_its_start()
+    {
+        var options = HostOptions.Parse(new[] { "--autoplay" });
+        Assert.True(options.Autoplay);
+        Assert.Null(options.MatchStageId);
     }
 }
