@@ -32,6 +32,9 @@ public sealed partial class PlayerCanvas : Behaviour
     /// <summary>Texts closer than this (local units) are pushed apart, the older one upward.</summary>
     public const float LINE_SPACING = 1f;
 
+    /// <summary>The same text asked for again within this many seconds is the one already there.</summary>
+    public const float MERGE_WINDOW = 1f;
+
     private const int PREWARMED_LABELS = 3;
 
     // Room for a busy play's texts from the start: the first text of a play grows nothing.
@@ -72,12 +75,21 @@ public sealed partial class PlayerCanvas : Behaviour
     /// </summary>
     public void showText(Color color, string value, float delay)
     {
+        // One text over a man at a time: a repeat within a second is the same text, anything newer replaces
+        // what is waiting at once and what is showing when it starts.
+        float now = Time.Elapsed;
+        for (int i = 0; i < _active.Count; i++)
+            if (now - _active[i].AskedAt < MERGE_WINDOW && string.Equals(_active[i].Label.Text, value, StringComparison.Ordinal)) return;
+        for (int i = _active.Count - 1; i >= 0; i--)
+            if (delay <= 0f || _active[i].IsWaiting) Release(i);
+
         var text = _pool.Count > 0 ? _pool.Pop() : CreateText();
         var label = text.Label;
         label.Text = value;
         text.Color = color;
         text.DelayLeft = MathF.Max(0f, delay);
         text.Elapsed = 0f;
+        text.AskedAt = now;
         text.StackOffset = NeighbouringTexts(Time.Elapsed + text.DelayLeft) * LINE_SPACING;
         text.StartY = TemplateY;
         text.Apply();
@@ -106,11 +118,18 @@ public sealed partial class PlayerCanvas : Behaviour
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var text = _active[i];
+            bool waited = text.IsWaiting;
             text.Advance(dt);
             if (text.IsFinished)
             {
                 Release(i);
                 continue;
+            }
+            if (waited && !text.IsWaiting)
+            {
+                // A delayed text that starts takes the place of the one showing.
+                for (int older = i - 1; older >= 0; older--) Release(older);
+                i = 0;
             }
             if (!text.IsWaiting)
             {
