@@ -138,28 +138,75 @@ public sealed class FieldEffects : Behaviour
     private void ShowText(string text, Vector2 position, Color offenseOutline, Color defenseOutline)
     {
         CurrentText = text;
-        int direction = Team.Offense.Direction;
-        float x = Math.Clamp(position.X, -TEXT_MAX_X, TEXT_MAX_X);
         var cameras = Cameras();
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            var word = TakeWord(Container(camera));
-            var label = word.Text;
-            label.Text = text;
-            label.Color = Color.White;
             bool offense = camera.Team == null || camera.Team.IsOffense;
-            label.OutlineColor = offense ? offenseOutline : defenseOutline;
-            var t = label.Transform;
-            t.LocalPosition = new Vector3(x, position.Y + direction * TEXT_FAR, FieldWord.HEIGHT);
-            t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
-            Tweens.Sequence()
-                .Append(t.LocalMoveTo(new Vector3(x, position.Y, FieldWord.HEIGHT), 1f).SetEase(Ease.OutSine))
-                .AppendInterval(2f)
-                .Append(t.LocalMoveTo(new Vector3(x, position.Y - direction * TEXT_FAR, FieldWord.HEIGHT), 1f).SetEase(Ease.InSine))
-                .AppendCallback(word.Done)
-                .SetTarget(t);
+            var outline = offense ? offenseOutline : defenseOutline;
+            // A viewer whose HUD shows the match's messages gives the word its turn among them.
+            if (camera.HudRoot is { QueuesFieldWords: true } hud)
+                hud.PostMessage(new HudMessage(text, TEXT_LIFE, HudMessageKind.FieldWord, Position: position, Outline: outline));
+            else ShowWord(camera, text, position, outline);
         }
+    }
+
+    /// <summary>Flies a word in for one viewer and lays it where he sees it, below the HUD along the top.</summary>
+    public void ShowWord(GameCamera camera, string text, Vector2 position, Color outline)
+    {
+        int direction = Team.Offense.Direction;
+        float x = Math.Clamp(position.X, -TEXT_MAX_X, TEXT_MAX_X);
+        float y = InView(camera, x, position.Y);
+        var word = TakeWord(Container(camera));
+        var label = word.Text;
+        label.Text = text;
+        label.Color = Color.White;
+        label.OutlineColor = outline;
+        var t = label.Transform;
+        t.LocalPosition = new Vector3(x, y + direction * TEXT_FAR, FieldWord.HEIGHT);
+        t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
+        Tweens.Sequence()
+            .Append(t.LocalMoveTo(new Vector3(x, y, FieldWord.HEIGHT), 1f).SetEase(Ease.OutSine))
+            .AppendInterval(2f)
+            .Append(t.LocalMoveTo(new Vector3(x, y - direction * TEXT_FAR, FieldWord.HEIGHT), 1f).SetEase(Ease.InSine))
+            .AppendCallback(word.Done)
+            .SetTarget(t);
+    }
+
+    /// <summary>Takes the words off one viewer's field at once: the next message has its turn.</summary>
+    public void HideWords(GameCamera camera)
+    {
+        var parent = Container(camera);
+        for (int i = 0; i < _words.Count; i++)
+        {
+            var go = _words[i].Text.GameObject;
+            if (go.IsDestroyed || !go.ActiveSelf || go.Transform.Parent != parent) continue;
+            Tweens.Kill(go.Transform);
+            go.SetActive(false);
+        }
+    }
+
+    /// <summary>Share of a viewer's height at the top that the HUD's bar covers.</summary>
+    public const float TOP_BAND = 0.2f;
+
+    // The spot's y moved toward the viewer, a yard at a time, until the word's middle shows inside his field view.
+    private static float InView(GameCamera camera, float x, float y)
+    {
+        var inner = camera.InnerCamera;
+        if (inner == null || !inner.Enabled) return y;
+        var pixels = inner.PixelRect;
+        if (pixels.Height <= 0f) return y;
+        int towardViewer = camera.Team != null && camera.Team.Direction < 0 ? 1 : -1;
+        float top = pixels.Y + pixels.Height * (1f - TOP_BAND);
+        for (int step = 0; step < 60; step++)
+        {
+            var screen = inner.WorldToScreenPoint(new Vector3(x, y, FieldWord.HEIGHT));
+            // Upside down for the second viewer: his top is the screen's bottom.
+            float up = camera.ScreenRotation == 180f ? pixels.Y + pixels.Height - (screen.Y - pixels.Y) : screen.Y;
+            if (screen.Z > 0f && up <= top) return y;
+            y += towardViewer;
+        }
+        return y;
     }
 
     private Word TakeWord(Transform parent)

@@ -33,7 +33,7 @@ public sealed partial class Player
     public const float PUSH_SCALE = 0.8f;
     /// <summary>The most speed one push gives, yards a second: under the drag of a stunned man, 1.75 yards of slide.</summary>
     public const float MAX_PUSH_SPEED = 14f;
-    /// <summary>A blocker who lands his hit holds his ground this long instead of running through his man.</summary>
+    /// <summary>A lineman who lands his hit holds his ground this long instead of running through his man.</summary>
     public const float BLOCK_HOLD_TIME = 1f;
     private const float KNOCKDOWN_TIME = 1f;
     private const float BLOCK_ACTION_LOCKOUT = 1f;
@@ -220,7 +220,8 @@ public sealed partial class Player
         {
             blocker._onMadeBlockHit.OnNext(new PlayerBlockInfo(defender, true));
             blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
-            blocker._timeUntilBlockRelease = BLOCK_HOLD_TIME;
+            // Blocking is the linemen's job; a receiver who lands a hit runs on with his route.
+            if (blocker.PlayerCategory == PlayerCategory.OffensiveLine) blocker._timeUntilBlockRelease = BLOCK_HOLD_TIME;
             var push = blocker.Facing * blocker.mass * BLOCK_PUSH;
             blocker.Push(push);
             defender._stunnedFor = defender._stunDuration;

@@ -126,6 +126,10 @@ public sealed class UiScreenSplitter : Behaviour
         // A half screen is four times flatter than the layout; the mean of both scales keeps the HUD readable.
         hud1.Canvas.Fit = CanvasFit.MatchWidthAndHeight;
         hud2.Canvas.Fit = CanvasFit.MatchWidthAndHeight;
+        // Each bar along its viewer's own edge of the screen, not both in the middle; one play clock ticks.
+        hud1.MoveTopBarToBottom();
+        hud2.MoveTopBarToBottom();
+        if (hud2._playClock != null) hud2._playClock.Ticks = false;
     }
 
     // Everything on the HUD moves under one full-screen holder, its first child, turned 180° about the centre.

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Gridmere.Engine;
+
+namespace Gridmere;
+
+/// <summary>
+/// The play clock while the teams stand lined up: the whole seconds left before the ball is snapped by itself,
+/// under the down and distance. Its last seconds are shown larger and in red, and the last three tick.
+/// </summary>
+public sealed class HudPlayClock : Behaviour
+{
+    public const int EMPHASIS_FROM = 5;
+    public const int TICK_FROM = 3;
+    public const float TICK_VOLUME = 0.7f;
+    public const float URGENT_SCALE = 1.3f;
+
+    private static readonly Color Calm = new(0.96f, 0.96f, 0.92f);
+    private static readonly Color Urgent = new(1f, 0.3f, 0.24f);
+    private static readonly Lazy<AudioClip> _tick = new(() => Synth.ToClip("play clock tick",
+        Synth.Decay(Synth.Tone(Waveform.Square, 1760f, 0.05f, 0.5f), 0.012f), 0.6f));
+
+    private int _shown = -1;
+    private Tween _punch;
+
+    public Text? _seconds { get; set; }
+
+    /// <summary>The panel shown and hidden with the clock.</summary>
+    public GameObject? _panel { get; set; }
+
+    /// <summary>Plays the ticks; a second viewer's clock keeps quiet so a split screen ticks once.</summary>
+    public bool Ticks { get; set; } = true;
+
+    /// <summary>True while the clock is on the screen.</summary>
+    public bool IsShown => _panel != null && _panel.ActiveSelf;
+
+    /// <summary>The seconds on show, or −1 while hidden.</summary>
+    public int ShownSeconds => IsShown ? _shown : -1;
+
+    /// <summary>True in the last seconds, when the clock is drawn larger and in red.</summary>
+    public bool IsEmphasised => IsShown && _shown <= EMPHASIS_FROM;
+
+    protected override void Start()
+    {
+        // The tick is made now, not at the first one.
+        _ = _tick.Value;
+        Hide();
+    }
+
+    protected override void Update()
+    {
+        if (!Match.Exists || _panel == null || _seconds == null) return;
+        var match = Match.Inst;
+        if (match.PlayStage != PlayStageEnum.LinedUp || match.PlayClockPaused || match.IsGameOver)
+        {
+            Hide();
+            return;
+        }
+        int seconds = Math.Max(0, (int)MathF.Ceiling(match.PlayClock.CurrentValue));
+        if (!_panel.ActiveSelf) _panel.SetActive(true);
+        if (seconds == _shown) return;
+        bool counting = _shown > seconds;
+        _shown = seconds;
+        _seconds.Value = Str.Number(seconds);
+        bool urgent = seconds <= EMPHASIS_FROM;
+        _seconds.Color = urgent ? Urgent : Calm;
+        _punch.Kill();
+        _panel.Transform.LocalScale = urgent ? new Vector3(URGENT_SCALE, URGENT_SCALE, 1f) : Vector3.One;
+        if (!urgent || !counting) return;
+        _punch = _panel.Transform.PunchScale(new Vector3(0.35f, 0.35f, 0f), 0.3f, 0, 1f);
+        if (Ticks && seconds <= TICK_FROM && seconds > 0)
+        {
+            var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+            source.PlayOneShot(_tick.Value, TICK_VOLUME);
+        }
+    }
+
+    private void Hide()
+    {
+        _shown = -1;
+        if (_panel != null && _panel.ActiveSelf)
+        {
+            _punch.Kill();
+            _panel.Transform.LocalScale = Vector3.One;
+            _panel.SetActive(false);
+        }
+    }
+}
