@@ -6,7 +6,7 @@ namespace Gridmere.Desktop;
 public sealed class HostOptions
 {
     public const string USAGE =
-        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay [--tour DIR]]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+        "usage: Gridmere.Desktop [--scene NAME] [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player] [--autoplay [--tour DIR]]] [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute] [--window WxH]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -22,6 +22,9 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
 
     public bool Mute { get; private set; }
+
+    /// <summary>The window's size at start, in pixels; the default is 1600×900.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public string? Scene { get; private set; }
 
@@ -68,6 +71,7 @@ public sealed class HostOptions
                 case "--two-player": options.TwoPlayer = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--tour": options.TourDir = Value(args, ref i); break;
+                case "--window": options.WindowSize = SizeValue(args, ref i); break;
                 default: throw new ArgumentException("unknown option: " + arg);
             }
         }
@@ -107,6 +111,20 @@ public sealed class HostOptions
             throw new ArgumentException("not an offensive formation: " + text);
         return formation;
     }
+
+    private static (int, int) SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        string text = Value(args, ref i);
+        var parts = text.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width >= MIN_WINDOW && height >= MIN_WINDOW && width <= MAX_WINDOW && height <= MAX_WINDOW)
+            return (width, height);
+        throw new ArgumentException($"not a window size (WIDTHxHEIGHT, {MIN_WINDOW} to {MAX_WINDOW}): " + text);
+    }
+
+    private const int MIN_WINDOW = 200;
+    private const int MAX_WINDOW = 8192;
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)
     {

@@ -94,8 +94,8 @@ public sealed class UiScreenSplitter : Behaviour
         var camera2 = camera1.CloneAs(SecondName(camera1.GameObject.Name));
         camera2.Team = team2;
         camera2.ScreenRotation = 180f;
-        camera1.InnerCamera.Viewport = LOWER_HALF;
-        camera2.InnerCamera.Viewport = UPPER_HALF;
+        camera1.BaseViewport = LOWER_HALF;
+        camera2.BaseViewport = UPPER_HALF;
         _player2Camera = camera2;
 
         if (camera1.FieldEffectsContainer != null)
