@@ -52,6 +52,12 @@ public sealed partial class PlayerCanvas : Behaviour
     /// <summary>The label every floating text is a copy of; kept hidden.</summary>
     public TextRenderer? _textTemplate { get; set; }
 
+    /// <summary>His position's letters ("QB", "WR", …), shown under an offensive player while the teams line up.</summary>
+    public TextRenderer? _positionLabel { get; set; }
+
+    /// <summary>True while the position's letters show under him.</summary>
+    public bool IsPositionShown => _positionLabel != null && _positionLabel.GameObject.ActiveSelf;
+
     public PlayerEnergyBar? _energyBarAbove { get; set; }
 
     public PlayerEnergyBar? _energyBarBelow { get; set; }
@@ -139,7 +145,19 @@ public sealed partial class PlayerCanvas : Behaviour
             text.Apply();
         }
 
+        ShowPosition();
         FaceViewer();
+    }
+
+    private void ShowPosition()
+    {
+        var label = _positionLabel;
+        if (label == null) return;
+        var player = _player;
+        bool show = player != null && _initialized && player.Team.IsOffense && Match.Exists
+            && Match.Inst.PlayStage is PlayStageEnum.LiningUp or PlayStageEnum.LinedUp;
+        if (show && !ReferenceEquals(label.Text, player!.GameObject.Name)) label.Text = player.GameObject.Name;
+        if (label.GameObject.ActiveSelf != show) label.GameObject.SetActive(show);
     }
 
     private float TemplateY => _textTemplate?.Transform.LocalPosition.Y ?? 0f;
