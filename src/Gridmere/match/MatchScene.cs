@@ -65,6 +65,7 @@ public static class MatchScene
         splitter.Player1InputSlot = input;
 
         new GameObject("StageIntro").AddComponent<StageIntro>();
+        new GameObject("OpenReceiverMark").AddComponent<OpenReceiverMark>();
 
         var match = new GameObject("Match");
         match.AddComponent<AudioSource>();
