@@ -10,7 +10,11 @@ namespace Gridmere;
 /// </summary>
 public sealed class FieldEffects : Behaviour
 {
-    public const float TEXT_FAR = 80f;
+    /// <summary>
+    /// How far downfield a word starts its flight and ends it: from just beyond the view's far edge, not from across
+    /// the whole field, so it reads inside the field's picture for nearly all its life instead of under the HUD.
+    /// </summary>
+    public const float TEXT_FAR = 25f;
     public const float TEXT_MAX_X = 10f;
     public const float TEXT_LIFE = 4f;
     public const float LOOT_SPACING = 5f;
@@ -198,9 +202,11 @@ public sealed class FieldEffects : Behaviour
         if (pixels.Height <= 0f) return y;
         int towardViewer = camera.Team != null && camera.Team.Direction < 0 ? 1 : -1;
         float top = pixels.Y + pixels.Height * (1f - TOP_BAND);
+        // The word's far edge is what must clear the bar: half its height beyond its middle.
+        float farEdge = -towardViewer * FieldWord.FONT_SIZE * 0.5f;
         for (int step = 0; step < 60; step++)
         {
-            var screen = inner.WorldToScreenPoint(new Vector3(x, y, FieldWord.HEIGHT));
+            var screen = inner.WorldToScreenPoint(new Vector3(x, y + farEdge, FieldWord.HEIGHT));
             // Upside down for the second viewer: his top is the screen's bottom.
             float up = camera.ScreenRotation == 180f ? pixels.Y + pixels.Height - (screen.Y - pixels.Y) : screen.Y;
             if (screen.Z > 0f && up <= top) return y;

@@ -8,9 +8,16 @@ namespace Gridmere;
 /// </summary>
 public sealed class HudMessageQueue
 {
-    public const float MIN_SHOW = 1f;
-    /// <summary>The match hands back three seconds after its end: the game-over banner waits only this long.</summary>
-    public const float GAME_OVER_WAIT = 0.5f;
+    /// <summary>
+    /// The least time a message is up when another waits: short, since a play's messages and the next down and
+    /// distance share the 1.5 s pause after it.
+    /// </summary>
+    public const float MIN_SHOW = 0.8f;
+    /// <summary>
+    /// The match hands back three seconds after its end: while the game-over banner waits, each message ahead of
+    /// it is up only this long, so the banner still crosses the screen before the menus.
+    /// </summary>
+    public const float GAME_OVER_WAIT = 0.6f;
     public const int CAPACITY = 8;
 
     private readonly HudMessage[] _waiting = new HudMessage[CAPACITY];
@@ -67,7 +74,7 @@ public sealed class HudMessageQueue
         }
         if (_count == 0) return false;
         var next = _waiting[_first];
-        float wait = next.Kind is HudMessageKind.Crossing or HudMessageKind.Bounce ? GAME_OVER_WAIT : MIN_SHOW;
+        float wait = GameOverWaiting() ? GAME_OVER_WAIT : MIN_SHOW;
         if (Current is { } showing && !showing.MayBeCut && _shownFor < wait) return false;
         started = next;
         _waiting[_first] = default;
@@ -76,6 +83,13 @@ public sealed class HudMessageQueue
         Current = started;
         _shownFor = 0f;
         return true;
+    }
+
+    private bool GameOverWaiting()
+    {
+        for (int i = 0; i < _count; i++)
+            if (_waiting[(_first + i) % CAPACITY].Kind is HudMessageKind.Crossing or HudMessageKind.Bounce) return true;
+        return false;
     }
 
     /// <summary>Forgets everything, on show and waiting.</summary>

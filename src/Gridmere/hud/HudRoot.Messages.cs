@@ -48,6 +48,8 @@ public sealed partial class HudRoot
     private void ShowDownAndDistance()
     {
         var match = Match.Inst;
+        // A new play: what the last one still had to say is over, its words are cleared from the field.
+        _messages.Clear();
         // Stale once the ball is snapped: whatever the play brings replaces it at once.
         PostMessage(new HudMessage(Str.ForDownAndDistance(match.Down, match.YardsToFirst), 2.2f, HudMessageKind.Line, MayBeCut: true));
     }

@@ -75,6 +75,15 @@ public static class CameraFraming
         return MathF.Max(minDistance, (hi - lo) / MathF.Sin(f) * MathF.Sin(MathF.PI - f - b));
     }
 
+    /// <summary>The length of field a camera at <paramref name="distance"/> from the span's near end sees whole.</summary>
+    public static float SpanSeen(float distance, float fovYDegrees, float tiltDegrees)
+    {
+        float f = fovYDegrees * MathF.PI / 180f;
+        float t = tiltDegrees * MathF.PI / 180f;
+        float b = t + MathF.PI / 2f - f / 2f;
+        return distance * MathF.Sin(f) / MathF.Sin(MathF.PI - f - b);
+    }
+
     /// <summary>The camera position for the span, seen by a viewer whose team attacks in <paramref name="cameraDirection"/>.</summary>
     public static Vector3 Position(float lo, float hi, float distance, float fovYDegrees, float tiltDegrees, int cameraDirection)
     {

@@ -197,18 +197,29 @@ public sealed class GameCamera : Behaviour
         _lockedPosition = stage is PlayStageEnum.PreLiningUp or PlayStageEnum.AfterPlay;
         // A touchdown is worth a look: the camera leaves the play's framing for the end zone and the scorer.
         _framingTouchdown = stage == PlayStageEnum.AfterPlay && Match.Inst.LastPlayEndReason == PlayEndReasonEnum.Touchdown
-            && Football.Inst?.player != null;
+            && Football.Inst != null;
         if (stage == PlayStageEnum.LiningUp) InnerCamera.Enabled = true;
     }
 
     private void SwingToTouchdown()
     {
-        var scorer = Football.Inst?.player;
-        if (scorer == null || !Gridmere.Team.BothRegistered) return;
+        // The scorer is where the ball is: in his hands, or just caught.
+        var ball = Football.Inst;
+        if (ball == null || !Gridmere.Team.BothRegistered) return;
+        float scorerY = ball.FocalPosition.Y;
         UpdateFovY();
         float fovY = InnerCamera.FieldOfView;
-        var (lo, hi) = CameraFraming.TouchdownSpan(scorer.Position.Y, Gridmere.Team.Offense.Direction);
+        int offense = Gridmere.Team.Offense.Direction;
+        var (lo, hi) = CameraFraming.TouchdownSpan(scorerY, offense);
         float distance = CameraFraming.Distance(lo, hi, fovY, _rotationX, _minDistance);
+        // Held back at its least distance the camera sees more than the span: the end line goes to the top of the
+        // picture, so what shows beyond it is a strip and not half the screen.
+        if (Direction == offense)
+        {
+            float seen = CameraFraming.SpanSeen(distance, fovY, _rotationX);
+            if (offense > 0) lo = hi - seen;
+            else hi = lo + seen;
+        }
         var target = CameraFraming.Position(lo, hi, distance, fovY, _rotationX, Direction);
         float k = 1f - MathF.Exp(-TOUCHDOWN_SWING * Time.DeltaTime);
         var at = Transform.LocalPosition;

@@ -76,8 +76,9 @@ public sealed class HudMessageTests
         Assert.Equal("Victory!", banner.Value);
         // It starts far off to the right (one frame of its slide already run).
         Assert.InRange(banner.RectTransform.AnchoredPosition.X, HudRoot.BANNER_OFF_X * 0.85f, HudRoot.BANNER_OFF_X);
-        m.Host.RunFor(2.0);
-        Assert.InRange(banner.RectTransform.AnchoredPosition.X, -50f, 50f);
+        // Near the middle by the time the match hands back, three seconds after its end.
+        m.Host.RunFor(1.5);
+        Assert.InRange(banner.RectTransform.AnchoredPosition.X, -100f, 100f);
         Assert.Empty(HudProbe.Lines());
         Assert.False(HudProbe.Hud._bounceText!.GameObject.ActiveInHierarchy);
     }
@@ -97,10 +98,10 @@ public sealed class HudMessageTests
         Assert.True(m.Host.RunUntil(() => banner.RectTransform.AnchoredPosition.Y <= 1f, 0.25));
         m.Host.RunFor(0.2);
         Assert.InRange(banner.RectTransform.AnchoredPosition.Y, 540f, 600f);
-        // Three bounces end after 1.08 s; a second later it fades for a second.
-        m.Host.RunFor(2.1);
+        // Three bounces end after 1.08 s; it rests there, in full, until the match hands back.
+        m.Host.RunFor(1.0);
         Assert.Equal(0f, banner.RectTransform.AnchoredPosition.Y, 1f);
-        Assert.InRange(banner.Color.A, 0.01f, 0.6f);
+        Assert.Equal(1f, banner.Color.A, 2);
         Assert.False(HudProbe.Hud._screenBigMessage!.GameObject.ActiveInHierarchy);
     }
 
