@@ -31,6 +31,8 @@ public sealed class FieldEffects : Behaviour
     private readonly List<Sequence> _lootFlights = new();
     // Words that have flown away are kept under their container for the next one.
     private readonly List<Word> _words = new();
+    // Loot icons that have landed are kept under their container for the next drop.
+    private readonly List<LootIcon> _icons = new();
 
     static FieldEffects()
     {
@@ -267,29 +269,44 @@ public sealed class FieldEffects : Behaviour
         for (int n = 0; n < units.Count; n++)
         {
             var item = units[n];
-            var icon = LootIcon.Create(parent, item);
+            var icon = TakeIcon(parent, item);
+            icon.Show(item, collects ? team : null);
             var t = icon.Transform;
             t.LocalPosition = new Vector3(position.X, position.Y, 0f);
             t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
             t.LocalScale = new Vector3(LOOT_SCALE * 0.2f, LOOT_SCALE * 0.2f, 1f);
             var landing = new Vector3(x0 + LOOT_SPACING * n, position.Y + team.Direction * LOOT_ROW_AHEAD, -LOOT_HEIGHT);
             float start = n * LOOT_STAGGER;
-            var go = icon.GameObject;
             var flight = Tweens.Sequence()
                 .Insert(start, t.LocalMoveTo(landing, 0.5f))
                 .Insert(start, t.ScaleTo(new Vector3(LOOT_SCALE, LOOT_SCALE, 1f), 0.5f))
                 .Insert(start + 1f, t.MoveTo(corner, 0.5f))
                 .Insert(start + 1f, t.ScaleTo(new Vector3(LOOT_SCALE * 0.1f, LOOT_SCALE * 0.1f, 1f), 0.5f))
-                .AppendCallback(() =>
-                {
-                    icon.IsFlying = false;
-                    if (collects) team.AcquireFieldLoot(item);
-                    GameObject.Destroy(go);
-                })
+                .AppendCallback(icon.Arrive)
                 .SetTarget(t);
             icon.IsFlying = true;
             _lootFlights.Add(flight);
         }
+    }
+
+    // An icon that has landed before, under the same container, or a new one; a match's drops reuse the same few.
+    private LootIcon TakeIcon(Transform parent, InventoryItem item)
+    {
+        for (int i = 0; i < _icons.Count; i++)
+        {
+            var icon = _icons[i];
+            if (icon.IsDestroyed || icon.GameObject.IsDestroyed)
+            {
+                _icons.RemoveAt(i--);
+                continue;
+            }
+            if (!icon.IsSpare || icon.Transform.Parent != parent) continue;
+            icon.Transform.SetAsLastSibling();
+            return icon;
+        }
+        var made = LootIcon.Create(parent, item);
+        _icons.Add(made);
+        return made;
     }
 
     private IReadOnlyList<GameCamera> Cameras() => UiScreenSplitter.Inst.GameCameras;
@@ -302,7 +319,12 @@ public sealed class FieldEffects : Behaviour
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].GameObject;
-            if (child.GetComponent<LootIcon>() is { IsFlying: true }) continue;
+            // An icon on its way keeps flying (destroying it would lose its item); a landed one waits for the next drop.
+            if (child.GetComponent<LootIcon>() is { } icon)
+            {
+                if (!icon.IsFlying) child.SetActive(false);
+                continue;
+            }
             if (IsWord(child))
             {
                 Tweens.Kill(child.Transform);
