@@ -21,7 +21,9 @@ public sealed class HudPlayClock : Behaviour
 
     private int _shown = -1;
     private Tween _punch;
+    private Text[] _labels = Array.Empty<Text>();
 
+    /// <summary>The label the seconds are written in; a copy for every second the clock shows is made from it.</summary>
     public Text? _seconds { get; set; }
 
     /// <summary>The panel shown and hidden with the clock.</summary>
@@ -43,6 +45,7 @@ public sealed class HudPlayClock : Behaviour
     {
         // The tick is made now, not at the first one.
         _ = _tick.Value;
+        Prewarm();
         Hide();
     }
 
@@ -55,14 +58,14 @@ public sealed class HudPlayClock : Behaviour
             Hide();
             return;
         }
-        int seconds = Math.Max(0, (int)MathF.Ceiling(match.PlayClock.CurrentValue));
+        int seconds = Math.Clamp((int)MathF.Ceiling(match.PlayClock.CurrentValue), 0, _labels.Length - 1);
         if (!_panel.ActiveSelf) _panel.SetActive(true);
         if (seconds == _shown) return;
         bool counting = _shown > seconds;
+        if (_shown >= 0) _labels[_shown].GameObject.SetActive(false);
         _shown = seconds;
-        _seconds.Value = Str.Number(seconds);
+        _labels[seconds].GameObject.SetActive(true);
         bool urgent = seconds <= EMPHASIS_FROM;
-        _seconds.Color = urgent ? Urgent : Calm;
         _punch.Kill();
         _panel.Transform.LocalScale = urgent ? new Vector3(URGENT_SCALE, URGENT_SCALE, 1f) : Vector3.One;
         if (!urgent || !counting) return;
@@ -74,8 +77,45 @@ public sealed class HudPlayClock : Behaviour
         }
     }
 
+    /// <summary>The label showing now, or none while hidden.</summary>
+    public Text? ShownLabel => _shown >= 0 ? _labels[_shown] : null;
+
+    // A label for every second, each written and laid out once now: counting down during play only switches
+    // labels and so measures no new text. The last five are red.
+    private void Prewarm()
+    {
+        if (_panel == null || _seconds == null) return;
+        int most = (int)MathF.Ceiling(MatchConstants.Inst?.PlayClockTotal ?? 20f);
+        _labels = new Text[most + 1];
+        var parent = _seconds.Transform.Parent ?? _panel.Transform;
+        _panel.SetActive(true);
+        for (int s = 0; s <= most; s++)
+        {
+            var label = s == 0 ? _seconds : Copy(_seconds, parent);
+            label.Value = Str.Number(s);
+            label.Color = s <= EMPHASIS_FROM ? Urgent : Calm;
+            label.GameObject.SetActive(true);
+            _labels[s] = label;
+        }
+        // The panel's and the labels' geometry too: the clock first shows in play, when nothing may be made.
+        _seconds.RectTransform.FindCanvas()?.GetDrawItems(new List<UiDrawItem>());
+        for (int s = 0; s <= most; s++) _labels[s].GameObject.SetActive(false);
+    }
+
+    private static Text Copy(Text from, Transform parent)
+    {
+        var rect = from.RectTransform;
+        var copy = Ui.CreateText(from.GameObject.Name, parent, "", from.FontSize, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition,
+            rect.SizeDelta, from.Alignment);
+        copy.Bold = from.Bold;
+        copy.Wrap = from.Wrap;
+        copy.RaycastTarget = false;
+        return copy;
+    }
+
     private void Hide()
     {
+        if (_shown >= 0) _labels[_shown].GameObject.SetActive(false);
         _shown = -1;
         if (_panel != null && _panel.ActiveSelf)
         {

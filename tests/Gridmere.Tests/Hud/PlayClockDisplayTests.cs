@@ -24,7 +24,8 @@ public sealed class PlayClockDisplayTests
             m.Host.RunFor(1.7);
             Assert.Equal(PlayStageEnum.LinedUp, m.Match.PlayStage);
             Assert.Equal(Expected(m.Match), Clock.ShownSeconds);
-            Assert.Equal(Clock.ShownSeconds.ToString(), ((Text)Clock.GameObject.GetComponentInChildren<Text>(true)!).Value);
+            Assert.Equal(Clock.ShownSeconds.ToString(), Clock.ShownLabel!.Value);
+            Assert.True(Clock.ShownLabel.GameObject.ActiveInHierarchy);
             Assert.Equal(Clock.ShownSeconds <= HudPlayClock.EMPHASIS_FROM, Clock.IsEmphasised);
         }
     }
