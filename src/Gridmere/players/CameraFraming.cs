@@ -34,9 +34,12 @@ public static class CameraFraming
         return (lo, hi);
     }
 
-    /// <summary>Yards kept in view before the scorer and beyond the end line when a touchdown is framed.</summary>
+    /// <summary>
+    /// Yards kept in view before the scorer, and beyond the end line when a touchdown is framed: seen far off and
+    /// flat, those beyond it fill only the strip under the HUD's bar, so the whole end zone shows below it.
+    /// </summary>
     public const float TOUCHDOWN_MARGIN = 8f;
-    public const float BEYOND_END_LINE = 1f;
+    public const float BEYOND_END_LINE = 14f;
 
     /// <summary>
     /// The span that frames a touchdown: the whole end zone the offense scored in, from a little beyond its end

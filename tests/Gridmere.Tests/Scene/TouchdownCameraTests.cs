@@ -35,7 +35,7 @@ public sealed class TouchdownCameraTests
         var atEnd = camera.WorldToScreenPoint(new Vector3(0f, endLine, 0f));
         Assert.True(pixels.Contains(new Vector2(atScorer.X, atScorer.Y)), $"scorer at {atScorer}");
         Assert.True(pixels.Contains(new Vector2(atGoal.X, atGoal.Y)), $"goal line at {atGoal}");
-        // The end line near the picture's top: what lies beyond it is a strip, not half the screen.
-        Assert.InRange((atEnd.Y - pixels.Y) / pixels.Height, 0.8f, 1f);
+        // The end line just under the HUD's bar along the top: what lies beyond it is a strip, not half the screen.
+        Assert.InRange((atEnd.Y - pixels.Y) / pixels.Height, 0.8f, 0.92f);
     }
 }
