@@ -54,8 +54,8 @@ public sealed class DesktopHost : Game
         bool unthrottled = options.BenchFrames > 0 || FixedFrames;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DEFAULT_WIDTH,
-            PreferredBackBufferHeight = DEFAULT_HEIGHT,
+            PreferredBackBufferWidth = options.WindowSize?.Width ?? DEFAULT_WIDTH,
+            PreferredBackBufferHeight = options.WindowSize?.Height ?? DEFAULT_HEIGHT,
             SynchronizeWithVerticalRetrace = !unthrottled,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,

@@ -9,7 +9,7 @@ public sealed class HostOptions
         "usage: Gridmere.Desktop [--launch-mode NAME] [--startup-stage N] [--elite-startup-stage N] [--startup-difficulty Normal|Elite]"
         + " [--tutorial-phase NAME] [--load-path FILE] [--fully-equipped] [--extra-last-match CITY]"
         + " | [--scene NAME] | [--match STAGE_ID [--formation NAME] [--dev-team] [--two-player]] [--autoplay [--tour DIR]]"
-        + " [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute]";
+        + " [--screenshot FILE --frames N] [--bench-frames N] [--data-dir DIR] [--seed N] [--mute] [--window WxH]";
 
     /// <summary>Save the back buffer as PNG here after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -25,6 +25,9 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
 
     public bool Mute { get; private set; }
+
+    /// <summary>The window's size at start, in pixels; the default is 1600×900.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>The scene to open; null opens the start-up scene, which starts the game.</summary>
     public string? Scene { get; private set; }
@@ -91,6 +94,7 @@ public sealed class HostOptions
                     options.Launch.ExtraLastMatch = true;
                     options.LaunchGiven = true;
                     break;
+                case "--window": options.WindowSize = SizeValue(args, ref i); break;
                 default: throw new ArgumentException("unknown option: " + arg);
             }
         }
@@ -146,6 +150,20 @@ public sealed class HostOptions
             throw new ArgumentException("not an offensive formation: " + text);
         return formation;
     }
+
+    private static (int, int) SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        string text = Value(args, ref i);
+        var parts = text.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width >= MIN_WINDOW && height >= MIN_WINDOW && width <= MAX_WINDOW && height <= MAX_WINDOW)
+            return (width, height);
+        throw new ArgumentException($"not a window size (WIDTHxHEIGHT, {MIN_WINDOW} to {MAX_WINDOW}): " + text);
+    }
+
+    private const int MIN_WINDOW = 200;
+    private const int MAX_WINDOW = 8192;
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)
     {

@@ -31,6 +31,13 @@ internal sealed class MatchTour : IDisposable
 
     private enum PauseStep { Waiting, PressToOpen, Opening, PressToClose, Closing, Done }
 
+    /// <summary>Frames after the first snap for the extra picture of the line's blocks ("blocked.png"): 1.5 s.</summary>
+    public const int BLOCKED_FRAMES = 90;
+
+    /// <summary>Frames a rule message has been on show when its extra picture is taken ("message-N.png").</summary>
+    public const int MESSAGE_FRAMES = 36;
+    public const int BANNER_FRAMES = 80;
+
     private readonly string _folder;
     private readonly bool[] _taken = new bool[MOMENTS.Length];
     private readonly List<string> _lines = new();
@@ -46,6 +53,12 @@ internal sealed class MatchTour : IDisposable
     private int _pauseStepFrames;
     private bool _holdEscape;
     private bool _userPassed;
+    private int _snappedFrames = -1;
+    private bool _blockedTaken;
+    private string? _message;
+    private int _messageFrames;
+    private int _messagesThisPlay;
+    private PlayStageEnum _lastStage;
 
     public MatchTour(string folder) => _folder = folder;
 
@@ -107,6 +120,45 @@ internal sealed class MatchTour : IDisposable
         if (!_taken[SCORE] && ScoreShown(hud, user, out string drive, out var icon))
             Shoot(device, SCORE, " drive=" + drive + At(icon.GetScreenRect().Center));
         StepPause(device, hud);
+        ShootExtras(device, match, hud);
+    }
+
+    // Pictures beside the moments, printed as "tour extra=…" and not counted: the line 1.5 s after the first snap,
+    // and each rule message of a play once it has been up a moment (the files of the last play are the ones kept).
+    private void ShootExtras(GraphicsDevice device, Match match, HudRoot hud)
+    {
+        if (match.PlayStage == PlayStageEnum.InPlay && _snappedFrames < 0) _snappedFrames = 0;
+        if (_snappedFrames >= 0 && !_blockedTaken && ++_snappedFrames == BLOCKED_FRAMES)
+        {
+            _blockedTaken = true;
+            var center = Team.Offense.Player(PlayerCategory.OffensiveLine);
+            var camera = UiScreenSplitter.Inst._player1Camera?.InnerCamera;
+            string at = center != null && camera != null ? At(camera, center.Transform.Position) : "";
+            Extra(device, "blocked", $" stage={match.PlayStage} lineman={center?.Name}{at}");
+        }
+        if (_lastStage == PlayStageEnum.AfterPlay && match.PlayStage != PlayStageEnum.AfterPlay)
+        {
+            for (int i = 0; i < _messagesThisPlay + 4; i++) File.Delete(Path.Combine(_folder, $"message-{i}.png"));
+            _messagesThisPlay = 0;
+        }
+        _lastStage = match.PlayStage;
+        string? text = hud.CurrentMessage?.Text;
+        if (!string.Equals(text, _message, StringComparison.Ordinal))
+        {
+            _message = text;
+            _messageFrames = 0;
+        }
+        // A banner comes from far off the screen: it is shot once it has crossed most of the way in.
+        int after = hud.CurrentMessage?.Kind is HudMessageKind.Crossing or HudMessageKind.Bounce ? BANNER_FRAMES : MESSAGE_FRAMES;
+        if (text != null && ++_messageFrames == after && !text.Contains('&', StringComparison.Ordinal))
+            Extra(device, $"message-{_messagesThisPlay++}", $" text=\"{text}\" kind={hud.CurrentMessage?.Kind}");
+    }
+
+    private void Extra(GraphicsDevice device, string name, string detail)
+    {
+        string path = Path.Combine(_folder, name + ".png");
+        Screenshot.Save(device, path);
+        Print($"tour extra={name} frame={_frames}{detail} file={Path.GetFullPath(path)}");
     }
 
     public void Dispose() => _gameOverSubscription?.Dispose();

@@ -10,7 +10,11 @@ namespace Gridmere;
 /// </summary>
 public sealed class FieldEffects : Behaviour
 {
-    public const float TEXT_FAR = 80f;
+    /// <summary>
+    /// How far downfield a word starts its flight and ends it: from just beyond the view's far edge, not from across
+    /// the whole field, so it reads inside the field's picture for nearly all its life instead of under the HUD.
+    /// </summary>
+    public const float TEXT_FAR = 25f;
     public const float TEXT_MAX_X = 10f;
     public const float TEXT_LIFE = 4f;
     public const float LOOT_SPACING = 5f;
@@ -27,6 +31,8 @@ public sealed class FieldEffects : Behaviour
     private readonly List<Sequence> _lootFlights = new();
     // Words that have flown away are kept under their container for the next one.
     private readonly List<Word> _words = new();
+    // Loot icons that have landed are kept under their container for the next drop.
+    private readonly List<LootIcon> _icons = new();
 
     static FieldEffects()
     {
@@ -138,28 +144,77 @@ public sealed class FieldEffects : Behaviour
     private void ShowText(string text, Vector2 position, Color offenseOutline, Color defenseOutline)
     {
         CurrentText = text;
-        int direction = Team.Offense.Direction;
-        float x = Math.Clamp(position.X, -TEXT_MAX_X, TEXT_MAX_X);
         var cameras = Cameras();
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            var word = TakeWord(Container(camera));
-            var label = word.Text;
-            label.Text = text;
-            label.Color = Color.White;
             bool offense = camera.Team == null || camera.Team.IsOffense;
-            label.OutlineColor = offense ? offenseOutline : defenseOutline;
-            var t = label.Transform;
-            t.LocalPosition = new Vector3(x, position.Y + direction * TEXT_FAR, FieldWord.HEIGHT);
-            t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
-            Tweens.Sequence()
-                .Append(t.LocalMoveTo(new Vector3(x, position.Y, FieldWord.HEIGHT), 1f).SetEase(Ease.OutSine))
-                .AppendInterval(2f)
-                .Append(t.LocalMoveTo(new Vector3(x, position.Y - direction * TEXT_FAR, FieldWord.HEIGHT), 1f).SetEase(Ease.InSine))
-                .AppendCallback(word.Done)
-                .SetTarget(t);
+            var outline = offense ? offenseOutline : defenseOutline;
+            // A viewer whose HUD shows the match's messages gives the word its turn among them.
+            if (camera.HudRoot is { QueuesFieldWords: true } hud)
+                hud.PostMessage(new HudMessage(text, TEXT_LIFE, HudMessageKind.FieldWord, Position: position, Outline: outline));
+            else ShowWord(camera, text, position, outline);
         }
+    }
+
+    /// <summary>Flies a word in for one viewer and lays it where he sees it, below the HUD along the top.</summary>
+    public void ShowWord(GameCamera camera, string text, Vector2 position, Color outline)
+    {
+        int direction = Team.Offense.Direction;
+        float x = Math.Clamp(position.X, -TEXT_MAX_X, TEXT_MAX_X);
+        float y = InView(camera, x, position.Y);
+        var word = TakeWord(Container(camera));
+        var label = word.Text;
+        label.Text = text;
+        label.Color = Color.White;
+        label.OutlineColor = outline;
+        var t = label.Transform;
+        t.LocalPosition = new Vector3(x, y + direction * TEXT_FAR, FieldWord.HEIGHT);
+        t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
+        Tweens.Sequence()
+            .Append(t.LocalMoveTo(new Vector3(x, y, FieldWord.HEIGHT), 1f).SetEase(Ease.OutSine))
+            .AppendInterval(2f)
+            .Append(t.LocalMoveTo(new Vector3(x, y - direction * TEXT_FAR, FieldWord.HEIGHT), 1f).SetEase(Ease.InSine))
+            .AppendCallback(word.Done)
+            .SetTarget(t);
+    }
+
+    /// <summary>Takes the words off one viewer's field at once: the next message has its turn.</summary>
+    public void HideWords(GameCamera camera)
+    {
+        var parent = Container(camera);
+        for (int i = 0; i < _words.Count; i++)
+        {
+            var go = _words[i].Text.GameObject;
+            if (go.IsDestroyed || !go.ActiveSelf || go.Transform.Parent != parent) continue;
+            Tweens.Kill(go.Transform);
+            go.SetActive(false);
+        }
+    }
+
+    /// <summary>Share of a viewer's height at the top that the HUD's bar covers.</summary>
+    public const float TOP_BAND = 0.2f;
+
+    // The spot's y moved toward the viewer, a yard at a time, until the word's middle shows inside his field view.
+    private static float InView(GameCamera camera, float x, float y)
+    {
+        var inner = camera.InnerCamera;
+        if (inner == null || !inner.Enabled) return y;
+        var pixels = inner.PixelRect;
+        if (pixels.Height <= 0f) return y;
+        int towardViewer = camera.Team != null && camera.Team.Direction < 0 ? 1 : -1;
+        float top = pixels.Y + pixels.Height * (1f - TOP_BAND);
+        // The word's far edge is what must clear the bar: half its height beyond its middle.
+        float farEdge = -towardViewer * FieldWord.FONT_SIZE * 0.5f;
+        for (int step = 0; step < 60; step++)
+        {
+            var screen = inner.WorldToScreenPoint(new Vector3(x, y + farEdge, FieldWord.HEIGHT));
+            // Upside down for the second viewer: his top is the screen's bottom.
+            float up = camera.ScreenRotation == 180f ? pixels.Y + pixels.Height - (screen.Y - pixels.Y) : screen.Y;
+            if (screen.Z > 0f && up <= top) return y;
+            y += towardViewer;
+        }
+        return y;
     }
 
     private Word TakeWord(Transform parent)
@@ -214,29 +269,44 @@ public sealed class FieldEffects : Behaviour
         for (int n = 0; n < units.Count; n++)
         {
             var item = units[n];
-            var icon = LootIcon.Create(parent, item);
+            var icon = TakeIcon(parent, item);
+            icon.Show(item, collects ? team : null);
             var t = icon.Transform;
             t.LocalPosition = new Vector3(position.X, position.Y, 0f);
             t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
             t.LocalScale = new Vector3(LOOT_SCALE * 0.2f, LOOT_SCALE * 0.2f, 1f);
             var landing = new Vector3(x0 + LOOT_SPACING * n, position.Y + team.Direction * LOOT_ROW_AHEAD, -LOOT_HEIGHT);
             float start = n * LOOT_STAGGER;
-            var go = icon.GameObject;
             var flight = Tweens.Sequence()
                 .Insert(start, t.LocalMoveTo(landing, 0.5f))
                 .Insert(start, t.ScaleTo(new Vector3(LOOT_SCALE, LOOT_SCALE, 1f), 0.5f))
                 .Insert(start + 1f, t.MoveTo(corner, 0.5f))
                 .Insert(start + 1f, t.ScaleTo(new Vector3(LOOT_SCALE * 0.1f, LOOT_SCALE * 0.1f, 1f), 0.5f))
-                .AppendCallback(() =>
-                {
-                    icon.IsFlying = false;
-                    if (collects) team.AcquireFieldLoot(item);
-                    GameObject.Destroy(go);
-                })
+                .AppendCallback(icon.Arrive)
                 .SetTarget(t);
             icon.IsFlying = true;
             _lootFlights.Add(flight);
         }
+    }
+
+    // An icon that has landed before, under the same container, or a new one; a match's drops reuse the same few.
+    private LootIcon TakeIcon(Transform parent, InventoryItem item)
+    {
+        for (int i = 0; i < _icons.Count; i++)
+        {
+            var icon = _icons[i];
+            if (icon.IsDestroyed || icon.GameObject.IsDestroyed)
+            {
+                _icons.RemoveAt(i--);
+                continue;
+            }
+            if (!icon.IsSpare || icon.Transform.Parent != parent) continue;
+            icon.Transform.SetAsLastSibling();
+            return icon;
+        }
+        var made = LootIcon.Create(parent, item);
+        _icons.Add(made);
+        return made;
     }
 
     private IReadOnlyList<GameCamera> Cameras() => UiScreenSplitter.Inst.GameCameras;
@@ -249,7 +319,12 @@ public sealed class FieldEffects : Behaviour
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].GameObject;
-            if (child.GetComponent<LootIcon>() is { IsFlying: true }) continue;
+            // An icon on its way keeps flying (destroying it would lose its item); a landed one waits for the next drop.
+            if (child.GetComponent<LootIcon>() is { } icon)
+            {
+                if (!icon.IsFlying) child.SetActive(false);
+                continue;
+            }
             if (IsWord(child))
             {
                 Tweens.Kill(child.Transform);

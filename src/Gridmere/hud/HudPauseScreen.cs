@@ -16,6 +16,9 @@ public sealed class HudPauseScreen : Behaviour
 
     public Button? QuitButton { get; set; }
 
+    /// <summary>Turns the open-receiver mark on or off; the choice is kept.</summary>
+    public Toggle? OpenReceiverToggle { get; set; }
+
     /// <summary>The HUD's pause button, hidden while the panel shows.</summary>
     public GameObject? PauseButton { get; set; }
 
@@ -60,5 +63,11 @@ public sealed class HudPauseScreen : Behaviour
         _wired = true;
         ResumeButton?.OnClick.Subscribe(this, static (_, p) => p.Resume()).AddTo(this);
         QuitButton?.OnClick.Subscribe(this, static (_, p) => p.Quit()).AddTo(this);
+        if (OpenReceiverToggle == null) return;
+        OpenReceiverToggle.IsOn = OpenReceiverMark.IsEnabled;
+        OpenReceiverToggle.OnValueChanged.Subscribe(static on =>
+        {
+            if (on != OpenReceiverMark.IsEnabled) OpenReceiverMark.IsEnabled = on;
+        }).AddTo(this);
     }
 }

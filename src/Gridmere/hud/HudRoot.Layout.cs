@@ -30,6 +30,7 @@ public sealed partial class HudRoot
         hud._stageScores = BuildScoreBox(root);
         hud._lootIndicator = BuildLootIndicator(root);
         hud._overlays = BuildOverlays(hud, root);
+        hud._playClock = BuildPlayClock(root);
         hud._introVsPanel = BuildIntroPanel(root);
 
         hud._screenBigMessage = Banner("ScreenBigMessage", root, 150f);
@@ -50,6 +51,40 @@ public sealed partial class HudRoot
         hud._lootIndicator.GameObject.SetActive(false);
         pause.GameObject.SetActive(false);
         return hud;
+    }
+
+    /// <summary>
+    /// For a half of a split screen: the bar along the top (names, scores, score box, loot, pause) moves to the
+    /// half's outer edge, next to its viewer, so the two bars do not meet in the middle of the screen. The messages
+    /// and the play clock stay at the far edge, clear of the backfield at the viewer's end.
+    /// </summary>
+    public void MoveTopBarToBottom()
+    {
+        MirrorTopAnchored(Transform, _overlays?.Transform, _playClock?.Transform);
+        // The score box slides back to where it now rests.
+        _stageScores?.MirrorRest();
+    }
+
+    // Rects hung from the top edge hang from the bottom edge instead; holders stretched over the whole height are
+    // looked into, anything else keeps its inside as it is.
+    private static void MirrorTopAnchored(Transform parent, Transform? keep1, Transform? keep2)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform rect || rect == keep1 || rect == keep2) continue;
+            if (rect.AnchorMin.Y == 1f && rect.AnchorMax.Y == 1f)
+            {
+                rect.AnchorMin = rect.AnchorMin with { Y = 0f };
+                rect.AnchorMax = rect.AnchorMax with { Y = 0f };
+                rect.Pivot = rect.Pivot with { Y = 1f - rect.Pivot.Y };
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = -rect.AnchoredPosition.Y };
+            }
+            else if (rect.AnchorMin.Y == 0f && rect.AnchorMax.Y == 1f && rect.GetComponent<Canvas>() == null)
+            {
+                MirrorTopAnchored(rect, keep1, keep2);
+            }
+        }
     }
 
     private static void BuildTeamNames(HudRoot hud, Transform root)
@@ -141,6 +176,25 @@ public sealed partial class HudRoot
         return overlays;
     }
 
+    // Under the down and distance, where the eye already is before the snap.
+    private static HudPlayClock BuildPlayClock(Transform root)
+    {
+        var holder = Ui.CreateRect("PlayClock", root, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -236f), new Vector2(120f, 64f));
+        var panel = Ui.CreateImage("Panel", holder, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(120f, 64f), Ink, GameSprites.RoundedPanel);
+        panel.Type = ImageType.Sliced;
+        panel.RaycastTarget = false;
+        var seconds = Ui.CreateText("Seconds", panel.Transform, "", 44f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter);
+        seconds.RectTransform.Stretch();
+        seconds.Bold = true;
+        seconds.Wrap = false;
+        seconds.RaycastTarget = false;
+        var clock = holder.GameObject.AddComponent<HudPlayClock>();
+        clock._panel = panel.GameObject;
+        clock._seconds = seconds;
+        panel.GameObject.SetActive(false);
+        return clock;
+    }
+
     private static Camera? FirstCamera()
     {
         var cameras = UiScreenSplitter.Inst.GameCameras;
@@ -210,15 +264,18 @@ public sealed partial class HudRoot
     private static HudPauseScreen BuildPausePanel(Transform root, GameObject pauseButton)
     {
         var dim = Ui.CreatePanel("PausePanel", root, new Color(0f, 0f, 0f, 0.6f));
-        var panel = Ui.CreateImage("Panel", dim.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(560f, 420f), Ink, GameSprites.RoundedPanel);
+        var panel = Ui.CreateImage("Panel", dim.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(600f, 520f), Ink, GameSprites.RoundedPanel);
         panel.Type = ImageType.Sliced;
         var title = Ui.CreateText("Title", panel.Transform, "Paused", 64f, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -80f), new Vector2(500f, 90f));
         title.Bold = true;
         var resume = MenuButton("Resume", panel.Transform, new Vector2(0f, -10f), Accent, new Color(0.12f, 0.08f, 0.02f));
         var quit = MenuButton("Quit", panel.Transform, new Vector2(0f, -120f), new Color(0.3f, 0.33f, 0.4f), Color.White);
+        var open = Ui.CreateToggle("ShowOpenReceiver", panel.Transform, "Show the open receiver", Ui.Center, Ui.Center, new Vector2(0f, -200f),
+            new Vector2(400f, 48f), OpenReceiverMark.IsEnabled, 30f);
         var screen = dim.GameObject.AddComponent<HudPauseScreen>();
         screen.ResumeButton = resume;
         screen.QuitButton = quit;
+        screen.OpenReceiverToggle = open;
         screen.PauseButton = pauseButton;
         return screen;
     }

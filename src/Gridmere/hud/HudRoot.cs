@@ -35,6 +35,7 @@ public sealed partial class HudRoot : Behaviour
     public HudRunningNumber? _homeTeamScore { get; set; }
     public HudRunningNumber? _awayTeamScore { get; set; }
     public GameObject? _pointScores { get; set; }
+    public HudPlayClock? _playClock { get; set; }
 
     /// <summary>The team this HUD belongs to.</summary>
     public Team? Team { get; set; }
@@ -223,33 +224,13 @@ public sealed partial class HudRoot : Behaviour
 
     protected override void Update()
     {
+        AdvanceMessages();
         if (!Input.GetKeyDown(Key.Escape) || _pauseButton == null || Rules.IsTutorial) return;
         if (IsPaused) Resume();
         else if (_pauseButton.GameObject.ActiveSelf) Pause();
     }
 
     private MatchType Rules => (MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play")).MatchType;
-
-    private void FollowMatch(Match match)
-    {
-        match.OnTurnoverOnDowns.Subscribe(this, static (_, hud) => hud.ShowInfoText("Turnover on downs. New drive.", 2.2f)).AddTo(this);
-        match.OnFirstDown.Subscribe(this, static (_, hud) => hud.ShowInfoText("First Down", 2.2f)).AddTo(this);
-        match.OnTouchdown.Subscribe(this, static (_, hud) => hud.ShowInfoText("Touchdown", 4.2f)).AddTo(this);
-        match.OnBeforePreLiningUp.Subscribe(this, static (_, hud) => hud.ShowDownAndDistance()).AddTo(this);
-        match.OnGameOver.Subscribe(this, static (won, hud) => hud.GameOver(won)).AddTo(this);
-    }
-
-    private void ShowDownAndDistance()
-    {
-        var match = Match.Inst;
-        ShowInfoText(Str.ForDownAndDistance(match.Down, match.YardsToFirst), 2.2f);
-    }
-
-    private void GameOver(bool won)
-    {
-        if (won) ShowScreenText("Victory!", 4f);
-        else ShowBounceText("Loss", 0.4f, 3);
-    }
 
     /// <summary>The team's colour, lifted toward white when it would be too dark to read on the dark panels.</summary>
     public static Color Readable(Color color)

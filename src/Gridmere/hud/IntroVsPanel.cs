@@ -16,6 +16,9 @@ public sealed class IntroVsPanel : Behaviour
     private float _vsRestY;
     private float _myTeamRestX;
     private float _opponentRestX;
+    private Action? _hideVs;
+    private Action? _hideMyTeam;
+    private Action? _hideOpponent;
 
     public RectTransform? MyTeam { get; set; }
     public RectTransform? OpponentTeam { get; set; }
@@ -43,6 +46,9 @@ public sealed class IntroVsPanel : Behaviour
             _opponentRestX = opponent.AnchoredPosition.X;
         }
         IsShown = true;
+        vs.GameObject.SetActive(true);
+        myTeam.GameObject.SetActive(true);
+        opponent.GameObject.SetActive(true);
         Need(Go).GameObject.SetActive(false);
         CancelRunning();
         FillTexts();
@@ -76,10 +82,24 @@ public sealed class IntroVsPanel : Behaviour
     {
         IsShown = false;
         CancelRunning();
-        if (!GameObject.ActiveSelf) return;
-        _running.Add(HudTweens.AnchorPosYTo(Need(Vs), OFF_Y, 0.5f).SetEase(Ease.InQuad));
-        _running.Add(HudTweens.AnchorPosXTo(Need(MyTeam), -OFF_X, 0.5f));
-        _running.Add(HudTweens.AnchorPosXTo(Need(OpponentTeam), OFF_X, 0.5f));
+        var vs = Need(Vs);
+        var myTeam = Need(MyTeam);
+        var opponent = Need(OpponentTeam);
+        if (!GameObject.ActiveSelf)
+        {
+            // Not on the screen: out at once, so a later "Go" does not bring the cards back with it.
+            vs.GameObject.SetActive(false);
+            myTeam.GameObject.SetActive(false);
+            opponent.GameObject.SetActive(false);
+            return;
+        }
+        // Gone once out: a window wider or taller than the layout would otherwise still show them off to the side.
+        _hideVs ??= () => vs.GameObject.SetActive(false);
+        _hideMyTeam ??= () => myTeam.GameObject.SetActive(false);
+        _hideOpponent ??= () => opponent.GameObject.SetActive(false);
+        _running.Add(HudTweens.AnchorPosYTo(vs, OFF_Y, 0.5f).SetEase(Ease.InQuad).OnComplete(_hideVs));
+        _running.Add(HudTweens.AnchorPosXTo(myTeam, -OFF_X, 0.5f).OnComplete(_hideMyTeam));
+        _running.Add(HudTweens.AnchorPosXTo(opponent, OFF_X, 0.5f).OnComplete(_hideOpponent));
     }
 
     private void FillTexts()

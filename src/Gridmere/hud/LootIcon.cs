@@ -9,10 +9,41 @@ namespace Gridmere;
 /// </summary>
 public sealed class LootIcon : Behaviour
 {
+    private Image? _card;
+    private Text? _name;
+    private Team? _collector;
+    private Action? _arrive;
+
     public InventoryItem Item { get; private set; }
 
     /// <summary>Still on its way; the field's clean-up between plays leaves it alone.</summary>
     public bool IsFlying { get; set; }
+
+    /// <summary>Off the field and free to show another item.</summary>
+    public bool IsSpare => !IsFlying && !GameObject.ActiveSelf;
+
+    /// <summary>
+    /// The end of its flight, made once per icon: it lands in the counter, its item goes to the collecting team
+    /// (none when another viewer's icon collects it) and the icon leaves the field, kept for the next drop.
+    /// </summary>
+    public Action Arrive => _arrive ??= () =>
+    {
+        IsFlying = false;
+        var team = _collector;
+        _collector = null;
+        team?.AcquireFieldLoot(Item);
+        GameObject.SetActive(false);
+    };
+
+    /// <summary>Shows <paramref name="item"/> on this card, collected by <paramref name="collector"/> when it lands.</summary>
+    public void Show(InventoryItem item, Team? collector)
+    {
+        Item = item;
+        _collector = collector;
+        if (_card != null) _card.Color = KindColor(item);
+        if (_name != null && !ReferenceEquals(_name.Value, item.Name)) _name.Value = item.Name;
+        GameObject.SetActive(true);
+    }
 
     public static LootIcon Create(Transform parent, InventoryItem item)
     {
@@ -31,6 +62,8 @@ public sealed class LootIcon : Behaviour
         label.Bold = true;
         var icon = canvas.GameObject.AddComponent<LootIcon>();
         icon.Item = item;
+        icon._card = card;
+        icon._name = label;
         return icon;
     }
 

@@ -48,6 +48,9 @@ public sealed class StageScores : Behaviour
 
     protected override void Start() => Follow();
 
+    /// <summary>The box now hangs from the bottom edge: it rests as far above it as it did below the top, and hides below.</summary>
+    public void MirrorRest() => _restY = -_restY;
+
     /// <summary>Shows the box with <paramref name="successes"/> touchdown slots and <paramref name="failures"/> failure slots, sliding it into view.</summary>
     public void Activate(int successes, int failures)
     {

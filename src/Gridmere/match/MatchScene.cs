@@ -65,6 +65,7 @@ public static class MatchScene
         splitter.Player1InputSlot = input;
 
         new GameObject("StageIntro").AddComponent<StageIntro>();
+        new GameObject("OpenReceiverMark").AddComponent<OpenReceiverMark>();
 
         var match = new GameObject("Match");
         match.AddComponent<AudioSource>();
@@ -97,13 +98,16 @@ public static class MatchScene
         return go;
     }
 
+    public const float BALL_SCALE = 1.35f;
+
     private static GameObject CreateBall(Transform? parent)
     {
         var go = new GameObject("Football", parent);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = GameSprites.Football;
         sprite.SortingLayer = MatchSortingLayers.BALL;
-        go.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        // Big enough to follow from the stands, with a shadow that keeps it on the turf.
+        go.Transform.LocalScale = new Vector3(BALL_SCALE, BALL_SCALE, 1f);
         return go;
     }
 }

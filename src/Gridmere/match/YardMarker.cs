@@ -27,8 +27,6 @@ public sealed class YardMarker : Behaviour
     /// <summary>The label's text, "{down} &amp; {yards}".</summary>
     public string Text { get; private set; } = "";
 
-    private const int CACHED_DISTANCES = 100;
-    private static string[]? _texts;
     private readonly Action _hidden;
 
     public YardMarker()
@@ -59,26 +57,10 @@ public sealed class YardMarker : Behaviour
     };
 
     /// <summary>
-    /// "1st &amp; 10"; the yards to go are rounded up to a whole number. Every down with up to 99 yards is written
-    /// together the first time, so the marker allocates nothing at later line-ups.
+    /// "1st &amp; 10", word for word the HUD's down and distance (whole yards, "inches" under one), so the field and
+    /// the screen never disagree.
     /// </summary>
-    public static string DownAndDistance(int down, float yardsToFirst)
-    {
-        int yards = (int)MathF.Ceiling(yardsToFirst);
-        if (down < 1 || down > 4 || yards < 0 || yards >= CACHED_DISTANCES) return Write(down, yards);
-        var table = _texts;
-        if (table == null)
-        {
-            table = new string[4 * CACHED_DISTANCES];
-            for (int d = 1; d <= 4; d++)
-                for (int y = 0; y < CACHED_DISTANCES; y++) table[(d - 1) * CACHED_DISTANCES + y] = Write(d, y);
-            _texts = table;
-        }
-        return table[(down - 1) * CACHED_DISTANCES + yards];
-    }
-
-    private static string Write(int down, int yards) =>
-        DownName(down) + " & " + yards.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string DownAndDistance(int down, float yardsToFirst) => Str.ForDownAndDistance(down, yardsToFirst);
 
     public void Show()
     {

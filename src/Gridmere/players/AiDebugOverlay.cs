@@ -15,8 +15,14 @@ public sealed class AiDebugOverlay : Behaviour
     private const float MARK = 0.5f;
     private const float DIRECTION_LENGTH = 2.5f;
     private const float Z = -0.05f;
-    private const float LABEL_SIZE = 0.9f;
+    public const float LABEL_SIZE = 0.8f;
     private const float LABEL_OFFSET = 1.3f;
+    /// <summary>Height of one label's line on the turf, in yards.</summary>
+    public const float LABEL_LINE = LABEL_SIZE * 1.15f;
+    /// <summary>A generous width of one character of a label, in yards, for keeping labels apart.</summary>
+    public const float LABEL_CHAR_WIDTH = LABEL_SIZE * 0.6f;
+    // Where a label may go, tried in turn: under the marker, over it, then a line further each way.
+    private const int PLACES = 6;
     // Both teams' seven.
     private const int LABELS = 14;
 
@@ -25,6 +31,8 @@ public sealed class AiDebugOverlay : Behaviour
     private static AiDebugOverlay? _current;
     private MeshRenderer? _renderer;
     private readonly TextRenderer[] _labels = new TextRenderer[LABELS];
+    private readonly Vector2[] _marks = new Vector2[LABELS];
+    private readonly Vector2[] _placed = new Vector2[LABELS];
     private int _labelsUsed;
 
     static AiDebugOverlay()
@@ -91,6 +99,42 @@ public sealed class AiDebugOverlay : Behaviour
         }
         for (int i = used; i < _labelsUsed; i++) _labels[i].GameObject.SetActive(false);
         _labelsUsed = used;
+        LayOut(used);
+    }
+
+    /// <summary>A label's half width on the turf, in yards.</summary>
+    public static float HalfWidth(TextRenderer label) => label.Text.Length * LABEL_CHAR_WIDTH / 2f;
+
+    // Each label takes the first of its places that no label placed before it covers, so every name stays readable.
+    private void LayOut(int used)
+    {
+        // "Under" is toward the viewer of the first camera.
+        int toward = UiScreenSplitter.Exists && UiScreenSplitter.Inst.GameCameras.Count > 0
+            && UiScreenSplitter.Inst.GameCameras[0].Team is { Direction: < 0 } ? 1 : -1;
+        for (int i = 0; i < used; i++)
+        {
+            var label = _labels[i];
+            float half = HalfWidth(label);
+            var place = _marks[i];
+            for (int k = 0; k < PLACES; k++)
+            {
+                float lines = k / 2 * LABEL_LINE + LABEL_OFFSET;
+                place = _marks[i] + new Vector2(0f, (k % 2 == 0 ? toward : -toward) * lines);
+                if (!Covered(place, half, i)) break;
+            }
+            _placed[i] = place;
+            label.Transform.Position = new Vector3(place.X, place.Y, Z);
+        }
+    }
+
+    private bool Covered(Vector2 place, float half, int before)
+    {
+        for (int j = 0; j < before; j++)
+        {
+            var other = _placed[j];
+            if (MathF.Abs(other.Y - place.Y) < LABEL_LINE && MathF.Abs(other.X - place.X) < half + HalfWidth(_labels[j])) return true;
+        }
+        return false;
     }
 
     protected override void OnDestroy()
@@ -107,7 +151,11 @@ public sealed class AiDebugOverlay : Behaviour
             if (ai == null || !ai.Enabled) continue;
             var colour = TaskColour(ai.Task);
             var at = ai.Player.Position;
-            if (used < LABELS) ShowLabel(_labels[used++], at, ai.Task, colour);
+            if (used < LABELS)
+            {
+                _marks[used] = at;
+                ShowLabel(_labels[used++], at, ai.Task, colour);
+            }
             mesh.AddRect(at - new Vector2(MARK), at + new Vector2(MARK), Z, colour);
             var direction = ai.PlayerRoute.ContinuedDirection;
             if (direction != Vector2.Zero) mesh.AddLine(at, at + direction * DIRECTION_LENGTH, LINE, Z, colour);

@@ -34,6 +34,41 @@ public static class CameraFraming
         return (lo, hi);
     }
 
+    /// <summary>
+    /// Yards kept in view before the scorer, and beyond the end line when a touchdown is framed: seen far off and
+    /// flat, those beyond it fill only the strip under the HUD's bar, so the whole end zone shows below it.
+    /// </summary>
+    public const float TOUCHDOWN_MARGIN = 8f;
+    public const float BEYOND_END_LINE = 14f;
+
+    /// <summary>
+    /// The span that frames a touchdown: the whole end zone the offense scored in, from a little beyond its end
+    /// line back past the goal line, and the scorer.
+    /// </summary>
+    public static (float Lo, float Hi) TouchdownSpan(float scorerY, int offenseDirection)
+    {
+        float goal = Field.EndZoneStart(offenseDirection);
+        float end = goal + offenseDirection * Field.END_ZONE_DEPTH;
+        float beyond = end + offenseDirection * BEYOND_END_LINE;
+        float behind = (offenseDirection > 0 ? MathF.Min(goal, scorerY) : MathF.Max(goal, scorerY)) - offenseDirection * TOUCHDOWN_MARGIN;
+        return offenseDirection > 0 ? (behind, beyond) : (beyond, behind);
+    }
+
+    /// <summary>
+    /// The 0–1 window rect of <paramref name="viewport"/> (0–1 within the letterbox) once the picture is kept at
+    /// <paramref name="aspect"/>, centred with bars on the long side of a window of the given size.
+    /// </summary>
+    public static Engine.RectF Letterboxed(Engine.RectF viewport, float windowWidth, float windowHeight, float aspect)
+    {
+        if (windowWidth <= 0f || windowHeight <= 0f) return viewport;
+        float window = windowWidth / windowHeight;
+        float w = 1f, h = 1f;
+        if (window > aspect) w = aspect / window;
+        else h = window / aspect;
+        float x0 = (1f - w) / 2f, y0 = (1f - h) / 2f;
+        return new Engine.RectF(x0 + viewport.X * w, y0 + viewport.Y * h, viewport.Width * w, viewport.Height * h);
+    }
+
     /// <summary>Distance from the camera to the span's near end, never under <paramref name="minDistance"/>.</summary>
     public static float Distance(float lo, float hi, float fovYDegrees, float tiltDegrees, float minDistance)
     {
@@ -41,6 +76,15 @@ public static class CameraFraming
         float t = tiltDegrees * MathF.PI / 180f;
         float b = t + MathF.PI / 2f - f / 2f;
         return MathF.Max(minDistance, (hi - lo) / MathF.Sin(f) * MathF.Sin(MathF.PI - f - b));
+    }
+
+    /// <summary>The length of field a camera at <paramref name="distance"/> from the span's near end sees whole.</summary>
+    public static float SpanSeen(float distance, float fovYDegrees, float tiltDegrees)
+    {
+        float f = fovYDegrees * MathF.PI / 180f;
+        float t = tiltDegrees * MathF.PI / 180f;
+        float b = t + MathF.PI / 2f - f / 2f;
+        return distance * MathF.Sin(f) / MathF.Sin(MathF.PI - f - b);
     }
 
     /// <summary>The camera position for the span, seen by a viewer whose team attacks in <paramref name="cameraDirection"/>.</summary>

@@ -24,6 +24,8 @@ public sealed class GameCamera : Behaviour
     private Action<GameCamera>? _onSweepComplete;
     private bool _lockedPosition = true;
     private bool _sweeping;
+    private bool _framingTouchdown;
+    private RectF _baseViewport = RectF.Unit;
 
     /// <summary>The user's team this camera follows.</summary>
     public Team? Team { get; set; }
@@ -50,6 +52,26 @@ public sealed class GameCamera : Behaviour
     public float ScreenRotation { get; set; }
 
     public bool IsLocked => _lockedPosition;
+
+    /// <summary>The picture's shape: the window shows it whole, with bars on its long side.</summary>
+    public const float ASPECT = 16f / 9f;
+
+    /// <summary>How fast the camera swings to the end zone after a touchdown (share of the way per second).</summary>
+    public const float TOUCHDOWN_SWING = 4f;
+
+    /// <summary>The camera's part of the letterboxed picture (0–1): all of it, or a half of a split screen.</summary>
+    public RectF BaseViewport
+    {
+        get => _baseViewport;
+        set
+        {
+            _baseViewport = value;
+            ApplyLetterbox();
+        }
+    }
+
+    /// <summary>True while the camera frames a touchdown's end zone and scorer.</summary>
+    public bool IsFramingTouchdown => _framingTouchdown;
 
     /// <summary>The fly-in playing or played last, "introFlyIn" or "introFlyInFlipped".</summary>
     public string? IntroAnimation { get; private set; }
@@ -151,14 +173,57 @@ public sealed class GameCamera : Behaviour
 
     protected override void LateUpdate()
     {
+        ApplyLetterbox();
+        if (_framingTouchdown && !_sweeping)
+        {
+            SwingToTouchdown();
+            return;
+        }
         if (_lockedPosition || _sweeping) return;
         UpdatePosition();
+    }
+
+    // Any window shows the same picture: the camera takes the largest 16:9 part of it, the rest stays black.
+    private void ApplyLetterbox()
+    {
+        var camera = GetComponent<Camera>();
+        if (camera == null) return;
+        var viewport = CameraFraming.Letterboxed(_baseViewport, Screen.Width, Screen.Height, ASPECT);
+        if (viewport != camera.Viewport) camera.Viewport = viewport;
     }
 
     private void PlayStageChanged(PlayStageEnum stage)
     {
         _lockedPosition = stage is PlayStageEnum.PreLiningUp or PlayStageEnum.AfterPlay;
+        // A touchdown is worth a look: the camera leaves the play's framing for the end zone and the scorer.
+        _framingTouchdown = stage == PlayStageEnum.AfterPlay && Match.Inst.LastPlayEndReason == PlayEndReasonEnum.Touchdown
+            && Football.Inst != null;
         if (stage == PlayStageEnum.LiningUp) InnerCamera.Enabled = true;
+    }
+
+    private void SwingToTouchdown()
+    {
+        // The scorer is where the ball is: in his hands, or just caught.
+        var ball = Football.Inst;
+        if (ball == null || !Gridmere.Team.BothRegistered) return;
+        float scorerY = ball.FocalPosition.Y;
+        UpdateFovY();
+        float fovY = InnerCamera.FieldOfView;
+        int offense = Gridmere.Team.Offense.Direction;
+        var (lo, hi) = CameraFraming.TouchdownSpan(scorerY, offense);
+        float distance = CameraFraming.Distance(lo, hi, fovY, _rotationX, _minDistance);
+        // Held back at its least distance the camera sees more than the span: the end line goes to the top of the
+        // picture, so what shows beyond it is a strip and not half the screen.
+        if (Direction == offense)
+        {
+            float seen = CameraFraming.SpanSeen(distance, fovY, _rotationX);
+            if (offense > 0) lo = hi - seen;
+            else hi = lo + seen;
+        }
+        var target = CameraFraming.Position(lo, hi, distance, fovY, _rotationX, Direction);
+        float k = 1f - MathF.Exp(-TOUCHDOWN_SWING * Time.DeltaTime);
+        var at = Transform.LocalPosition;
+        Transform.LocalPosition = at + (target - at) * k;
     }
 
     private (Vector3 Position, Vector3 Euler) Framing()

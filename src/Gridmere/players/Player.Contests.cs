@@ -25,6 +25,16 @@ public sealed partial class Player
     private const float EVADED_BLOCKER_PUSH = 520f;
     private const float EVADING_DEFENDER_PUSH = 250f;
     private const float BLOCK_PUSH = 500f;
+    /// <summary>
+    /// Share of a contest's force the body takes. At the physics step of 0.02 s the full forces would throw a
+    /// man at 10 to 50 yards a second (more against a lighter one); scaled and capped, a block moves a man a
+    /// yard or two and a tackle lays the carrier down within about three yards.
+    /// </summary>
+    public const float PUSH_SCALE = 0.8f;
+    /// <summary>The most speed one push gives, yards a second: under the drag of a stunned man, 1.75 yards of slide.</summary>
+    public const float MAX_PUSH_SPEED = 14f;
+    /// <summary>A lineman who lands his hit holds his ground this long instead of running through his man.</summary>
+    public const float BLOCK_HOLD_TIME = 1f;
     private const float KNOCKDOWN_TIME = 1f;
     private const float BLOCK_ACTION_LOCKOUT = 1f;
     private const float SLIPPERY_TIME = 1f;
@@ -80,7 +90,8 @@ public sealed partial class Player
         if (_rigidBody == null) return;
         var push = UnitTowards(Position, otherPlayer.Position) * _rigidBody.Mass * TACKLE_PUSH;
         if (isCritStrike) push *= CRIT_PUSH_FACTOR;
-        _rigidBody.AddForce(push);
+        // The lunge is his own burst, so it is scaled but not capped: a critical strike still comes in harder.
+        _rigidBody.AddForce(push * PUSH_SCALE);
     }
 
     /// <summary>Takes energy away (never below 0); a zero or negative amount counts as a gain.</summary>
@@ -210,6 +221,8 @@ public sealed partial class Player
         {
             blocker._onMadeBlockHit.OnNext(new PlayerBlockInfo(defender, true));
             blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
+            // Blocking is the linemen's job; a receiver who lands a hit runs on with his route.
+            if (blocker.PlayerCategory == PlayerCategory.OffensiveLine) blocker._timeUntilBlockRelease = BLOCK_HOLD_TIME;
             var push = blocker.Facing * blocker.mass * BLOCK_PUSH;
             blocker.Push(push);
             defender._stunnedFor = defender._stunDuration;
@@ -233,7 +246,19 @@ public sealed partial class Player
         _timeUntilFullFriction = SLIPPERY_TIME;
     }
 
-    private void Push(Vector2 force) => _rigidBody?.AddForce(force);
+    private void Push(Vector2 force)
+    {
+        if (_rigidBody != null) _rigidBody.AddForce(ContestForce(force, _rigidBody.Mass));
+    }
+
+    /// <summary>The force a body of <paramref name="mass"/> really takes from a contest's push of <paramref name="force"/>.</summary>
+    public static Vector2 ContestForce(Vector2 force, float mass)
+    {
+        var scaled = force * PUSH_SCALE;
+        float most = MAX_PUSH_SPEED * mass / Time.FixedDeltaTime;
+        float length = scaled.Length();
+        return length > most ? scaled * (most / length) : scaled;
+    }
 
     // Two players on the same spot push nowhere rather than in a direction made of rounding.
     private static Vector2 UnitTowards(Vector2 from, Vector2 to)

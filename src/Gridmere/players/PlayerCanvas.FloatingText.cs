@@ -22,6 +22,9 @@ public sealed partial class PlayerCanvas
 
         public float DelayLeft { get; set; }
 
+        /// <summary>When the text was asked for, in engine seconds.</summary>
+        public float AskedAt { get; set; }
+
         /// <summary>Seconds since the text started (after its delay).</summary>
         public float Elapsed { get; set; }
 

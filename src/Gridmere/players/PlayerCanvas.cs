@@ -32,6 +32,9 @@ public sealed partial class PlayerCanvas : Behaviour
     /// <summary>Texts closer than this (local units) are pushed apart, the older one upward.</summary>
     public const float LINE_SPACING = 1f;
 
+    /// <summary>The same text asked for again within this many seconds is the one already there.</summary>
+    public const float MERGE_WINDOW = 1f;
+
     // Room for a busy play's texts from the start: the first text of a play grows nothing.
     private const int TEXT_CAPACITY = 8;
 
@@ -49,6 +52,12 @@ public sealed partial class PlayerCanvas : Behaviour
 
     /// <summary>The label every floating text is a copy of; kept hidden.</summary>
     public TextRenderer? _textTemplate { get; set; }
+
+    /// <summary>His position's letters ("QB", "WR", …), shown under an offensive player while the teams line up.</summary>
+    public TextRenderer? _positionLabel { get; set; }
+
+    /// <summary>True while the position's letters show under him.</summary>
+    public bool IsPositionShown => _positionLabel != null && _positionLabel.GameObject.ActiveSelf;
 
     public PlayerEnergyBar? _energyBarAbove { get; set; }
 
@@ -73,12 +82,21 @@ public sealed partial class PlayerCanvas : Behaviour
     /// </summary>
     public void showText(Color color, string value, float delay)
     {
+        // One text over a man at a time: a repeat within a second is the same text, anything newer replaces
+        // what is waiting at once and what is showing when it starts.
+        float now = Time.Elapsed;
+        for (int i = 0; i < _active.Count; i++)
+            if (now - _active[i].AskedAt < MERGE_WINDOW && string.Equals(_active[i].Label.Text, value, StringComparison.Ordinal)) return;
+        for (int i = _active.Count - 1; i >= 0; i--)
+            if (delay <= 0f || _active[i].IsWaiting) Release(i);
+
         var text = _pool.Count > 0 ? _pool.Pop() : CreateText();
         var label = text.Label;
         label.Text = value;
         text.Color = color;
         text.DelayLeft = MathF.Max(0f, delay);
         text.Elapsed = 0f;
+        text.AskedAt = now;
         text.StackOffset = NeighbouringTexts(Time.Elapsed + text.DelayLeft) * LINE_SPACING;
         text.StartY = TemplateY;
         text.Apply();
@@ -107,11 +125,18 @@ public sealed partial class PlayerCanvas : Behaviour
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var text = _active[i];
+            bool waited = text.IsWaiting;
             text.Advance(dt);
             if (text.IsFinished)
             {
                 Release(i);
                 continue;
+            }
+            if (waited && !text.IsWaiting)
+            {
+                // A delayed text that starts takes the place of the one showing.
+                for (int older = i - 1; older >= 0; older--) Release(older);
+                i = 0;
             }
             if (!text.IsWaiting)
             {
@@ -121,7 +146,19 @@ public sealed partial class PlayerCanvas : Behaviour
             text.Apply();
         }
 
+        ShowPosition();
         FaceViewer();
+    }
+
+    private void ShowPosition()
+    {
+        var label = _positionLabel;
+        if (label == null) return;
+        var player = _player;
+        bool show = player != null && _initialized && player.Team.IsOffense && Match.Exists
+            && Match.Inst.PlayStage is PlayStageEnum.LiningUp or PlayStageEnum.LinedUp;
+        if (show && !ReferenceEquals(label.Text, player!.GameObject.Name)) label.Text = player.GameObject.Name;
+        if (label.GameObject.ActiveSelf != show) label.GameObject.SetActive(show);
     }
 
     private float TemplateY => _textTemplate?.Transform.LocalPosition.Y ?? 0f;

@@ -26,6 +26,10 @@ public static class PlayerPresentationTemplate
     public const float TEXT_SIZE = 1.05f;
     public const float ENERGY_BAR_ABOVE_Y = 0.75f;
     public const float ENERGY_BAR_BELOW_Y = -0.85f;
+    public const string POSITION_LABEL = "PositionLabel";
+    /// <summary>The position's letters sit just under the man, small.</summary>
+    public const float POSITION_LABEL_Y = -1.05f;
+    public const float POSITION_LABEL_SIZE = 0.62f;
 
     public static void Attach(GameObject root)
     {
@@ -96,8 +100,21 @@ public static class PlayerPresentationTemplate
         label.SortingOrder = 10;
         template.SetActive(false);
 
+        var position = new GameObject(POSITION_LABEL, go.Transform);
+        position.Transform.LocalPosition = new Vector3(0f, POSITION_LABEL_Y, 0f);
+        var letters = position.AddComponent<TextRenderer>();
+        letters.FontSize = POSITION_LABEL_SIZE;
+        letters.Bold = true;
+        letters.Color = new Color(1f, 1f, 1f, 0.95f);
+        letters.OutlineColor = new Color(0f, 0f, 0f, 0.85f);
+        letters.OutlineWidth = 0.05f;
+        letters.SortingLayer = MatchSortingLayers.LABELS;
+        letters.SortingOrder = 5;
+        position.SetActive(false);
+
         var canvas = go.AddComponent<PlayerCanvas>();
         canvas._textTemplate = label;
+        canvas._positionLabel = letters;
         canvas._energyBarAbove = PlayerEnergyBar.Create(ENERGY_BAR_ABOVE, go.Transform, new Vector3(0f, ENERGY_BAR_ABOVE_Y, 0f),
             MatchSortingLayers.LABELS, 0);
         canvas._energyBarBelow = PlayerEnergyBar.Create(ENERGY_BAR_BELOW, go.Transform, new Vector3(0f, ENERGY_BAR_BELOW_Y, 0f),

@@ -15,6 +15,7 @@ public static class PlayerTemplate
     public const string OPPOSING_TEAM_COLLIDER = "OpposingTeamCollider";
     public const string PATH_HOLDER = "Path";
     public const string GLOW = "Glow";
+    public const string GROUND_RING = "GroundRing";
     public const string SHADOW = "Shadow";
     public const string FIGURE = "Figure";
     public const string HELMET = "Helmet";
@@ -66,6 +67,14 @@ public static class PlayerTemplate
         shadowSprite.Sprite = GameSprites.SoftGlow;
         shadowSprite.Color = new Color(0f, 0f, 0f, 0.5f);
         shadowSprite.SortingLayer = MatchSortingLayers.PLAYERS;
+
+        // A light ring on the turf under every man: whatever a team's colours, its players stand out from the grass.
+        var ring = new GameObject(GROUND_RING, root.Transform);
+        ring.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
+        var ringSprite = ring.AddComponent<SpriteRenderer>();
+        ringSprite.Sprite = GameSprites.Ring;
+        ringSprite.Color = new Color(1f, 1f, 0.94f, 0.8f);
+        ringSprite.SortingLayer = MatchSortingLayers.PLAYERS;
 
         var glow = new GameObject(GLOW, root.Transform);
         glow.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);

@@ -110,8 +110,8 @@ public sealed class UiScreenSplitter : Behaviour
         var camera2 = camera1.CloneAs(SecondName(camera1.GameObject.Name));
         camera2.Team = team2;
         camera2.ScreenRotation = 180f;
-        camera1.InnerCamera.Viewport = LOWER_HALF;
-        camera2.InnerCamera.Viewport = UPPER_HALF;
+        camera1.BaseViewport = LOWER_HALF;
+        camera2.BaseViewport = UPPER_HALF;
         _player2Camera = camera2;
 
         if (camera1.FieldEffectsContainer != null)
@@ -142,6 +142,10 @@ public sealed class UiScreenSplitter : Behaviour
         // A half screen is four times flatter than the layout; the mean of both scales keeps the HUD readable.
         hud1.Canvas.Fit = CanvasFit.MatchWidthAndHeight;
         hud2.Canvas.Fit = CanvasFit.MatchWidthAndHeight;
+        // Each bar along its viewer's own edge of the screen, not both in the middle; one play clock ticks.
+        hud1.MoveTopBarToBottom();
+        hud2.MoveTopBarToBottom();
+        if (hud2._playClock != null) hud2._playClock.Ticks = false;
     }
 
     // Everything on the HUD moves under one full-screen holder, its first child, turned 180° about the centre.

@@ -29,12 +29,41 @@ public sealed class AiDebugOverlayTests
             var label = overlay.Label(i);
             Assert.Equal(ai.Task.ToString(), label.Text);
             Assert.True(label.GameObject.ActiveInHierarchy);
-            Assert.True(System.Numerics.Vector2.Distance(ai.Player.Position, new(label.Transform.Position.X, label.Transform.Position.Y)) < 2f);
+            // Beside its man: under or over him, a few lines off at most when others are in the way.
+            Assert.True(System.Numerics.Vector2.Distance(ai.Player.Position, new(label.Transform.Position.X, label.Transform.Position.Y)) < 4.5f);
         }
 
         Assert.True(AiDebugOverlay.Toggle());
         m.Host.Step();
         Assert.Null(AiDebugOverlay.Current);
         Assert.True(overlay.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void No_two_task_names_cover_each_other(int seed)
+    {
+        using var m = new MatchHarness(seed: seed);
+        m.LineUp();
+        Assert.True(AiDebugOverlay.Toggle());
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame == 20) m.Snap();
+            m.Host.Step();
+            var overlay = AiDebugOverlay.Current!;
+            for (int i = 0; i < overlay.LabelCount; i++)
+            for (int j = i + 1; j < overlay.LabelCount; j++)
+            {
+                var a = overlay.Label(i);
+                var b = overlay.Label(j);
+                float dx = MathF.Abs(a.Transform.Position.X - b.Transform.Position.X);
+                float dy = MathF.Abs(a.Transform.Position.Y - b.Transform.Position.Y);
+                bool apart = dy >= AiDebugOverlay.LABEL_LINE - 1e-3f || dx >= AiDebugOverlay.HalfWidth(a) + AiDebugOverlay.HalfWidth(b) - 1e-3f;
+                // Six places each: a crowd denser than that may still share one, never in these plays.
+                Assert.True(apart, $"frame {frame}: {a.Text} and {b.Text} overlap");
+            }
+        }
     }
 }

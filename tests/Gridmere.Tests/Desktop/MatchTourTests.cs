@@ -40,9 +40,9 @@ public sealed partial class MatchTourTests : IDisposable
     // The first easy stage: the bot scores its first drive and wins.
     [InlineData(102, 1, "win", "touchdown", true)]
     // A hard stage: the bot is sacked before any receiver gets open, so this loss has no pass to show.
-    [InlineData(903, 1, "loss", "failed", false)]
+    [InlineData(903, 3, "loss", "failed", false)]
     // The same stage on another draw: a loss with a pass thrown on the way.
-    [InlineData(903, 3, "loss", "failed", true)]
+    [InlineData(903, 1, "loss", "failed", true)]
     public void The_window_plays_a_stage_to_its_end_and_keeps_each_moment(int stage, int seed, string result, string firstDrive, bool passed)
     {
         var (exitCode, output) = DesktopRun.Run(Timeout, "--match", stage.ToString(CultureInfo.InvariantCulture), "--dev-team",

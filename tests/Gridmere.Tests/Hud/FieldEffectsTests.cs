@@ -58,7 +58,9 @@ public sealed class FieldEffectsTests
         var word = Assert.Single(Words());
         Assert.Equal("Touchdown", word.Text);
         Assert.Equal(FieldEffects.Inst!.goodColor, word.OutlineColor);
-        Assert.Equal(55f + FieldEffects.TEXT_FAR, word.Transform.LocalPosition.Y, 0.01f);
+        // It flies in toward the middle of the end zone, or as near it as the viewer sees below the HUD's bar.
+        float restY = word.Transform.LocalPosition.Y - FieldEffects.TEXT_FAR;
+        Assert.InRange(restY, 35f, 55f);
     }
 
     [Fact]

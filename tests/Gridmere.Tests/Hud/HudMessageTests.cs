@@ -36,7 +36,8 @@ public sealed class HudMessageTests
         m.FailDrive();
         Assert.Equal("Turnover on downs. New drive.", HudProbe.Newest());
         m.LineUp();
-        Assert.Equal(new[] { "1st & 10", "Turnover on downs. New drive." }, HudProbe.Lines().Take(2));
+        // One message at a time: the next down and distance takes its place.
+        Assert.Equal(new[] { "1st & 10" }, HudProbe.Lines());
     }
 
     [Fact]
@@ -44,23 +45,23 @@ public sealed class HudMessageTests
     {
         using var m = new MatchHarness();
         m.Play(PlayEndReasonEnum.Tackled, 37f);
-        Assert.Equal("First Down", HudProbe.Newest());
+        // Raised by the match and the HUD together, it shows once: as the word on the field.
+        Assert.Equal(new HudMessage("First Down", FieldEffects.TEXT_LIFE, HudMessageKind.FieldWord).Text, HudProbe.Hud.CurrentMessage?.Text);
+        Assert.Equal(HudMessageKind.FieldWord, HudProbe.Hud.CurrentMessage?.Kind);
+        Assert.Empty(HudProbe.Lines());
     }
 
     [Fact]
-    public void A_touchdown_shows_for_four_seconds_and_the_next_line_up_follows_with_first_and_ten()
+    public void A_touchdown_shows_once_on_the_field_and_the_next_line_up_replaces_it_with_first_and_ten()
     {
         using var m = new MatchHarness();
         m.Touchdown();
-        Assert.Equal("Touchdown", HudProbe.Newest());
+        Assert.Equal("Touchdown", HudProbe.Hud.CurrentMessage?.Text);
+        Assert.Equal(HudMessageKind.FieldWord, HudProbe.Hud.CurrentMessage?.Kind);
+        Assert.Empty(HudProbe.Lines());
         m.LineUp();
-        Assert.Equal(new[] { "1st & 10", "Touchdown" }, HudProbe.Lines().Take(2));
-
-        // 4.2 s and the extra second after the touchdown the line starts to fade; half a second later it is gone.
-        m.Host.RunFor(4.2 + InfoTextManager.EXTRA_STAY - 1.6);
-        Assert.Contains("Touchdown", HudProbe.Lines());
-        m.Host.RunFor(InfoTextManager.FADE_TIME + 0.2);
-        Assert.DoesNotContain("Touchdown", HudProbe.Lines());
+        Assert.Equal(new[] { "1st & 10" }, HudProbe.Lines());
+        Assert.Null(FieldEffects.Inst!.CurrentText);
     }
 
     [Fact]
@@ -69,14 +70,16 @@ public sealed class HudMessageTests
         using var m = new MatchHarness();
         for (int i = 0; i < m.Match.MatchType.TouchdownsRequiredForWin; i++) m.Touchdown();
         var banner = HudProbe.Hud._screenBigMessage!;
-        Assert.True(banner.GameObject.ActiveInHierarchy);
+        // The touchdown has its moment first.
+        Assert.False(banner.GameObject.ActiveInHierarchy);
+        Assert.True(m.Host.RunUntil(() => banner.GameObject.ActiveInHierarchy, HudMessageQueue.GAME_OVER_WAIT + 0.05));
         Assert.Equal("Victory!", banner.Value);
-        Assert.Equal(HudRoot.BANNER_OFF_X, banner.RectTransform.AnchoredPosition.X, 1f);
-        m.Host.RunFor(2.0);
-        Assert.InRange(banner.RectTransform.AnchoredPosition.X, -50f, 50f);
-        // On its way out when the match hands back to the menus.
-        m.Host.RunFor(0.8);
-        Assert.InRange(banner.RectTransform.AnchoredPosition.X, -HudRoot.BANNER_OFF_X, -100f);
+        // It starts far off to the right (one frame of its slide already run).
+        Assert.InRange(banner.RectTransform.AnchoredPosition.X, HudRoot.BANNER_OFF_X * 0.85f, HudRoot.BANNER_OFF_X);
+        // Near the middle by the time the match hands back, three seconds after its end.
+        m.Host.RunFor(1.5);
+        Assert.InRange(banner.RectTransform.AnchoredPosition.X, -100f, 100f);
+        Assert.Empty(HudProbe.Lines());
         Assert.False(HudProbe.Hud._bounceText!.GameObject.ActiveInHierarchy);
     }
 
@@ -87,19 +90,18 @@ public sealed class HudMessageTests
         m.FailDrive();
         m.FailDrive();
         var banner = HudProbe.Hud._bounceText!;
-        Assert.True(banner.GameObject.ActiveInHierarchy);
+        Assert.True(m.Host.RunUntil(() => banner.GameObject.ActiveInHierarchy, HudMessageQueue.GAME_OVER_WAIT + 0.05));
         Assert.Equal("Loss", banner.Value);
-        Assert.Equal(HudRoot.BOUNCE_HEIGHT, banner.RectTransform.AnchoredPosition.Y, 1f);
+        Assert.InRange(banner.RectTransform.AnchoredPosition.Y, HudRoot.BOUNCE_HEIGHT * 0.9f, HudRoot.BOUNCE_HEIGHT);
 
         // Down in 0.2 s, then the first bounce peaks at the full height 0.2 s later.
-        m.Host.RunFor(0.2);
-        Assert.InRange(banner.RectTransform.AnchoredPosition.Y, 0f, 40f);
+        Assert.True(m.Host.RunUntil(() => banner.RectTransform.AnchoredPosition.Y <= 1f, 0.25));
         m.Host.RunFor(0.2);
         Assert.InRange(banner.RectTransform.AnchoredPosition.Y, 540f, 600f);
-        // Three bounces end after 1.08 s; a second later it fades for a second.
-        m.Host.RunFor(2.1);
+        // Three bounces end after 1.08 s; it rests there, in full, until the match hands back.
+        m.Host.RunFor(1.0);
         Assert.Equal(0f, banner.RectTransform.AnchoredPosition.Y, 1f);
-        Assert.InRange(banner.Color.A, 0.01f, 0.6f);
+        Assert.Equal(1f, banner.Color.A, 2);
         Assert.False(HudProbe.Hud._screenBigMessage!.GameObject.ActiveInHierarchy);
     }
 

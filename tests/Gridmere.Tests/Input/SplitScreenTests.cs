@@ -65,14 +65,15 @@ public sealed class SplitScreenTests
         Assert.Equal(0.5f, hud2.Canvas.ScaleFactor, 3);
         Assert.Equal(new RectF(0f, 450f, 1600f, 450f), hud2.Canvas.PixelRect);
         Assert.Equal(new RectF(0f, 0f, 1600f, 450f), splitter._player1Hud.Canvas.PixelRect);
-        // The upper HUD sits in the upper half, upside down: its top-right pause button lands bottom-left of it.
+        // Each HUD's bar runs along its viewer's own edge of the screen: player 1's along the bottom, player 2's
+        // (upside down) along the top, his top-right pause button at the top left.
         var pause2 = hud2.GetComponentInChildren<Button>()!.GameObject.GetComponent<RectTransform>()!;
         var pause1 = splitter._player1Hud.GetComponentInChildren<Button>()!.GameObject.GetComponent<RectTransform>()!;
         Canvas.ForceUpdateCanvases();
         var at2 = ScreenCentre(pause2);
         var at1 = ScreenCentre(pause1);
-        Assert.True(at1.X > 800f && at1.Y > 225f && at1.Y < 450f, $"player 1's pause button at {at1}");
-        Assert.True(at2.X < 800f && at2.Y > 450f && at2.Y < 675f, $"player 2's pause button at {at2}");
+        Assert.True(at1.X > 800f && at1.Y > 0f && at1.Y < 100f, $"player 1's pause button at {at1}");
+        Assert.True(at2.X < 800f && at2.Y > 800f && at2.Y < 900f, $"player 2's pause button at {at2}");
 
         var input2 = splitter.Player2Input!;
         Assert.Equal("InputManager2", input2.GameObject.Name);

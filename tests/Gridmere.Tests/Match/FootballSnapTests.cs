@@ -99,6 +99,8 @@ public sealed class FootballSnapTests
         var ball = Football.Inst!;
         // Behind the line nothing is reported.
         Assert.Empty(reports);
+        // The defense stands aside, so nobody tackles him on the way.
+        foreach (var defender in Team.Defense.Players) MatchHarness.Place(defender, -20f, -45f);
 
         MatchHarness.Place(Qb, 0f, 27.6f);
         m.Host.Step(2);

@@ -4,12 +4,14 @@ public sealed class YardMarkerTextTests
 {
     [Theory]
     [InlineData(1, 10f, "1st & 10")]
-    [InlineData(2, 2.4f, "2nd & 3")]
-    [InlineData(3, 0.4f, "3rd & 1")]
+    [InlineData(2, 2.4f, "2nd & 2")]
+    [InlineData(2, 18.4f, "2nd & 18")]
+    [InlineData(3, 0.4f, "3rd & inches")]
     [InlineData(4, 7f, "4th & 7")]
-    public void Down_and_distance_rounds_the_yards_up(int down, float yards, string text)
+    public void Down_and_distance_reads_word_for_word_as_the_hud_writes_it(int down, float yards, string text)
     {
         Assert.Equal(text, YardMarker.DownAndDistance(down, yards));
+        Assert.Equal(Str.ForDownAndDistance(down, yards), YardMarker.DownAndDistance(down, yards));
     }
 
     [Theory]

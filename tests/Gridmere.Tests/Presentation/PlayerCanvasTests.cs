@@ -70,25 +70,62 @@ public sealed class PlayerCanvasTests : IDisposable
     }
 
     [Fact]
-    public void Texts_shown_together_stack_with_the_newest_lowest()
+    public void A_newer_text_replaces_the_one_showing_over_the_same_player()
     {
         _canvas.showText(_canvas._neutralColor, PlayerCanvas.BROKE_TACKLE, 0f);
         _host.Step(2);
         _canvas.showText(_canvas._veryBadColor, PlayerCanvas.CRIT_STRIKE, 0f);
         _host.Step(1);
         _canvas.showText(_canvas._goodColor, PlayerCanvas.SPIN, 0f);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            _host.Step();
-            if (_canvas.ActiveTextCount < 3) break;
-            float older = _canvas.ActiveLabel(0).Transform.LocalPosition.Y;
-            float middle = _canvas.ActiveLabel(1).Transform.LocalPosition.Y;
-            float newest = _canvas.ActiveLabel(2).Transform.LocalPosition.Y;
-            Assert.True(older - middle >= PlayerCanvas.LINE_SPACING - 1e-4f, $"frame {frame}: {older} over {middle}");
-            Assert.True(middle - newest >= PlayerCanvas.LINE_SPACING - 1e-4f, $"frame {frame}: {middle} over {newest}");
-        }
+        _host.Step();
+
+        Assert.Equal(1, _canvas.ActiveTextCount);
+        Assert.Equal(PlayerCanvas.SPIN, _canvas.ActiveLabel(0).Text);
+        Assert.Equal(1, VisibleLabels());
+    }
+
+    [Fact]
+    public void A_delayed_text_takes_over_only_when_it_starts()
+    {
+        _canvas.showText(_canvas._neutralColor, PlayerCanvas.BROKE_TACKLE, 0f);
+        _canvas.showText(_canvas._veryBadColor, PlayerCanvas.TACKLED, PlayerCanvas.TACKLED_DELAY);
+        _host.RunFor(0.4);
         Assert.Equal(PlayerCanvas.BROKE_TACKLE, _canvas.ActiveLabel(0).Text);
-        Assert.Equal(PlayerCanvas.SPIN, _canvas.ActiveLabel(2).Text);
+        Assert.Equal(1f, _canvas.ActiveLabel(0).Color.A, 3);
+        _host.RunFor(0.3);
+
+        Assert.Equal(1, _canvas.ActiveTextCount);
+        Assert.Equal(PlayerCanvas.TACKLED, _canvas.ActiveLabel(0).Text);
+        Assert.Equal(1, VisibleLabels());
+    }
+
+    [Theory]
+    // seconds between two equal texts -> whether the second is the first one still rising
+    [InlineData(0.0, true)]
+    [InlineData(0.5, true)]
+    [InlineData(0.95, true)]
+    [InlineData(1.2, false)]
+    public void The_same_text_again_within_a_second_merges_with_the_first(double gap, bool merged)
+    {
+        _canvas.showText(_canvas._badColor, PlayerCanvas.BULL_RUSH, 0f);
+        float startY = _canvas.ActiveLabel(0).Transform.LocalPosition.Y;
+        _host.RunFor(gap);
+        _canvas.showText(_canvas._badColor, PlayerCanvas.BULL_RUSH, 0f);
+        _host.Step();
+
+        Assert.Equal(1, _canvas.ActiveTextCount);
+        // A merged text goes on from where the first had got to; a new one starts again at the bottom.
+        float risen = _canvas.ActiveLabel(0).Transform.LocalPosition.Y - startY;
+        if (merged && gap > 0) Assert.True(risen > 0.5f, $"risen {risen}");
+        else Assert.True(risen < 0.3f, $"risen {risen}");
+    }
+
+    private int VisibleLabels()
+    {
+        int visible = 0;
+        foreach (var label in _canvas.GameObject.GetComponentsInChildren<TextRenderer>())
+            if (label.GameObject.ActiveInHierarchy && label.Color.A > 0f && label != _canvas._textTemplate) visible++;
+        return visible;
     }
 
     [Fact]

@@ -35,7 +35,8 @@ public sealed class PresentationAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Rounds(4);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(canvas.ActiveTextCount >= 4, $"{canvas.ActiveTextCount} texts on show");
+        // One text over a man at a time, each newer one taking the place of the last.
+        Assert.Equal(1, canvas.ActiveTextCount);
         Assert.True(carrier.GameObject.GetComponent<PlayerAnimator>()!._footsteps!.IsPlaying, $"stage {m.Match.PlayStage} speed {carrier.CurrentSpeed} holder {Football.Inst?.player?.Name} at {carrier.Position}");
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 120 frames");
     }

@@ -120,7 +120,9 @@ public sealed class FieldMarkingTests
         m.LineUp();
         var marker = Field.Inst.yardMarker!;
         Assert.True(marker.GameObject.ActiveSelf);
-        Assert.Equal("2nd & 3", marker.Text);
+        // Word for word the HUD's line: 2.4 yards to go are "2".
+        Assert.Equal("2nd & 2", marker.Text);
+        Assert.Equal(HudProbe.Newest(), marker.Text);
         Assert.Equal(90f, marker.Transform.EulerAngles.Z, 3);
         m.Host.RunFor(0.35);
         Assert.Equal(32.6f, marker.Transform.Position.Y, 3);

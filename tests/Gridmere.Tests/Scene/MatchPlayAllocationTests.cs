@@ -7,7 +7,8 @@ namespace Gridmere.Tests;
 [Collection("Engine")]
 public sealed class MatchPlayAllocationTests
 {
-    private const int WARM_UP_PLAYS = 2;
+    // Three, so the bot's plays under the contest pushes have brought a first and a second touchdown before counting.
+    private const int WARM_UP_PLAYS = 3;
     private const int MEASURED_PLAYS = 4;
     private const int MAX_FRAMES = 60 * 90;
 
