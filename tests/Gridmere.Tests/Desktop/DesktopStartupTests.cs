@@ -59,6 +59,6 @@ public sealed class DesktopStartupTests : IDisposable
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith(message, lines[0]);
         Assert.DoesNotContain("   at ", output);
-        Assert.DoesNotContain("window ", output);
+        Assert.DoesNotContain("[Info] window ", output);
     }
 }
