@@ -5,7 +5,7 @@ namespace Gridmere;
 
 /// <summary>
 /// The pause panel: stops the whole game through the time scale until the user resumes, or leaves the match for
-/// the menus without a result.
+/// the menus without a result. Its settings button opens the settings over it; the match stays paused until resumed.
 /// </summary>
 public sealed class HudPauseScreen : Behaviour
 {
@@ -15,6 +15,13 @@ public sealed class HudPauseScreen : Behaviour
     public Button? ResumeButton { get; set; }
 
     public Button? QuitButton { get; set; }
+
+    public Button? SettingsButton { get; set; }
+
+    /// <summary>Opened over the panel; closing it comes back here.</summary>
+    public UiSettingsScreen? SettingsScreen { get; set; }
+
+    public bool IsSettingsShown => SettingsScreen != null && SettingsScreen.IsShown;
 
     /// <summary>The HUD's pause button, hidden while the panel shows.</summary>
     public GameObject? PauseButton { get; set; }
@@ -37,6 +44,7 @@ public sealed class HudPauseScreen : Behaviour
     {
         if (!IsPaused) return;
         IsPaused = false;
+        if (SettingsScreen != null && SettingsScreen.GameObject.ActiveSelf) SettingsScreen.HideImmediately();
         GameObject.SetActive(false);
         // The game speed may have changed on the way (settings from the pause panel).
         Time.TimeScale = MatchConstants.Inst?.EffectiveTimeScale ?? _timeScaleBefore;
@@ -60,5 +68,6 @@ public sealed class HudPauseScreen : Behaviour
         _wired = true;
         ResumeButton?.OnClick.Subscribe(this, static (_, p) => p.Resume()).AddTo(this);
         QuitButton?.OnClick.Subscribe(this, static (_, p) => p.Quit()).AddTo(this);
+        SettingsButton?.OnClick.Subscribe(this, static (_, p) => p.SettingsScreen?.ActivateScreen(TransitionIn.FromRight)).AddTo(this);
     }
 }

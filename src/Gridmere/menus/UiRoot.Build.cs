@@ -53,6 +53,8 @@ public sealed partial class UiRoot
             panel.SaveTeam = save;
         }
 
+        root.SettingsScreen = UiSettingsScreen.Create(t, belowHeader: true);
+        root.Header.SettingsScreen = root.SettingsScreen;
         root.InputBox = UiInputBox.Create(t);
         root.MessageBoxHolder = Ui.CreateStretched("MessageBoxHolder", t);
         root.MessageBoxTemplate = Gridmere.MessageBox.Create(root.MessageBoxHolder);
@@ -60,6 +62,7 @@ public sealed partial class UiRoot
         // The house ad covers the popup that asked for it.
         house.Transform.SetAsLastSibling();
         root.TutorialOverlay = UiTutorialOverlay.Create(t);
+        MenuStyle.Navigator(canvas, () => root.TopmostScreen()?.Transform);
         root.HideAll();
         services.InstallHouseAd?.Invoke(house);
         return root;
