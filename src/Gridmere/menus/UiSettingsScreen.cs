@@ -19,8 +19,8 @@ public sealed class UiSettingsScreen : UiScreen
     public const string MUTE = "Mute";
     public const string WINDOWED = "Windowed";
     public const string BORDERLESS = "Borderless fullscreen";
-    public const string SCALE_DOWN = "−";
-    public const string SCALE_UP = "+";
+    public const string SCALE_DOWN = "−10 %";
+    public const string SCALE_UP = "+10 %";
     public const string PALETTE = "Colour-blind-safe palette";
     public const string REDUCE_MOTION = "Reduce motion";
     public const string OPEN_RECEIVER_MARK = "\"Open receiver\" mark";
@@ -121,12 +121,12 @@ public sealed class UiSettingsScreen : UiScreen
         _windowed = Choice(panel, WINDOWED, -455f, 0);
         _borderless = Choice(panel, BORDERLESS, -455f, 1);
         RowLabel(panel, "UI scale", -520f);
-        _scaleDown = MenuStyle.Button("ScaleDown", panel, SCALE_DOWN, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 330f, -520f), new Vector2(64f, 56f),
-            MenuButtonKind.Secondary);
-        _scaleValue = MenuStyle.Label("ScaleValue", panel, "", MenuStyle.BODY, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 450f, -520f), new Vector2(150f, 56f),
+        _scaleDown = MenuStyle.Button("ScaleDown", panel, SCALE_DOWN, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 365f, -520f), new Vector2(110f, 56f),
+            MenuButtonKind.Secondary, MenuStyle.CAPTION);
+        _scaleValue = MenuStyle.Label("ScaleValue", panel, "", MenuStyle.BODY, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 475f, -520f), new Vector2(100f, 56f),
             bold: true);
-        _scaleUp = MenuStyle.Button("ScaleUp", panel, SCALE_UP, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 570f, -520f), new Vector2(64f, 56f),
-            MenuButtonKind.Secondary);
+        _scaleUp = MenuStyle.Button("ScaleUp", panel, SCALE_UP, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 585f, -520f), new Vector2(110f, 56f),
+            MenuButtonKind.Secondary, MenuStyle.CAPTION);
     }
 
     private void BuildAccessibilityAndMatch(Transform panel)
