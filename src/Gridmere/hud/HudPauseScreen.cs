@@ -23,6 +23,9 @@ public sealed class HudPauseScreen : Behaviour
 
     public bool IsSettingsShown => SettingsScreen != null && SettingsScreen.IsShown;
 
+    /// <summary>The panel's box, put away while the settings cover it so it does not show through their veil.</summary>
+    public GameObject? Box { get; set; }
+
     /// <summary>The HUD's pause button, hidden while the panel shows.</summary>
     public GameObject? PauseButton { get; set; }
 
@@ -60,6 +63,12 @@ public sealed class HudPauseScreen : Behaviour
     }
 
     protected override void Start() => Wire();
+
+    protected override void Update()
+    {
+        bool box = !IsSettingsShown;
+        if (Box != null && Box.ActiveSelf != box) Box.SetActive(box);
+    }
 
     // The builder sets the buttons after the panel is made, so they are wired on first use.
     private void Wire()

@@ -219,6 +219,7 @@ public sealed partial class HudRoot
         screen.ResumeButton = resume;
         screen.QuitButton = quit;
         screen.SettingsButton = settings;
+        screen.Box = panel.GameObject;
         screen.PauseButton = pauseButton;
         return screen;
     }

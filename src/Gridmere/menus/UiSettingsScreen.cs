@@ -37,6 +37,8 @@ public sealed class UiSettingsScreen : UiScreen
     private const float ROW_WIDTH = PANEL_WIDTH - 2f * MenuStyle.PADDING;
 
     private GameSettings? _settings;
+    private RectTransform? _page;
+    private float _top;
     private FtButton? _backButton;
     private UiTabs<SettingsTabEnum>? _tabs;
     private GameObject? _optionsPage;
@@ -73,8 +75,12 @@ public sealed class UiSettingsScreen : UiScreen
         var screen = root.GameObject.AddComponent<UiSettingsScreen>();
         screen.Dimmer = MenuStyle.Dimmer(root);
         float top = belowHeader ? UiHeader.HEIGHT : 0f;
-        var page = Ui.CreateRect("Page", root, Vector2.Zero, Vector2.One, new Vector2(0f, -top / 2f), new Vector2(0f, -top));
+        // A page of the designed size, shrunk to fit when the UI scale leaves less room (so the scale can always be set back).
+        var page = Ui.CreateRect("Page", root, Ui.Center, Ui.Center, new Vector2(0f, -top / 2f), new Vector2(MenuStyle.REFERENCE_RESOLUTION.X,
+            MenuStyle.REFERENCE_RESOLUTION.Y - top));
         screen.Content = page;
+        screen._page = page;
+        screen._top = top;
         screen._backButton = MenuStyle.Button("BackButton", page, BACK, Ui.TopLeft, new Vector2(150f, -70f), new Vector2(220f, 76f), MenuButtonKind.Quiet);
         MenuStyle.Title(page, TITLE, new Vector2(0f, -70f), 800f);
         screen.BuildTabs(page);
@@ -165,7 +171,7 @@ public sealed class UiSettingsScreen : UiScreen
     private static Slider VolumeRow(Transform panel, string label, float y, out Text value)
     {
         RowLabel(panel, label, y);
-        var slider = MenuStyle.Slider(label, panel, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 420f, y), new Vector2(260f, 44f));
+        var slider = MenuStyle.Slider(label, panel, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 400f, y), new Vector2(240f, 44f));
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.WholeNumbers = true;
@@ -212,6 +218,8 @@ public sealed class UiSettingsScreen : UiScreen
     {
         BackButton.OnClick.Subscribe(this, static (_, s) => s.DeactivateScreen(TransitionOut.ToRight)).AddTo(this);
         Tabs.OnSelectionChanged.Subscribe(this, static (tab, s) => s.ShowTab(tab)).AddTo(this);
+        // A tab chosen before the screen's first frame (it starts once shown).
+        ShowTab(Tabs.Selected);
         MasterSlider.OnValueChanged.Subscribe(this, static (v, s) => s.Settings.SetMasterVolume(v / 100f)).AddTo(this);
         EffectsSlider.OnValueChanged.Subscribe(this, static (v, s) => s.Settings.SetEffectsVolume(v / 100f)).AddTo(this);
         CrowdSlider.OnValueChanged.Subscribe(this, static (v, s) => s.Settings.SetCrowdVolume(v / 100f)).AddTo(this);
@@ -227,6 +235,15 @@ public sealed class UiSettingsScreen : UiScreen
         _normal!.OnClick.Subscribe(this, static (_, s) => s.Settings.SetGameSpeedPercent(100)).AddTo(this);
         _always!.OnClick.Subscribe(this, static (_, s) => s.Settings.SetReceiverNumbers(ReceiverNumbersEnum.Always)).AddTo(this);
         _held!.OnClick.Subscribe(this, static (_, s) => s.Settings.SetReceiverNumbers(ReceiverNumbersEnum.WhileModifierHeld)).AddTo(this);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_page == null) return;
+        var room = ((RectTransform)Transform).Rect.Size - new Vector2(0f, _top);
+        var design = _page.SizeDelta;
+        float scale = MathF.Min(1f, MathF.Min(room.X / design.X, room.Y / design.Y));
+        if (scale > 0f && _page.LocalScale.X != scale) _page.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void ShowTab(SettingsTabEnum tab)
