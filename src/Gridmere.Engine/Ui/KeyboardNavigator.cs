@@ -69,8 +69,9 @@ public sealed class KeyboardNavigator : Behaviour
     protected override void Update()
     {
         if (Input.GetMouseButtonDown(0) || AnyTouchBegan()) _keyboardLeads = false;
-        var focused = Focused ?? EventSystem.CurrentSelected;
-        bool horizontalTaken = focused != null && focused.UsesHorizontalArrows && focused.IsSelected;
+        // A slider selected by the keyboard or by a press keeps left and right.
+        var selected = EventSystem.CurrentSelected;
+        bool horizontalTaken = selected != null && selected.UsesHorizontalArrows && selected.IsInteractable();
         if (Input.GetKeyDown(Key.Up)) Move(new Vector2(0f, 1f));
         else if (Input.GetKeyDown(Key.Down)) Move(new Vector2(0f, -1f));
         else if (!horizontalTaken && Input.GetKeyDown(Key.Left)) Move(new Vector2(-1f, 0f));

@@ -190,9 +190,24 @@ public sealed class UiSettingsScreen : UiScreen
         return MenuStyle.Button(label, panel, label, Ui.TopLeft, new Vector2(x, y), new Vector2(width, 56f), MenuButtonKind.Secondary, MenuStyle.CAPTION);
     }
 
+    public override Tween DeactivateScreen(TransitionOut transition)
+    {
+        // The sliders stop with the buttons: nothing changes while the screen slides away.
+        SetSlidersInteractable(false);
+        return base.DeactivateScreen(transition);
+    }
+
+    private void SetSlidersInteractable(bool interactable)
+    {
+        MasterSlider.Interactable = interactable;
+        EffectsSlider.Interactable = interactable;
+        CrowdSlider.Interactable = interactable;
+    }
+
     public override Tween ActivateScreen(TransitionIn transition)
     {
         var tween = base.ActivateScreen(transition);
+        SetSlidersInteractable(true);
         _shown.Dispose();
         _shown = new DisposableBag();
         var s = Settings;
