@@ -10,7 +10,8 @@ namespace Gridmere.Desktop;
 /// <summary>
 /// Walks a bot-played match from its intro to the menus and saves a picture of each moment a player sees:
 /// the intro panel, a drawn route, a pass in the air, a contest text, the score box after a drive's result and
-/// the pause panel (opened with Escape after the score shot, then closed with Escape). Every moment is found
+/// the pause panel (opened with Escape after the score shot) and the settings over it (opened with the panel's
+/// settings button, closed with Escape, then the panel closed with Escape). Every moment is found
 /// from the game's public state, never from a frame number. It ends once the menus load after the match.
 /// </summary>
 internal sealed class MatchTour : IDisposable
@@ -25,11 +26,14 @@ internal sealed class MatchTour : IDisposable
     public const float PASS_SHOT_PROGRESS = 0.3f;
 
     /// <summary>The moments in the order a match usually brings them; the file of each is its name + ".png".</summary>
-    public static readonly string[] MOMENTS = { "intro", "route", "pass", "contest", "score", "pause" };
+    public static readonly string[] MOMENTS = { "intro", "route", "pass", "contest", "score", "pause", "settings" };
 
-    private const int INTRO = 0, ROUTE = 1, PASS = 2, CONTEST = 3, SCORE = 4, PAUSE = 5;
+    /// <summary>Frames the settings have to slide in, or out, over the pause panel.</summary>
+    public const int SETTINGS_FRAMES = 60;
 
-    private enum PauseStep { Waiting, PressToOpen, Opening, PressToClose, Closing, Done }
+    private const int INTRO = 0, ROUTE = 1, PASS = 2, CONTEST = 3, SCORE = 4, PAUSE = 5, SETTINGS = 6;
+
+    private enum PauseStep { Waiting, PressToOpen, Opening, SettingsOpening, PressToCloseSettings, SettingsClosing, PressToClose, Closing, Done }
 
     /// <summary>Frames after the first snap for the extra picture of the line's blocks ("blocked.png"): 1.5 s.</summary>
     public const int BLOCKED_FRAMES = 90;
@@ -271,7 +275,8 @@ internal sealed class MatchTour : IDisposable
         return true;
     }
 
-    // After the score shot: Escape opens the panel, its picture is saved, Escape again closes it.
+    // After the score shot: Escape opens the panel, its picture is saved; its settings button opens the settings,
+    // whose picture is saved once they are in; Escape closes them back to the panel, and Escape again closes it.
     private void StepPause(GraphicsDevice device, HudRoot hud)
     {
         _holdEscape = false;
@@ -288,9 +293,26 @@ internal sealed class MatchTour : IDisposable
                 if (hud.IsPaused && hud._pausePanel is { GameObject.ActiveInHierarchy: true })
                 {
                     Shoot(device, PAUSE, "");
-                    Next(PauseStep.PressToClose);
+                    hud._pausePanel.SettingsButton?.Click();
+                    Next(PauseStep.SettingsOpening);
                 }
                 else if (++_pauseStepFrames > PAUSE_FRAMES) Fail("the pause panel did not open on Escape");
+                break;
+            case PauseStep.SettingsOpening:
+                if (hud._pausePanel is { IsSettingsShown: true, SettingsScreen: { } settings } && MathF.Abs(settings.Content.AnchoredPosition.X) < 0.5f)
+                {
+                    Shoot(device, SETTINGS, "");
+                    Next(PauseStep.PressToCloseSettings);
+                }
+                else if (++_pauseStepFrames > SETTINGS_FRAMES) Fail("the settings did not open from the pause panel");
+                break;
+            case PauseStep.PressToCloseSettings:
+                _holdEscape = true;
+                Next(PauseStep.SettingsClosing);
+                break;
+            case PauseStep.SettingsClosing:
+                if (hud.IsPaused && hud._pausePanel is { IsSettingsShown: false, SettingsScreen.GameObject.ActiveSelf: false }) Next(PauseStep.PressToClose);
+                else if (++_pauseStepFrames > SETTINGS_FRAMES) Fail("Escape did not close the settings back to the pause panel");
                 break;
             case PauseStep.PressToClose:
                 _holdEscape = true;

@@ -6,7 +6,9 @@ namespace Gridmere.Desktop;
 /// <summary>
 /// Development scenes that open the menus with one panel showing, for looking at each panel in the window:
 /// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter),
-/// "menu-offense" (a back selected, his spot fillable), "menu-matchup", "menu-player-gear", "menu-player-stats", "menu-gear-find".
+/// "menu-offense" (a back selected, his spot fillable), "menu-matchup", "menu-player-gear", "menu-player-stats", "menu-gear-find",
+/// "menu-settings" and "menu-controls" (the settings screen on its two tabs), "menu-focus" (the account screen with the
+/// keyboard's focus ring on its rename button, as two presses of the down arrow leave it).
 /// </summary>
 public static class MenuShowcase
 {
@@ -36,6 +38,22 @@ public static class MenuShowcase
         Show("menu-player-gear", root => OpenPlayer(root, false, false), Recruit);
         Show("menu-player-stats", root => OpenPlayer(root, true, false), Recruit);
         Show("menu-gear-find", root => OpenPlayer(root, false, true), Recruit);
+        Show("menu-settings", root => root.SettingsScreen!.ActivateScreen(TransitionIn.FromRight));
+        Show("menu-controls", root =>
+        {
+            root.SettingsScreen!.ActivateScreen(TransitionIn.FromRight);
+            root.SettingsScreen.Tabs.TriggerClick(SettingsTabEnum.Controls, false);
+        });
+        Show("menu-focus", root =>
+        {
+            root.AccountScreen!.ActivateScreen(TransitionIn.FromRight);
+            var navigator = root.GameObject.GetComponent<KeyboardNavigator>()!;
+            Observable.Timer(TimeSpan.FromSeconds(MenuStyle.SLIDE_SECONDS + 0.1)).Subscribe(_ =>
+            {
+                navigator.Move(new System.Numerics.Vector2(0f, -1f));
+                navigator.Move(new System.Numerics.Vector2(0f, -1f));
+            });
+        });
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 

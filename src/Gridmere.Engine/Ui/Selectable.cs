@@ -46,6 +46,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool IsSelected => EventSystem.CurrentSelected == this;
 
+    /// <summary>The widget reads the left and right arrows itself while selected (a slider), so keyboard navigation
+    /// leaves them to it.</summary>
+    public virtual bool UsesHorizontalArrows => false;
+
     /// <summary>Interactable itself, live, and every canvas group above lets it interact.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.InteractableAt(Transform);
 

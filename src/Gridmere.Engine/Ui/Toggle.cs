@@ -7,7 +7,7 @@ namespace Gridmere.Engine;
 /// on. In a <see cref="ToggleGroup"/>, turning one on turns the others off, and the on toggle cannot be clicked
 /// off unless the group allows it.
 /// </summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private readonly ReactiveProperty<bool> _isOn = new(false);
     private ToggleGroup? _group;
@@ -50,7 +50,10 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData) => OnSubmit();
+
+    /// <summary>A click, or Enter while focused: flips it, as the group allows.</summary>
+    public virtual void OnSubmit()
     {
         if (!IsInteractable()) return;
         if (IsOn && _group != null && !_group.AllowSwitchOff) return;

@@ -28,6 +28,8 @@ public static class GameSprites
     private static readonly Lazy<Sprite> _football = new(BuildFootball);
     private static readonly Lazy<Sprite> _playerBody = new(BuildPlayerBody);
     private static readonly Lazy<Sprite> _helmet = new(BuildHelmet);
+    private static readonly Lazy<Sprite> _cog = new(BuildCog);
+    private static readonly Lazy<Sprite> _roundedOutline = new(BuildRoundedOutline);
 
     public static Sprite Circle => _circle.Value;
     public static Sprite Ring => _ring.Value;
@@ -55,6 +57,12 @@ public static class GameSprites
 
     /// <summary>Helmet from above; green mask = shell, red = centre stripe, blue = face mask (at −y, the front).</summary>
     public static Sprite Helmet => _helmet.Value;
+
+    /// <summary>A toothed wheel with a hole: the settings button.</summary>
+    public static Sprite Cog => _cog.Value;
+
+    /// <summary>The rounded panel's outline alone (sliced): the keyboard's focus ring.</summary>
+    public static Sprite RoundedOutline => _roundedOutline.Value;
 
     private static Sprite Make(string name, int size, Func<Vector2, float> shape)
     {
@@ -110,6 +118,29 @@ public static class GameSprites
             ShapePainter.RoundedBox(p, new Vector2(0f, -14f), new Vector2(2f, 6f), 1f));
         return MathF.Min(MathF.Max(body, -keyhole), shackle);
     });
+
+    private static Sprite BuildCog() => Make("cog", 64, p =>
+    {
+        const int TEETH = 8;
+        float angle = MathF.Atan2(p.Y, p.X);
+        // The angle to the nearest tooth's middle, turned into a box across the rim.
+        float sector = MathF.Tau / TEETH;
+        float local = angle - MathF.Round(angle / sector) * sector;
+        var q = new Vector2(MathF.Cos(local), MathF.Sin(local)) * p.Length();
+        float tooth = ShapePainter.RoundedBox(q, new Vector2(23f, 0f), new Vector2(7f, 5.5f), 2f);
+        float wheel = MathF.Min(ShapePainter.Disk(p, Vector2.Zero, 22f), tooth);
+        return MathF.Max(wheel, -ShapePainter.Disk(p, Vector2.Zero, 9f));
+    });
+
+    private static Sprite BuildRoundedOutline()
+    {
+        var half = new Vector2(31.5f, 31.5f);
+        var texture = new ShapePainter(64, 64)
+            .Fill(p => MathF.Max(ShapePainter.RoundedBox(p, Vector2.Zero, half, 16f), -ShapePainter.RoundedBox(p, Vector2.Zero, half - new Vector2(5f), 11f)),
+                Color.White)
+            .ToTexture("rounded outline");
+        return new Sprite(texture, new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f, new Vector4(22f, 22f, 22f, 22f), "rounded outline");
+    }
 
     private static Sprite BuildRoundedPanel()
     {

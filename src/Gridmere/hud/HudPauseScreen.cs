@@ -5,7 +5,7 @@ namespace Gridmere;
 
 /// <summary>
 /// The pause panel: stops the whole game through the time scale until the user resumes, or leaves the match for
-/// the menus without a result.
+/// the menus without a result. Its settings button opens the settings over it; the match stays paused until resumed.
 /// </summary>
 public sealed class HudPauseScreen : Behaviour
 {
@@ -16,8 +16,15 @@ public sealed class HudPauseScreen : Behaviour
 
     public Button? QuitButton { get; set; }
 
-    /// <summary>Turns the open-receiver mark on or off; the choice is kept.</summary>
-    public Toggle? OpenReceiverToggle { get; set; }
+    public Button? SettingsButton { get; set; }
+
+    /// <summary>Opened over the panel; closing it comes back here.</summary>
+    public UiSettingsScreen? SettingsScreen { get; set; }
+
+    public bool IsSettingsShown => SettingsScreen != null && SettingsScreen.IsShown;
+
+    /// <summary>The panel's box, put away while the settings cover it so it does not show through their veil.</summary>
+    public GameObject? Box { get; set; }
 
     /// <summary>The HUD's pause button, hidden while the panel shows.</summary>
     public GameObject? PauseButton { get; set; }
@@ -40,6 +47,7 @@ public sealed class HudPauseScreen : Behaviour
     {
         if (!IsPaused) return;
         IsPaused = false;
+        if (SettingsScreen != null && SettingsScreen.GameObject.ActiveSelf) SettingsScreen.HideImmediately();
         GameObject.SetActive(false);
         // The game speed may have changed on the way (settings from the pause panel).
         Time.TimeScale = MatchConstants.Inst?.EffectiveTimeScale ?? _timeScaleBefore;
@@ -56,6 +64,12 @@ public sealed class HudPauseScreen : Behaviour
 
     protected override void Start() => Wire();
 
+    protected override void Update()
+    {
+        bool box = !IsSettingsShown;
+        if (Box != null && Box.ActiveSelf != box) Box.SetActive(box);
+    }
+
     // The builder sets the buttons after the panel is made, so they are wired on first use.
     private void Wire()
     {
@@ -63,11 +77,6 @@ public sealed class HudPauseScreen : Behaviour
         _wired = true;
         ResumeButton?.OnClick.Subscribe(this, static (_, p) => p.Resume()).AddTo(this);
         QuitButton?.OnClick.Subscribe(this, static (_, p) => p.Quit()).AddTo(this);
-        if (OpenReceiverToggle == null) return;
-        OpenReceiverToggle.IsOn = OpenReceiverMark.IsEnabled;
-        OpenReceiverToggle.OnValueChanged.Subscribe(static on =>
-        {
-            if (on != OpenReceiverMark.IsEnabled) OpenReceiverMark.IsEnabled = on;
-        }).AddTo(this);
+        SettingsButton?.OnClick.Subscribe(this, static (_, p) => p.SettingsScreen?.ActivateScreen(TransitionIn.FromRight)).AddTo(this);
     }
 }

@@ -43,6 +43,8 @@ public sealed partial class HudRoot
         bars.RaycastTarget = false;
         hud._pauseButton = pause;
         hud._pausePanel = BuildPausePanel(root, pause.GameObject);
+        hud._pausePanel.SettingsScreen = UiSettingsScreen.Create(root, belowHeader: false);
+        MenuStyle.Navigator(canvas, hud.NavigationScope);
 
         hud._messageBoxHolder = Ui.CreateStretched("MessageBoxHolder", root);
         hud._messageBox = CreateMessageBox;
@@ -264,18 +266,18 @@ public sealed partial class HudRoot
     private static HudPauseScreen BuildPausePanel(Transform root, GameObject pauseButton)
     {
         var dim = Ui.CreatePanel("PausePanel", root, new Color(0f, 0f, 0f, 0.6f));
-        var panel = Ui.CreateImage("Panel", dim.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(600f, 520f), Ink, GameSprites.RoundedPanel);
+        var panel = Ui.CreateImage("Panel", dim.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(560f, 530f), Ink, GameSprites.RoundedPanel);
         panel.Type = ImageType.Sliced;
         var title = Ui.CreateText("Title", panel.Transform, "Paused", 64f, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -80f), new Vector2(500f, 90f));
         title.Bold = true;
-        var resume = MenuButton("Resume", panel.Transform, new Vector2(0f, -10f), Accent, new Color(0.12f, 0.08f, 0.02f));
-        var quit = MenuButton("Quit", panel.Transform, new Vector2(0f, -120f), new Color(0.3f, 0.33f, 0.4f), Color.White);
-        var open = Ui.CreateToggle("ShowOpenReceiver", panel.Transform, "Show the open receiver", Ui.Center, Ui.Center, new Vector2(0f, -200f),
-            new Vector2(400f, 48f), OpenReceiverMark.IsEnabled, 30f);
+        var resume = MenuButton("Resume", panel.Transform, new Vector2(0f, 45f), Accent, new Color(0.12f, 0.08f, 0.02f));
+        var settings = MenuButton("Settings", panel.Transform, new Vector2(0f, -65f), new Color(0.3f, 0.33f, 0.4f), Color.White);
+        var quit = MenuButton("Quit", panel.Transform, new Vector2(0f, -175f), new Color(0.3f, 0.33f, 0.4f), Color.White);
         var screen = dim.GameObject.AddComponent<HudPauseScreen>();
         screen.ResumeButton = resume;
         screen.QuitButton = quit;
-        screen.OpenReceiverToggle = open;
+        screen.SettingsButton = settings;
+        screen.Box = panel.GameObject;
         screen.PauseButton = pauseButton;
         return screen;
     }

@@ -225,9 +225,19 @@ public sealed partial class HudRoot : Behaviour
     protected override void Update()
     {
         AdvanceMessages();
+        if (IsPaused && Input.GetKeyDown(Key.Enter)) GetComponent<KeyboardNavigator>()?.Submit();
         if (!Input.GetKeyDown(Key.Escape) || _pauseButton == null || Rules.IsTutorial) return;
-        if (IsPaused) Resume();
+        // Escape backs out of the settings to the pause panel first.
+        if (_pausePanel != null && _pausePanel.IsSettingsShown) _pausePanel.SettingsScreen!.BackAction?.Press();
+        else if (IsPaused) Resume();
         else if (_pauseButton.GameObject.ActiveSelf) Pause();
+    }
+
+    /// <summary>What the arrow keys move among: the settings when open, else the pause panel while paused.</summary>
+    private Transform? NavigationScope()
+    {
+        if (_pausePanel == null || !_pausePanel.IsPaused) return null;
+        return _pausePanel.IsSettingsShown ? _pausePanel.SettingsScreen!.Transform : _pausePanel.Transform;
     }
 
     private MatchType Rules => (MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play")).MatchType;

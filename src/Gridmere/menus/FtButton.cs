@@ -38,6 +38,9 @@ public sealed class FtButton : Button
         Click();
     }
 
+    /// <summary>Enter on the focused button presses it as a click would, with the click sound.</summary>
+    public override void OnSubmit() => Press();
+
     /// <summary>Takes the pieces' current colours as their normal look (after a screen recolours a button).</summary>
     public void RefreshNormalColors()
     {

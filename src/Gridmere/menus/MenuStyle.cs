@@ -32,6 +32,9 @@ public static class MenuStyle
     public static readonly Color StaminaColor = new(0.4f, 0.8f, 1f);
     public static readonly Color ExpColor = new(0.62f, 0.5f, 1f);
 
+    /// <summary>The keyboard's focus ring: near white, so it reads around orange, slate and quiet buttons alike.</summary>
+    public static readonly Color FocusColor = new(0.97f, 0.97f, 1f);
+
     // ---- Type scale (canvas units)
     public const float DISPLAY = 88f;
     public const float TITLE = 56f;
@@ -139,6 +142,47 @@ public static class MenuStyle
         dimmer = Dimmer(root);
         panel = Panel("Panel", root, Ui.Center, Vector2.Zero, panelSize);
         return root;
+    }
+
+    /// <summary>A horizontal slider: a sunken track, an accent fill up to the value and a round handle on it.</summary>
+    public static Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        // The whole rect takes presses; the track is drawn thinner inside it.
+        var area = Ui.CreateImage(name, parent, anchor, anchor, position, size, Color.Clear);
+        var track = Ui.CreateImage("Track", area.Transform, Ui.MiddleLeft, Ui.MiddleRight, Vector2.Zero, new Vector2(0f, 14f), PanelSunken, GameSprites.RoundedPanel);
+        track.Type = ImageType.Sliced;
+        track.RaycastTarget = false;
+        var fill = Ui.CreateImage("Fill", area.Transform, Ui.MiddleLeft, Ui.MiddleRight, Vector2.Zero, new Vector2(0f, 14f), Accent, GameSprites.RoundedPanel);
+        fill.Type = ImageType.Sliced;
+        fill.RaycastTarget = false;
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var handle = Ui.CreateImage("Handle", area.Transform, Ui.MiddleLeft, Ui.MiddleLeft, Vector2.Zero, new Vector2(size.Y * 0.8f, size.Y * 0.8f), TextPrimary,
+            GameSprites.Circle);
+        handle.RaycastTarget = false;
+        var slider = area.GameObject.AddComponent<Slider>();
+        slider.Transition = SelectableTransition.None;
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        return slider;
+    }
+
+    /// <summary>The ring the keyboard's focus draws, a direct child of the canvas; hidden until something is focused.</summary>
+    public static RectTransform FocusRing(Transform canvas)
+    {
+        var ring = Ui.CreateImage("FocusRing", canvas, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(100f, 100f), FocusColor, GameSprites.RoundedOutline);
+        ring.Type = ImageType.Sliced;
+        ring.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        return ring.RectTransform;
+    }
+
+    /// <summary>Arrow-key focus for a canvas: moves among the widgets under <paramref name="scope"/>'s answer, drawn with the focus ring.</summary>
+    public static KeyboardNavigator Navigator(Canvas canvas, Func<Transform?> scope)
+    {
+        var navigator = canvas.GameObject.AddComponent<KeyboardNavigator>();
+        navigator.Scope = scope;
+        navigator.FocusRing = FocusRing(canvas.Transform);
+        return navigator;
     }
 
     /// <summary>A thin divider line across a panel at a height from its top.</summary>

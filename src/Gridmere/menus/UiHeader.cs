@@ -22,6 +22,7 @@ public sealed class UiHeader : Behaviour
     private GameObject? _goldButton;
     private GameObject? _cashButton;
     private FtButton? _staminaButton;
+    private FtButton? _settingsButton;
     private Text? _goldLabel;
     private Text? _cashLabel;
     private Text? _staminaLabel;
@@ -34,6 +35,8 @@ public sealed class UiHeader : Behaviour
 
     public UiStaminaPurchaseOverlay? StaminaPurchaseOverlay { get; set; }
 
+    public UiSettingsScreen? SettingsScreen { get; set; }
+
     public string NameText => _nameLabel?.Value ?? "";
     public string LevelText => _levelLabel?.Value ?? "";
     public string GoldText => _goldLabel?.Value ?? "";
@@ -41,6 +44,8 @@ public sealed class UiHeader : Behaviour
     public string StaminaText => _staminaLabel?.Value ?? "";
     public float ExpFill => _expBar?.Amount ?? 0f;
     public FtButton NameButton => _nameButton ?? throw new EngineException("header without a name button");
+    /// <summary>The gear at the right end, opening the settings.</summary>
+    public FtButton SettingsButton => _settingsButton ?? throw new EngineException("header without a settings button");
     public FtButton StaminaButton => _staminaButton ?? throw new EngineException("header without a stamina button");
     public bool AreCurrenciesShown => _staminaButton != null && _staminaButton.GameObject.ActiveSelf;
 
@@ -64,10 +69,11 @@ public sealed class UiHeader : Behaviour
         header._expBar = UiExpBar.Create("ExpBar", team.Transform, Ui.BottomLeft, new Vector2(360f, 24f), new Vector2(260f, 18f), MenuStyle.ExpColor);
         header._nameButton = team;
 
-        header._staminaButton = Counter(bar, "StaminaButton", new Vector2(-150f, 0f), MenuIcons.Stamina, MenuStyle.StaminaColor, true,
+        header._settingsButton = MenuStyle.IconButton("SettingsButton", bar, GameSprites.Cog, Ui.MiddleRight, new Vector2(-64f, 0f), 80f);
+        header._staminaButton = Counter(bar, "StaminaButton", new Vector2(-250f, 0f), MenuIcons.Stamina, MenuStyle.StaminaColor, true,
             out header._staminaLabel).GetComponent<FtButton>();
-        header._cashButton = Counter(bar, "CashButton", new Vector2(-420f, 0f), MenuIcons.Cash, MenuStyle.CashColor, false, out header._cashLabel);
-        header._goldButton = Counter(bar, "GoldButton", new Vector2(-690f, 0f), MenuIcons.Gold, MenuStyle.GoldColor, false, out header._goldLabel);
+        header._cashButton = Counter(bar, "CashButton", new Vector2(-520f, 0f), MenuIcons.Cash, MenuStyle.CashColor, false, out header._cashLabel);
+        header._goldButton = Counter(bar, "GoldButton", new Vector2(-790f, 0f), MenuIcons.Gold, MenuStyle.GoldColor, false, out header._goldLabel);
         return header;
     }
 
@@ -107,6 +113,7 @@ public sealed class UiHeader : Behaviour
         _cashButton?.SetActive(stamina);
         _staminaButton?.GameObject.SetActive(stamina);
         _staminaButton?.OnClick.Subscribe(this, static (_, h) => h.StaminaPurchaseOverlay?.ActivateScreen(h.Team!)).AddTo(this);
+        SettingsButton.OnClick.Subscribe(this, static (_, h) => h.SettingsScreen?.ActivateScreen(TransitionIn.FromRight)).AddTo(this);
         NameButton.OnClick.Subscribe(this, static (_, h) => h.AccountScreen?.ActivateScreen(TransitionIn.FromRight)).AddTo(this);
 
         team.Name.Subscribe(this, static (name, h) => h._nameLabel!.Value = name ?? "").AddTo(this);

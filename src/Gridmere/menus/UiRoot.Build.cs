@@ -55,6 +55,8 @@ public sealed partial class UiRoot
             panel.SaveTeam = save;
         }
 
+        root.SettingsScreen = UiSettingsScreen.Create(t, belowHeader: true);
+        root.Header.SettingsScreen = root.SettingsScreen;
         root.InputBox = UiInputBox.Create(t);
         root.MessageBoxHolder = Ui.CreateStretched("MessageBoxHolder", t);
         root.MessageBoxTemplate = Gridmere.MessageBox.Create(root.MessageBoxHolder);
@@ -64,6 +66,7 @@ public sealed partial class UiRoot
         root.TutorialOverlay = UiTutorialOverlay.Create(t);
         root.OffenseScreen!.TutorialOverlay = root.TutorialOverlay;
         root.PlayerScreen!.Gear.TutorialOverlay = root.TutorialOverlay;
+        MenuStyle.Navigator(canvas, () => root.TopmostScreen()?.Transform);
         root.HideAll();
         services.InstallHouseAd?.Invoke(house);
         return root;

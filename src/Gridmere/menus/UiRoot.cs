@@ -40,6 +40,7 @@ public sealed partial class UiRoot : Behaviour
     public UiMatchupScreen? MatchupScreen { get; set; }
     public UiPlayerScreen? PlayerScreen { get; set; }
     public UiPlayerGearItemDialog? GearItemDialog { get; set; }
+    public UiSettingsScreen? SettingsScreen { get; set; }
 
     /// <summary>The screen the menus open on; the circuit screen once it is built.</summary>
     public UiScreen? HomeScreen { get; set; }
@@ -91,7 +92,7 @@ public sealed partial class UiRoot : Behaviour
 
     private IEnumerable<UiScreen> AllScreens()
     {
-        UiScreen?[] screens = { OffenseScreen, MatchupScreen, PlayerScreen, GearItemDialog, AccountScreen, NewPlayerPopup, TeamLevelUpPopup, StaminaPurchaseOverlay, StaminaRequiredOverlay, InputBox, Rate, RateYes, RateNo };
+        UiScreen?[] screens = { OffenseScreen, MatchupScreen, PlayerScreen, GearItemDialog, AccountScreen, SettingsScreen, NewPlayerPopup, TeamLevelUpPopup, StaminaPurchaseOverlay, StaminaRequiredOverlay, InputBox, Rate, RateYes, RateNo };
         foreach (var screen in screens)
             if (screen != null) yield return screen;
     }
@@ -121,7 +122,8 @@ public sealed partial class UiRoot : Behaviour
             if (HouseAd != null && HouseAd.IsShowing) HouseAd.CloseButton.Press();
             else TopmostScreen()?.BackAction?.Press();
         }
-        else if (Input.GetKeyDown(Key.Enter)) TopmostScreen()?.ConfirmAction?.Press();
+        // The focused button first, as Enter presses the button the arrows chose.
+        else if (Input.GetKeyDown(Key.Enter) && !(GetComponent<KeyboardNavigator>()?.Submit() ?? false)) TopmostScreen()?.ConfirmAction?.Press();
     }
 
     /// <summary>The screen in front: the last drawn that is shown and not on its way out.</summary>

@@ -84,16 +84,16 @@ public class UiScreen : Behaviour
         if (Dimmer != null)
         {
             Dimmer.Color = Dimmer.Color.WithAlpha(0f);
-            Dimmer.FadeTo(MenuStyle.Dim.A, MenuStyle.SLIDE_SECONDS);
+            Dimmer.FadeTo(MenuStyle.Dim.A, SlideSeconds).SetUpdate(true);
         }
-        return content.AnchorPosXTo(0f, MenuStyle.SLIDE_SECONDS);
+        return content.AnchorPosXTo(0f, SlideSeconds).SetUpdate(true);
     }
 
     private Tween SlideOut(float side)
     {
         var content = Content;
-        if (Dimmer != null) Dimmer.FadeTo(0f, MenuStyle.SLIDE_SECONDS);
-        return content.AnchorPosXTo(side * Width, MenuStyle.SLIDE_SECONDS).OnComplete(Hide);
+        if (Dimmer != null) Dimmer.FadeTo(0f, SlideSeconds).SetUpdate(true);
+        return content.AnchorPosXTo(side * Width, SlideSeconds).SetUpdate(true).OnComplete(Hide);
     }
 
     private void Hide()
@@ -103,6 +103,9 @@ public class UiScreen : Behaviour
         GameObject.SetActive(false);
         OnHidden();
     }
+
+    // Real time, so a screen over a paused match slides too; shorter with reduced motion.
+    private static float SlideSeconds => Motion.Slide(MenuStyle.SLIDE_SECONDS);
 
     /// <summary>Called when a slide-out has ended and the screen is hidden.</summary>
     protected virtual void OnHidden() { }

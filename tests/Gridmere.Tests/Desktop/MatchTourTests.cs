@@ -72,8 +72,8 @@ public sealed partial class MatchTourTests : IDisposable
                 m.Groups[7].Success ? int.Parse(m.Groups[7].Value, CultureInfo.InvariantCulture) : -1, PngPixels.Read(file)));
         }
         var expected = passed
-            ? new[] { "intro", "route", "pass", "contest", "score", "pause" }
-            : new[] { "intro", "route", "contest", "score", "pause" };
+            ? new[] { "intro", "route", "pass", "contest", "score", "pause", "settings" }
+            : new[] { "intro", "route", "contest", "score", "pause", "settings" };
         Assert.Equal(expected.OrderBy(n => n), shots.Keys.OrderBy(n => n));
         Assert.Equal(expected.Length.ToString(CultureInfo.InvariantCulture), last.Groups[2].Value);
         Assert.Equal(passed, File.Exists(Path.Combine(_dir, "pass.png")));
@@ -135,11 +135,20 @@ public sealed partial class MatchTourTests : IDisposable
         float dimmed = Brightness(pause.Png, 0, 700, 1600, 900);
         float before = Brightness(score.Png, 0, 700, 1600, 900);
         float panel = Share(pause.Png, 560, 260, 1040, 330, Dark);
-        int resume = Count(pause.Png, 620, 420, 980, 500, Orange);
+        int resume = Count(pause.Png, 620, 375, 980, 435, Orange);
         _output.WriteLine($"pause: bottom brightness {dimmed:0} (before {before:0}), panel dark {panel:0.00}, resume {resume}");
         Assert.True(dimmed < before * 0.75f, $"bottom brightness {dimmed:0}, before the pause {before:0}");
         Assert.True(panel > 0.6f, $"panel dark share {panel:0.00}");
         Assert.True(resume > 5000, $"resume button pixels {resume}");
+
+        // The settings over the still paused match: their two dark panels, the chosen buttons in orange.
+        var settings = shots["settings"];
+        Assert.True(settings.Frame > pause.Frame, $"settings {settings.Frame} after pause {pause.Frame}");
+        float panels = Share(settings.Png, 100, 300, 740, 700, Dark) + Share(settings.Png, 860, 300, 1500, 700, Dark);
+        int chosen = Count(settings.Png, 0, 0, 1600, 900, Orange);
+        _output.WriteLine($"settings: panels dark {panels:0.00}, chosen orange {chosen}");
+        Assert.True(panels > 1.2f, $"settings panels dark share {panels:0.00}");
+        Assert.True(chosen > 20000, $"chosen buttons' orange pixels {chosen}");
     }
 
     private static bool Dark(byte r, byte g, byte b) => r + g + b < 150;

@@ -35,15 +35,16 @@ public sealed class OpenReceiverMarkTests
     }
 
     [Fact]
-    public void Turned_on_in_the_pause_panel_it_marks_the_receiver_the_bot_would_throw_to_and_is_kept()
+    public void Turned_on_in_the_pause_panels_settings_it_marks_the_receiver_the_bot_would_throw_to_and_is_kept()
     {
         using var m = new MatchHarness(seed: 3);
         var hud = HudProbe.Hud;
         hud.Pause();
         m.Host.Step();
-        var toggle = hud._pausePanel!.OpenReceiverToggle!;
-        Assert.False(toggle.IsOn);
-        toggle.IsOn = true;
+        var panel = hud._pausePanel!;
+        panel.SettingsButton!.Click();
+        m.Host.RunFor(MenuStyle.SLIDE_SECONDS + 0.1);
+        UiPress.Press(m.Host, UiSettingsScreen.OPEN_RECEIVER_MARK);
         Assert.True(OpenReceiverMark.IsEnabled);
         Assert.Equal(1, Preferences.GetInt(GameSettings.OPEN_RECEIVER_MARK_KEY));
         hud.Resume();

@@ -59,4 +59,21 @@ public sealed class ToggleTests : IDisposable
         Assert.Equal(findStaysOn, find.IsOn);
         Assert.False(info.IsOn);
     }
+
+    [Fact]
+    public void Enter_on_the_focused_toggle_flips_it_as_a_click_does_and_a_disabled_one_stays()
+    {
+        var toggle = Make("sound", 0);
+        var navigator = _canvas.GameObject.AddComponent<KeyboardNavigator>();
+        navigator.Scope = () => _canvas.Transform;
+        _host.Step();
+        Assert.True(navigator.Move(new Vector2(0, -1)));
+        Assert.True(navigator.Submit());
+        Assert.True(toggle.IsOn);
+
+        toggle.Interactable = false;
+        Assert.False(navigator.Submit());
+        toggle.OnSubmit();
+        Assert.True(toggle.IsOn);
+    }
 }
