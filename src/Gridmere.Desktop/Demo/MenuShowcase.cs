@@ -7,7 +7,7 @@ namespace Gridmere.Desktop;
 /// Development scenes that open the menus with one panel showing, for looking at each panel in the window:
 /// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter), "menu-inventory" (a few items of
 /// each tier), "menu-inventory-details" (an item's panel open), "menu-inventory-sell" (the sell dialog with three chosen),
-/// "menu-inventory-long" (every kind of item, the grid scrolled down a little).
+/// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open).
 /// </summary>
 public static class MenuShowcase
 {
@@ -57,7 +57,11 @@ public static class MenuShowcase
         Show("menu-inventory-long", root =>
         {
             var screen = OpenInventory(root);
-            AfterSlide(() => screen.Inventory.ScrollView.ScrollBy(new System.Numerics.Vector2(0f, 250f)));
+            AfterSlide(() =>
+            {
+                screen.Inventory.ScrollView.ScrollBy(new System.Numerics.Vector2(0f, 250f));
+                screen.Inventory.TileOf(new InventoryItem(Character.RookieTE))!.ItemButton.Click();
+            });
         }, team => Stock(team, true));
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }

@@ -24,6 +24,8 @@ public sealed class UiInventory : Behaviour
     private GridLayoutGroup? _grid;
     private ScrollRect? _scroll;
     private Text? _emptyText;
+    private Image? _selectionRing;
+    private InventoryItem? _selected;
 
     /// <summary>Every tap on any tile of the grid, as the tapped item.</summary>
     public Observable<InventoryItem> OnItemClicked => _onItemClicked;
@@ -68,10 +70,22 @@ public sealed class UiInventory : Behaviour
         ScrollView.VerticalNormalizedPosition = 1f;
     }
 
+    /// <summary>Rings the item's tile as the one open (null: none); the ring follows it through rebuilds.</summary>
+    public void Select(InventoryItem? item)
+    {
+        _selected = item;
+        PlaceSelectionRing();
+    }
+
+    public UiInventoryItem? SelectedTile => _selected is { } item ? TileOf(item) : null;
+
+    public bool IsSelectionShown => _selectionRing != null && _selectionRing.GameObject.ActiveInHierarchy;
+
     public void Refresh()
     {
         _tileTaps.Dispose();
         _tileTaps = new DisposableBag();
+        ParkSelectionRing();
         foreach (var tile in _tiles)
         {
             // Out of the layout now; gone at the end of the frame.
@@ -91,6 +105,28 @@ public sealed class UiInventory : Behaviour
         }
         _emptyText!.GameObject.SetActive(_tiles.Count == 0);
         FitContent();
+        PlaceSelectionRing();
+    }
+
+    // Out of the tiles about to go, hidden, so it is not destroyed with them.
+    private void ParkSelectionRing()
+    {
+        var ring = _selectionRing!;
+        ring.Transform.SetParent(_content, false);
+        ring.GameObject.SetActive(false);
+    }
+
+    private void PlaceSelectionRing()
+    {
+        ParkSelectionRing();
+        var tile = SelectedTile;
+        if (tile == null) return;
+        var ring = _selectionRing!;
+        ring.Transform.SetParent(tile.Transform, false);
+        // Behind the tile, standing out round its edge.
+        ring.Transform.SetSiblingIndex(0);
+        ring.RectTransform.Stretch(-7f);
+        ring.GameObject.SetActive(true);
     }
 
     /// <summary>Scrolls as little as needed for the tile's row to show whole.</summary>
@@ -150,6 +186,11 @@ public sealed class UiInventory : Behaviour
         grid._emptyText = MenuStyle.Label("Empty", panel.Transform, "Nothing here yet. Win matches to collect gear, cards and game film.",
             MenuStyle.BODY, Ui.Center, Vector2.Zero, new Vector2(size.X - 120f, 160f), color: MenuStyle.TextMuted);
         grid._emptyText.GameObject.SetActive(false);
+        grid._selectionRing = Ui.CreateImage("SelectionRing", content, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, MenuStyle.Accent,
+            GameSprites.RoundedPanel);
+        grid._selectionRing.Type = ImageType.Sliced;
+        grid._selectionRing.RaycastTarget = false;
+        grid._selectionRing.GameObject.SetActive(false);
         return grid;
     }
 }

@@ -23,12 +23,16 @@ public sealed class UiInventoryItemDetails : Behaviour
     private FtButton? _useButton;
     private DisposableBag _subscriptions;
     private InventoryItem _item;
+    private float _buttonsWidth;
 
     /// <summary>The sell dialog the sell button opens.</summary>
     public UiInventoryItemSell? SellDialog { get; set; }
 
     /// <summary>Whether using an item can be offered at all (someone is there to pick the member who gets it).</summary>
     public bool CanUse { get; set; } = true;
+
+    /// <summary>Told each time the panel hides (closed, or its item gone).</summary>
+    public Action? Hidden { get; set; }
 
     public FtButton UseExpButton => _useButton ?? throw new EngineException("item details without a use button");
 
@@ -52,7 +56,13 @@ public sealed class UiInventoryItemDetails : Behaviour
         _subscriptions = new DisposableBag();
         _item = item;
         // Only an item that gives experience can be used: a ticket has nothing to give.
-        UseExpButton.GameObject.SetActive(CanUse && ExpItemUse.IsExpItem(item));
+        bool usable = CanUse && ExpItemUse.IsExpItem(item);
+        UseExpButton.GameObject.SetActive(usable);
+        // Alone, the sell button takes the whole row.
+        float sellWidth = usable ? (_buttonsWidth - MenuStyle.GAP) / 2f : _buttonsWidth;
+        var sellRect = (RectTransform)SellButton.Transform;
+        sellRect.SizeDelta = sellRect.SizeDelta with { X = sellWidth };
+        sellRect.AnchoredPosition = sellRect.AnchoredPosition with { X = MenuStyle.PADDING + sellWidth / 2f };
         UseExpButton.Interactable = true;
         SellButton.Interactable = true;
         _title!.Value = item.Name;
@@ -79,6 +89,7 @@ public sealed class UiInventoryItemDetails : Behaviour
         _subscriptions.Dispose();
         _subscriptions = new DisposableBag();
         GameObject.SetActive(false);
+        Hidden?.Invoke();
     }
 
     private void StockChanged(Inventory inventory)
@@ -120,14 +131,17 @@ public sealed class UiInventoryItemDetails : Behaviour
         tile.AnchoredPosition = new Vector2(0f, -110f - UiInventoryItem.SIZE / 2f);
         details._inStockAmount = MenuStyle.Label("InStock", p, "", MenuStyle.BODY, Ui.TopCenter, new Vector2(0f, -310f), new Vector2(width, 40f),
             color: MenuStyle.TextSecondary);
-        details._details = MenuStyle.Label("Details", p, "", MenuStyle.BODY, Ui.TopCenter, new Vector2(0f, -385f), new Vector2(width, 100f),
+        // Room for a card's three lines.
+        details._details = MenuStyle.Label("Details", p, "", MenuStyle.BODY * 0.9f, Ui.TopCenter, new Vector2(0f, -388f), new Vector2(width, 116f),
             color: MenuStyle.TextPrimary);
         MenuStyle.Divider(p, 450f);
         MenuStyle.Label("WorthLabel", p, "Worth", MenuStyle.BODY, Ui.TopLeft, new Vector2(MenuStyle.PADDING + 120f, -490f), new Vector2(240f, 44f),
             TextAnchor.MiddleLeft, MenuStyle.TextSecondary);
-        MenuStyle.Icon("CashIcon", p, MenuIcons.Cash, Ui.TopRight, new Vector2(-MenuStyle.PADDING - 170f, -490f), 34f, MenuStyle.CashColor);
-        details._value = MenuStyle.Label("Value", p, "", MenuStyle.BODY, Ui.TopRight, new Vector2(-MenuStyle.PADDING - 70f, -490f), new Vector2(140f, 44f),
-            TextAnchor.MiddleRight, MenuStyle.CashColor, bold: true);
+        // The cash sign, then the amount read from it.
+        MenuStyle.Icon("CashIcon", p, MenuIcons.Cash, Ui.TopRight, new Vector2(-MenuStyle.PADDING - 150f, -490f), 34f, MenuStyle.CashColor);
+        details._value = MenuStyle.Label("Value", p, "", MenuStyle.BODY, Ui.TopRight, new Vector2(-MenuStyle.PADDING - 60f, -490f), new Vector2(130f, 44f),
+            TextAnchor.MiddleLeft, MenuStyle.CashColor, bold: true);
+        details._buttonsWidth = width;
         float buttonWidth = (width - MenuStyle.GAP) / 2f;
         details._sellButton = MenuStyle.Button("SellButton", p, SELL, Ui.BottomLeft, new Vector2(MenuStyle.PADDING + buttonWidth / 2f, 70f),
             new Vector2(buttonWidth, MenuStyle.BUTTON_HEIGHT), MenuButtonKind.Secondary);

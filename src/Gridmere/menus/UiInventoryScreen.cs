@@ -96,6 +96,7 @@ public sealed class UiInventoryScreen : UiScreen
         _detailSubscriptions.Dispose();
         _detailSubscriptions = new DisposableBag();
         ItemDetails.CanUse = ChooseExpReceiver != null;
+        Inventory.Select(item);
         ItemDetails.Activate(team, item, team.Inventory)
             .Subscribe(this, static (consumable, s) => s.Use(new InventoryItem(consumable)))
             .AddTo(ref _detailSubscriptions);
@@ -181,13 +182,14 @@ public sealed class UiInventoryScreen : UiScreen
         screen._inventory = UiInventory.Create(page, Ui.TopCenter, new Vector2(left + GridSize.X / 2f, top - GridSize.Y / 2f), GridSize);
         var detailsPosition = new Vector2(left + GridSize.X + MenuStyle.GAP + DetailsSize.X / 2f, top - DetailsSize.Y / 2f);
         // What the panel's place shows while no item is open.
-        var placeholder = MenuStyle.Panel("DetailsPlaceholder", page, Ui.TopCenter, detailsPosition, DetailsSize, MenuStyle.PanelColor.WithAlpha(0.6f));
+        var placeholder = MenuStyle.Panel("DetailsPlaceholder", page, Ui.TopCenter, detailsPosition, DetailsSize, MenuStyle.PanelColor.WithAlpha(0.9f));
         MenuStyle.Icon("PlaceholderIcon", placeholder.Transform, MenuIcons.Helmet, Ui.Center, new Vector2(0f, 90f), 120f, new Color(1f, 1f, 1f, 0.12f));
         MenuStyle.Label("ChoosePrompt", placeholder.Transform, "Tap an item to see what it does, sell it, or give game film to a player.",
             MenuStyle.BODY, Ui.Center, new Vector2(0f, -60f), new Vector2(DetailsSize.X - 80f, 160f), color: MenuStyle.TextMuted);
         screen._itemDetails = UiInventoryItemDetails.Create(page, Ui.TopCenter, detailsPosition, DetailsSize);
         screen._itemSell = UiInventoryItemSell.Create(dialogParent);
         screen._itemDetails.SellDialog = screen._itemSell;
+        screen._itemDetails.Hidden = () => screen.Inventory.Select(null);
         root.GameObject.SetActive(false);
         return screen;
     }

@@ -71,6 +71,9 @@ public sealed class InventoryScreenTests
         Assert.True(screen.ItemDetails.IsShown);
         Assert.Equal("In stock: 2", screen.ItemDetails.StockText);
         Assert.False(screen.ItemSell.IsShown);
+        // The open item's tile keeps its ring through the rebuild.
+        Assert.True(screen.Inventory.IsSelectionShown);
+        Assert.Same(screen.Inventory.TileOf(Shoes), screen.Inventory.SelectedTile);
     }
 
     [Fact]
@@ -95,6 +98,7 @@ public sealed class InventoryScreenTests
         Assert.Null(screen.Inventory.TileOf(Shoes));
         Assert.Single(screen.Inventory.Tiles);
         Assert.False(screen.ItemDetails.IsShown);
+        Assert.False(screen.Inventory.IsSelectionShown);
         // What reached the disk holds the sale.
         TeamManager.LoadFromDisk();
         Assert.Equal(cash + 1500, TeamManager.Selected!.Cash);
