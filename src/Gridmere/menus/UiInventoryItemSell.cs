@@ -125,6 +125,8 @@ public sealed class UiInventoryItemSell : UiScreen
             return;
         }
         SaveTeam?.Invoke();
+        // The chime of something earned.
+        Audio.PlayOneShot(MenuSounds.Check, 1f);
         Deactivate();
     }
 

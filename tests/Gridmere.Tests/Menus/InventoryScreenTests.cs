@@ -67,6 +67,7 @@ public sealed class InventoryScreenTests
         Assert.Equal(cash + 900, m.Team.Cash);
         Assert.Equal(2, m.Team.Inventory.Quantity(Shoes));
         Assert.Equal(new[] { (cash + 900, 2) }, saves);
+        Assert.Single(m.Host.Sounds.Played, s => s.Clip == MenuSounds.Check);
         Assert.Equal("2", screen.Inventory.TileOf(Shoes)!.QuantityText);
         Assert.True(screen.ItemDetails.IsShown);
         Assert.Equal("In stock: 2", screen.ItemDetails.StockText);

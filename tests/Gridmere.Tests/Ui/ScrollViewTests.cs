@@ -178,4 +178,13 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(new RectF(400, 0, 1600, 900), item.ClipRect);
         Assert.Null(ItemOf(canvas, bar));
     }
+
+    [Fact]
+    public void A_canvas_matched_to_width_and_height_has_no_bars_to_leave_out()
+    {
+        Screen.Set(1600, 450, 96f);
+        var canvas = Ui.CreateCanvas("half", new Vector2(1600, 900));
+        canvas.Fit = CanvasFit.MatchWidthAndHeight;
+        Assert.Equal(canvas.PixelRect, canvas.ReferenceColumnPixelRect);
+    }
 }
