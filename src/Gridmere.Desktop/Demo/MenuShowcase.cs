@@ -7,7 +7,8 @@ namespace Gridmere.Desktop;
 /// Development scenes that open the menus with one panel showing, for looking at each panel in the window:
 /// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter), "menu-inventory" (a few items of
 /// each tier), "menu-inventory-details" (an item's panel open), "menu-inventory-sell" (the sell dialog with three chosen),
-/// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open).
+/// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open), "menu-inventory-hint" (the
+/// pointer at the first game film).
 /// </summary>
 public static class MenuShowcase
 {
@@ -63,6 +64,18 @@ public static class MenuShowcase
                 screen.Inventory.TileOf(new InventoryItem(Character.RookieTE))!.ItemButton.Click();
             });
         }, team => Stock(team, true));
+        Show("menu-inventory-hint", root => OpenInventory(root), team =>
+        {
+            // Won up to the stage that asks for game film, so its hint is due.
+            var normal = team.Campaign.AllStages(DifficultyEnum.Normal);
+            for (int i = 0; i < normal.Count && normal[i].StageIntro != StageIntroEnum.ExpIntro; i++)
+            {
+                team.RecordStageCompletion(normal[i], FormationEnum.SingleBack_Seven, true, new Inventory());
+                team.ProcessRecordedStage();
+            }
+            team.Inventory.Clear();
+            Stock(team, false);
+        });
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 

@@ -81,7 +81,6 @@ public sealed class UiInventoryScreen : UiScreen
     {
         BackButton.OnClick.Subscribe(this, static (_, s) => s.BackClicked()).AddTo(this);
         Inventory.OnItemClicked.Subscribe(this, static (item, s) => s.OpenDetails(item)).AddTo(this);
-        ItemSell.HideImmediately();
     }
 
     private void BackClicked()
