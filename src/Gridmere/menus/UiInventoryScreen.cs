@@ -117,7 +117,7 @@ public sealed class UiInventoryScreen : UiScreen
         DeactivateScreen(TransitionOut.ToLeft);
         _choice?.Dispose();
         _choice = choose(item).Take(1).Subscribe((this, item), static (member, s) => s.Item1.Chosen(s.item, member),
-            static (_, s) => s.Item1.ChoiceEnded());
+            static (error, s) => s.Item1.ChoiceFailed(error), static (result, s) => s.Item1.ChoiceEnded(result));
     }
 
     private void Chosen(InventoryItem item, PlayerData? member)
@@ -126,8 +126,17 @@ public sealed class UiInventoryScreen : UiScreen
         if (member != null && ExpItemUse.TryUse(team, item, member)) SaveTeam?.Invoke();
     }
 
-    private void ChoiceEnded()
+    // A choice that broke still brings the inventory back, with nothing used.
+    private void ChoiceFailed(Exception error)
     {
+        Log.Exception(error);
+        _choice?.Dispose();
+        if (_isChoosing) ChoiceEnded(Result.Success);
+    }
+
+    private void ChoiceEnded(Result result)
+    {
+        if (result.IsFailure) Log.Exception(result.Exception);
         _isChoosing = false;
         if (IsDestroyed) return;
         base.ActivateScreen(TransitionIn.FromLeft);

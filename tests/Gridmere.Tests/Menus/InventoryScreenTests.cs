@@ -252,6 +252,22 @@ public sealed class InventoryScreenTests
     }
 
     [Fact]
+    public void A_choice_that_breaks_brings_the_inventory_back_with_nothing_used()
+    {
+        using var m = Menus(team => team.Inventory.Add(Film, 1));
+        m.Host.ExpectError("no offense screen");
+        var screen = Open(m);
+        screen.ChooseExpReceiver = _ => Observable.Throw<PlayerData?>(new InvalidOperationException("no offense screen"));
+        OpenItem(m, screen, Film);
+        m.Press(UiInventoryItemDetails.USE);
+        m.Settle();
+
+        Assert.True(screen.IsShown);
+        Assert.Equal(1, m.Team.Inventory.Quantity(Film));
+        Assert.Contains(m.Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no offense screen"));
+    }
+
+    [Fact]
     public void Film_given_to_a_running_back_also_clears_the_running_back_hint()
     {
         using var m = Menus(team =>
