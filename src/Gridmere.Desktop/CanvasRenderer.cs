@@ -79,6 +79,7 @@ internal sealed class CanvasRenderer
             DrawItems(canvas, 1f, _items);
         }
         _batch.Flush();
+        _batch.SetClip(null);
     }
 
     /// <param name="pixelsPerItemUnit">Screen pixels per unit of the items' corners: 1 on screen, the projected
@@ -89,6 +90,8 @@ internal sealed class CanvasRenderer
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            // Masks clip screen canvases; a world-space canvas's items carry no clip.
+            _batch.SetClip(item.IsClipped ? item.ClipRect : null);
             switch (item.Graphic)
             {
                 case Image image:

@@ -46,6 +46,7 @@ public sealed class DesktopHost : Game
     private float _dpi = DisplayDpi.FALLBACK;
     private bool _f11WasDown;
     private bool _f3WasDown;
+    private int? _lastWheel;
     private int _framesDrawn;
 
     public DesktopHost(HostOptions options)
@@ -205,8 +206,11 @@ public sealed class DesktopHost : Game
         var mouse = Mouse.GetState();
         // The one flip of the mouse's y: MonoGame counts from the top, the engine from the bottom.
         var position = new System.Numerics.Vector2(mouse.X, height - 1 - mouse.Y);
+        // MonoGame counts the wheel up from the start, 120 to a notch.
+        float wheel = _lastWheel is { } last ? (mouse.ScrollWheelValue - last) / 120f : 0f;
+        _lastWheel = mouse.ScrollWheelValue;
         EngineInput.SetMouse(true, position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
-            mouse.MiddleButton == ButtonState.Pressed);
+            mouse.MiddleButton == ButtonState.Pressed, wheel);
         // The bot's finger comes through the touches, the path a person's finger takes.
         if (_autoplay != null && _autoplay.NextTouch(out var touch))
         {

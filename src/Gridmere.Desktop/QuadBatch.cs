@@ -24,6 +24,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private Texture2D? _texture;
     private Matrix4x4 _placement = Matrix4x4.Identity;
     private bool _placed;
+    private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle? _scissor;
+    private int _runHeight;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -47,7 +50,31 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Starts a run in screen pixels of a <paramref name="width"/> × <paramref name="height"/> window (origin
     /// bottom-left, y up).</summary>
     public void Begin(int width, int height)
-        => Begin(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f));
+    {
+        Begin(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f));
+        _runHeight = height;
+    }
+
+    /// <summary>
+    /// From now on, draws only inside <paramref name="clip"/> (screen pixels of this run, origin bottom-left); null
+    /// draws everywhere. What was batched before a change is drawn first, under the old clip.
+    /// </summary>
+    public void SetClip(Gridmere.Engine.RectF? clip)
+    {
+        Rectangle? scissor = clip is { } rect ? ScissorFor(rect, _runHeight) : null;
+        if (scissor == _scissor) return;
+        Flush();
+        _scissor = scissor;
+    }
+
+    /// <summary>A clip in pixels counted from the bottom as the device's scissor, counted from the top, whole pixels
+    /// that cover the clip.</summary>
+    public static Rectangle ScissorFor(Gridmere.Engine.RectF clip, int height)
+    {
+        int left = (int)MathF.Floor(clip.XMin), right = (int)MathF.Ceiling(clip.XMax);
+        int top = height - (int)MathF.Ceiling(clip.YMax), bottom = height - (int)MathF.Floor(clip.YMin);
+        return new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
 
     /// <summary>Starts a run in world space, seen through a camera's view and projection.</summary>
     public void Begin(in Matrix view, in Matrix projection)
@@ -57,6 +84,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _effect.View = view;
         _effect.Projection = projection;
         Placement = Matrix4x4.Identity;
+        _scissor = null;
     }
 
     /// <summary>Room for <paramref name="vertices"/> more vertices and <paramref name="indices"/> indices of
@@ -147,13 +175,22 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _effect.Alpha = 1f;
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _scissored.Dispose();
+        _effect.Dispose();
+    }
 
     private void ApplyStates()
     {
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = RasterizerState.CullNone;
+        if (_scissor is { } scissor)
+        {
+            _device.RasterizerState = _scissored;
+            _device.ScissorRectangle = scissor;
+        }
+        else _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         // MonoGame skips binding a texture it believes is bound, but uploading any texture binds that one instead;
         // clearing the slot makes it bind ours for this draw.

@@ -8,7 +8,11 @@ namespace Gridmere.Desktop;
 /// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter),
 /// "menu-offense" (a back selected, his spot fillable), "menu-matchup", "menu-player-gear", "menu-player-stats", "menu-gear-find",
 /// "menu-settings" and "menu-controls" (the settings screen on its two tabs), "menu-focus" (the account screen with the
-/// keyboard's focus ring on its rename button, as two presses of the down arrow leave it).
+/// keyboard's focus ring on its rename button, as two presses of the down arrow leave it),
+/// "menu-inventory" (a few items of
+/// each tier), "menu-inventory-details" (an item's panel open), "menu-inventory-sell" (the sell dialog with three chosen),
+/// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open), "menu-inventory-hint" (the
+/// pointer at the first game film).
 /// </summary>
 public static class MenuShowcase
 {
@@ -53,6 +57,49 @@ public static class MenuShowcase
                 navigator.Move(new System.Numerics.Vector2(0f, -1f));
                 navigator.Move(new System.Numerics.Vector2(0f, -1f));
             });
+        });
+        Show("menu-inventory", root => OpenInventory(root), team => Stock(team, false));
+        Show("menu-inventory-details", root =>
+        {
+            var screen = OpenInventory(root);
+            // Pressed once the screen is in and listening, as a user would.
+            AfterSlide(() => screen.Inventory.TileOf(new InventoryItem(Consumable.ExpSilver))!.ItemButton.Click());
+        }, team => Stock(team, false));
+        Show("menu-inventory-sell", root =>
+        {
+            var screen = OpenInventory(root);
+            AfterSlide(() =>
+            {
+                screen.Inventory.TileOf(new InventoryItem(Gear.TirePullSilver))!.ItemButton.Click();
+                screen.ItemDetails.SellButton.Click();
+            });
+            // The dialog listens from its first frame on.
+            Observable.Timer(TimeSpan.FromSeconds(MenuStyle.SLIDE_SECONDS + 0.3)).Subscribe(_ =>
+            {
+                screen.ItemSell.PlusButton.Click();
+                screen.ItemSell.PlusButton.Click();
+            });
+        }, team => Stock(team, false));
+        Show("menu-inventory-long", root =>
+        {
+            var screen = OpenInventory(root);
+            AfterSlide(() =>
+            {
+                screen.Inventory.ScrollView.ScrollBy(new System.Numerics.Vector2(0f, 250f));
+                screen.Inventory.TileOf(new InventoryItem(Character.RookieTE))!.ItemButton.Click();
+            });
+        }, team => Stock(team, true));
+        Show("menu-inventory-hint", root => OpenInventory(root), team =>
+        {
+            // Won up to the stage that asks for game film, so its hint is due.
+            var normal = team.Campaign.AllStages(DifficultyEnum.Normal);
+            for (int i = 0; i < normal.Count && normal[i].StageIntro != StageIntroEnum.ExpIntro; i++)
+            {
+                team.RecordStageCompletion(normal[i], FormationEnum.SingleBack_Seven, true, new Inventory());
+                team.ProcessRecordedStage();
+            }
+            team.Inventory.Clear();
+            Stock(team, false);
         });
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
@@ -111,6 +158,43 @@ public static class MenuShowcase
         for (var gear = Gear.InventoryGearStart; gear <= Gear.Max; gear++) factory.Create(grid, new InventoryItem(gear), quantity++ % 4);
         for (var character = Character.InventoryCharacterStart; character <= Character.Max; character++) factory.Create(grid, new InventoryItem(character), 1);
         foreach (var consumable in Enum.GetValues<Consumable>().Distinct()) factory.Create(grid, new InventoryItem(consumable), 2);
+    }
+
+    private static void AfterSlide(Action act) => Observable.Timer(TimeSpan.FromSeconds(MenuStyle.SLIDE_SECONDS + 0.1)).Subscribe(_ => act());
+
+    // The inventory of a team that has played a while: gear of both tiers, cards, films of three tiers, tickets; with
+    // everything, some of every item. Stocked before the menus open, so the recruits the cards bring are no popups.
+    private static void Stock(TeamData team, bool everything)
+    {
+        var inventory = team.Inventory;
+        if (everything)
+        {
+            int quantity = 1;
+            for (var gear = Gear.InventoryGearStart; gear <= Gear.Max; gear++) inventory.Add(gear, quantity++ % 5 + 1);
+            for (var character = Character.InventoryCharacterStart; character <= Character.Max; character++) inventory.Add(character, 3);
+        }
+        else
+        {
+            inventory.Add(Gear.ShoesBronze, 5);
+            inventory.Add(Gear.TirePullBronze, 2);
+            inventory.Add(Gear.LadderDrillSilver, 1);
+            inventory.Add(Gear.TirePullSilver, 4);
+            inventory.Add(Character.RookieOL, 3);
+        }
+        inventory.Add(Consumable.ExpBronze, 3);
+        inventory.Add(Consumable.ExpSilver, 2);
+        inventory.Add(Consumable.ExpGold, 1);
+        inventory.Add(Consumable.Ticket, 6);
+    }
+
+    // A film given from here goes to the least experienced member, as the offense screen would let the user choose.
+    private static UiInventoryScreen OpenInventory(UiRoot root)
+    {
+        var team = root.Team!;
+        var screen = root.InventoryScreen!;
+        screen.ChooseExpReceiver = _ => Observable.Timer(TimeSpan.FromSeconds(1)).Select(_ => RosterTidying.LeastExperienced(team));
+        screen.ActivateScreen();
+        return screen;
     }
 
     // A showcase plays a new team in a data folder of its own, so the user's saves are never read or written.

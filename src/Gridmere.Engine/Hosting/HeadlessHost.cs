@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
     private bool _mousePresent;
     private Vector2 _mousePosition;
     private bool _mouseHeld;
+    private float _scroll;
     private int _checkedLogCount;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -160,6 +161,9 @@ public sealed class HeadlessHost : IDisposable
         _mouseHeld = held;
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> during the next frame (positive away from the user).</summary>
+    public void Scroll(float notches) => _scroll += notches;
+
     /// <summary>Takes the mouse away (as when it leaves the window).</summary>
     public void RemoveMouse()
     {
@@ -207,7 +211,8 @@ public sealed class HeadlessHost : IDisposable
 
     private void FeedMouseAndKeys()
     {
-        Input.SetMouse(_mousePresent, _mousePosition, _mouseHeld);
+        Input.SetMouse(_mousePresent, _mousePosition, _mouseHeld, scroll: _scroll);
+        _scroll = 0f;
         foreach (var key in _keysToRelease) Input.SetKey(key, false);
         _keysToRelease.Clear();
         foreach (var key in _keyTaps)

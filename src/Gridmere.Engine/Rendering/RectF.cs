@@ -29,5 +29,16 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     /// <summary>The point at normalised coordinates (0, 0) = bottom-left, (1, 1) = top-right.</summary>
     public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
 
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    public RectF Intersect(RectF other)
+    {
+        float x0 = MathF.Max(X, other.X), y0 = MathF.Max(Y, other.Y);
+        float x1 = MathF.Min(XMax, other.XMax), y1 = MathF.Min(YMax, other.YMax);
+        return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    /// <summary>Whether the two rectangles share more than an edge.</summary>
+    public bool Overlaps(RectF other) => X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
     public override string ToString() => $"(x {X:0.###}, y {Y:0.###}, w {Width:0.###}, h {Height:0.###})";
 }

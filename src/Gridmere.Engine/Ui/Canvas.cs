@@ -126,6 +126,23 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// The canvas's whole height in pixels, as wide as its (UI-scaled) reference resolution and centred, never wider
+    /// than the canvas: on a canvas that grows to a wide window, the screens' designed frame without the bars. A canvas
+    /// matched to width and height (a split screen's half) has no bars: the whole canvas.
+    /// </summary>
+    public RectF ReferenceColumnPixelRect
+    {
+        get
+        {
+            var pixels = PixelRect;
+            // A canvas matched to both axes is laid out to fill its viewport: all of it is the frame.
+            if (RenderMode == CanvasRenderMode.WorldSpace || Fit == CanvasFit.MatchWidthAndHeight || _referenceResolution.X <= 0f) return pixels;
+            float width = MathF.Min(pixels.Width, ScaledReference.X * ScaleFactor);
+            return new RectF(pixels.X + (pixels.Width - width) * 0.5f, pixels.Y, width, pixels.Height);
+        }
+    }
+
     /// <summary>Canvas space (the canvas rect's pivot at the origin) to screen pixels.</summary>
     public Matrix4x4 CanvasToScreenMatrix()
     {

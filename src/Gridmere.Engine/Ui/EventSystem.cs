@@ -9,7 +9,8 @@ namespace Gridmere.Engine;
 /// whose rect holds the point (and whose canvas groups block raycasts) is the hit; events go to the nearest
 /// object from the hit upward that handles them (a button above its label). Enter/exit go to every object
 /// between the old and the new hit and their common ancestor. A click is an up over the same click handler that
-/// got the down. A lifted touch exits what it was over; the mouse keeps hovering. A pointer over no screen UI goes on
+/// got the down. A lifted touch exits what it was over; the mouse keeps hovering. The mouse
+/// wheel goes to the nearest scroll handler from the hovered object upward. A pointer over no screen UI goes on
 /// to the world: the nearest <see cref="WorldHitTarget"/> through a camera's <see cref="WorldRaycaster"/> is the hit.
 /// One per scene: a second one stays idle and says so in the log.
 /// </summary>
@@ -27,6 +28,7 @@ public sealed class EventSystem : Behaviour
     private static readonly Action<IBeginDragHandler, PointerEventData> _beginDrag = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> _drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> _endDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> _scroll = static (h, e) => h.OnScroll(e);
 
     private static EventSystem? _current;
     private static Selectable? _selected;
@@ -132,6 +134,9 @@ public sealed class EventSystem : Behaviour
             bool pressed = Input.GetMouseButtonDown(0);
             bool released = Input.GetMouseButtonUp(0) || (mouse.IsDown && !Input.GetMouseButton(0));
             Process(mouse, Input.MousePosition, pressed, released, false, false);
+            mouse.ScrollDelta = Input.MouseScrollDelta;
+            // The wheel turns whatever scrolls under the mouse.
+            if (mouse.ScrollDelta != 0f) Send(FindHandler<IScrollHandler>(mouse.PointerEnter), mouse, _scroll);
         }
 
         var touches = Input.Touches;

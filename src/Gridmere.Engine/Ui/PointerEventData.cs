@@ -21,6 +21,9 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>The mouse wheel's turn this frame, in notches (positive away from the user).</summary>
+    public float ScrollDelta { get; internal set; }
+
     public bool IsDown { get; internal set; }
 
     public bool Dragging { get; internal set; }
@@ -46,6 +49,7 @@ public sealed class PointerEventData
         Position = Vector2.Zero;
         Delta = Vector2.Zero;
         PressPosition = Vector2.Zero;
+        ScrollDelta = 0f;
         IsDown = false;
         Dragging = false;
         Hit = null;

@@ -16,8 +16,10 @@ namespace Gridmere.Engine;
 public readonly struct UiDrawItem
 {
     private UiDrawItem(Graphic graphic, Canvas canvas, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
-        Vector2 size, Color color, float alpha)
+        Vector2 size, Color color, float alpha, RectF clipRect, bool isClipped)
     {
+        ClipRect = clipRect;
+        IsClipped = isClipped;
         Graphic = graphic;
         Canvas = canvas;
         BottomLeft = bottomLeft;
@@ -30,6 +32,12 @@ public readonly struct UiDrawItem
     }
 
     public Graphic Graphic { get; }
+
+    /// <summary>Screen pixels the item may be drawn in (the overlap of the masks above it); see <see cref="IsClipped"/>.</summary>
+    public RectF ClipRect { get; }
+
+    /// <summary>A mask (<see cref="RectMask2D"/>) clips the item to <see cref="ClipRect"/>.</summary>
+    public bool IsClipped { get; }
     public Canvas Canvas { get; }
     public Vector2 BottomLeft { get; }
     public Vector2 TopLeft { get; }
@@ -91,11 +99,11 @@ public readonly struct UiDrawItem
     /// <summary>The final outline colour of a text.</summary>
     public Color OutlineColor => Graphic is Text text ? Graphic.Combine(text.OutlineColor, Alpha) : Color.Clear;
 
-    internal static UiDrawItem Create(Graphic graphic, Canvas canvas, RectF rect, Matrix4x4 matrix, float alpha)
+    internal static UiDrawItem Create(Graphic graphic, Canvas canvas, RectF rect, Matrix4x4 matrix, float alpha, RectF clipRect, bool isClipped)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         RectTransform.WriteCorners(rect, matrix, corners);
         return new UiDrawItem(graphic, canvas, corners[0], corners[1], corners[2], corners[3], rect.Size,
-            graphic.Combine(graphic.Color, alpha), alpha);
+            graphic.Combine(graphic.Color, alpha), alpha, isClipped ? clipRect : default, isClipped);
     }
 }

@@ -23,14 +23,14 @@ internal static class UiWalker
         if (!root.GameObject.ActiveInHierarchy) return;
         var rootMatrix = canvas.RenderMode == CanvasRenderMode.WorldSpace ? root.LocalToWorldMatrix : canvas.CanvasToScreenMatrix();
         float alpha = root.Parent != null ? CanvasGroup.AlphaAt(root.Parent) : 1f;
-        CollectNode(canvas, root, rootMatrix, alpha, true, items);
+        CollectNode(canvas, root, rootMatrix, alpha, NoClip, true, items);
     }
 
     public static Graphic? Raycast(Canvas canvas, Vector2 screenPoint)
     {
         var root = canvas.RectTransform;
         if (!root.GameObject.ActiveInHierarchy || canvas.RenderMode == CanvasRenderMode.WorldSpace) return null;
-        return RaycastNode(root, canvas.CanvasToScreenMatrix(), screenPoint, false, true);
+        return RaycastNode(canvas, root, canvas.CanvasToScreenMatrix(), screenPoint, false, true);
     }
 
     private static void LayoutNode(RectTransform node, bool isRoot)
@@ -42,17 +42,23 @@ internal static class UiWalker
             if (children[i] is RectTransform child && child.GameObject.ActiveSelf) LayoutNode(child, false);
     }
 
-    private static void CollectNode(Canvas canvas, RectTransform node, Matrix4x4 parentMatrix, float alpha, bool isRoot, List<UiDrawItem> items)
+    // No mask above: clipping to this changes nothing.
+    private static readonly RectF NoClip = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    private static void CollectNode(Canvas canvas, RectTransform node, Matrix4x4 parentMatrix, float alpha, RectF clip, bool isRoot,
+        List<UiDrawItem> items)
     {
         if (!isRoot) node.ResolvePosition();
         var matrix = isRoot ? parentMatrix : node.LocalMatrix() * parentMatrix;
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
-            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            if (components[i] is CanvasGroup group && group.IsActiveAndEnabled)
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            else if (components[i] is RectMask2D mask && mask.IsActiveAndEnabled && canvas.RenderMode != CanvasRenderMode.WorldSpace)
+                clip = Clip(clip, MaskRect(canvas, node, matrix, mask));
         }
-        if (alpha <= 0f)
+        if (alpha <= 0f || clip.Width <= 0f || clip.Height <= 0f)
         {
             // Invisible, but the subtree still needs its positions.
             LayoutNode(node, true);
@@ -68,23 +74,41 @@ internal static class UiWalker
             if (!haveRect) { rect = node.Rect; haveRect = true; }
             graphic.Prepare(rect);
             if (!graphic.HasContent) continue;
-            items.Add(UiDrawItem.Create(graphic, canvas, rect, matrix, alpha));
+            var item = UiDrawItem.Create(graphic, canvas, rect, matrix, alpha, clip, !float.IsInfinity(clip.X));
+            // Wholly outside its mask: nothing of it would show.
+            if (item.IsClipped && !item.Bounds.Overlaps(clip)) continue;
+            items.Add(item);
         }
 
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child && child.GameObject.ActiveSelf) CollectNode(canvas, child, matrix, alpha, false, items);
+            if (children[i] is RectTransform child && child.GameObject.ActiveSelf) CollectNode(canvas, child, matrix, alpha, clip, false, items);
     }
 
-    private static Graphic? RaycastNode(RectTransform node, Matrix4x4 parentMatrix, Vector2 point, bool blocked, bool isRoot)
+    private static RectF Clip(RectF clip, RectF mask) => float.IsInfinity(clip.X) ? mask : clip.Intersect(mask);
+
+    /// <summary>The screen rectangle a mask on <paramref name="node"/> clips to.</summary>
+    private static RectF MaskRect(Canvas canvas, RectTransform node, Matrix4x4 matrix, RectMask2D mask)
+    {
+        if (mask.Area == RectMaskArea.ReferenceColumn) return canvas.ReferenceColumnPixelRect;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        RectTransform.WriteCorners(node.Rect, matrix, corners);
+        return RectTransform.Bounds(corners);
+    }
+
+    private static Graphic? RaycastNode(Canvas canvas, RectTransform node, Matrix4x4 parentMatrix, Vector2 point, bool blocked, bool isRoot)
     {
         if (!isRoot) node.ResolvePosition();
         var matrix = isRoot ? parentMatrix : node.LocalMatrix() * parentMatrix;
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
-            blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
+            if (components[i] is CanvasGroup group && group.IsActiveAndEnabled)
+                blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
+            // What a mask hides cannot be pressed: nothing here or below is hit outside it.
+            else if (components[i] is RectMask2D mask && mask.IsActiveAndEnabled && canvas.RenderMode != CanvasRenderMode.WorldSpace
+                     && !MaskRect(canvas, node, matrix, mask).Contains(point))
+                return null;
         }
         ApplyLayoutGroups(node);
 
@@ -92,7 +116,7 @@ internal static class UiWalker
         for (int i = children.Count - 1; i >= 0; i--)
         {
             if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
-            var hit = RaycastNode(child, matrix, point, blocked, false);
+            var hit = RaycastNode(canvas, child, matrix, point, blocked, false);
             if (hit != null) return hit;
         }
         if (blocked) return null;

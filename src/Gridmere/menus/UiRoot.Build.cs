@@ -2,7 +2,7 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// The menus' canvas, built in code: the backdrop, the header, the screens, the popups and prompts, the input box, the
+// The menus' canvas, built in code: the backdrop, the screens, the header, the popups and prompts, the input box, the
 // message boxes, the house ad and the tutorial overlay, in that drawing order (later is in front).
 public sealed partial class UiRoot
 {
@@ -26,6 +26,10 @@ public sealed partial class UiRoot
         root.AccountScreen = UiAccountScreen.Create(t);
         root.AccountScreen.Team = team;
         root.AccountScreen.SaveTeam = save;
+
+        root.InventoryScreen = UiInventoryScreen.Create(t, t);
+        root.InventoryScreen.Team = team;
+        root.InventoryScreen.SaveTeam = save;
 
         root.Header = UiHeader.Create(t);
         root.Header.Team = team;
@@ -57,6 +61,8 @@ public sealed partial class UiRoot
 
         root.SettingsScreen = UiSettingsScreen.Create(t, belowHeader: true);
         root.Header.SettingsScreen = root.SettingsScreen;
+        // The sell dialog covers the header, as the other modal panels do.
+        root.InventoryScreen.ItemSell.Transform.SetAsLastSibling();
         root.InputBox = UiInputBox.Create(t);
         root.MessageBoxHolder = Ui.CreateStretched("MessageBoxHolder", t);
         root.MessageBoxTemplate = Gridmere.MessageBox.Create(root.MessageBoxHolder);
@@ -67,6 +73,7 @@ public sealed partial class UiRoot
         root.OffenseScreen!.TutorialOverlay = root.TutorialOverlay;
         root.PlayerScreen!.Gear.TutorialOverlay = root.TutorialOverlay;
         MenuStyle.Navigator(canvas, () => root.TopmostScreen()?.Transform);
+        root.InventoryScreen.TutorialOverlay = root.TutorialOverlay;
         root.HideAll();
         services.InstallHouseAd?.Invoke(house);
         return root;

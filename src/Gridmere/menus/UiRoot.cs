@@ -26,6 +26,7 @@ public sealed partial class UiRoot : Behaviour
     public Func<Transform, Gridmere.MessageBox> MessageBoxBuilder { get; set; } = Gridmere.MessageBox.Create;
     public UiPlayerAcquisitionScreen? NewPlayerPopup { get; set; }
     public UiAccountScreen? AccountScreen { get; set; }
+    public UiInventoryScreen? InventoryScreen { get; set; }
     public UiStaminaPurchaseOverlay? StaminaPurchaseOverlay { get; set; }
     public UiStaminaRequiredOverlay? StaminaRequiredOverlay { get; set; }
     public Camera? BackgroundCamera { get; set; }
@@ -92,7 +93,7 @@ public sealed partial class UiRoot : Behaviour
 
     private IEnumerable<UiScreen> AllScreens()
     {
-        UiScreen?[] screens = { OffenseScreen, MatchupScreen, PlayerScreen, GearItemDialog, AccountScreen, SettingsScreen, NewPlayerPopup, TeamLevelUpPopup, StaminaPurchaseOverlay, StaminaRequiredOverlay, InputBox, Rate, RateYes, RateNo };
+        UiScreen?[] screens = { OffenseScreen, MatchupScreen, PlayerScreen, GearItemDialog, AccountScreen, InventoryScreen, InventoryScreen?.ItemSell, SettingsScreen, NewPlayerPopup, TeamLevelUpPopup, StaminaPurchaseOverlay, StaminaRequiredOverlay, InputBox, Rate, RateYes, RateNo };
         foreach (var screen in screens)
             if (screen != null) yield return screen;
     }

@@ -6,7 +6,8 @@ namespace Gridmere;
 /// Base of every menu screen: a full-screen rect that slides in and out sideways by one screen width in
 /// <see cref="MenuStyle.SLIDE_SECONDS"/>. Activating shows it and lets its buttons be pressed; deactivating stops every
 /// button at once (nothing is pressed twice) and hides the screen when its slide ends. A screen with a dimmer keeps the
-/// dimmer in place and fades it while its <see cref="Content"/> slides.
+/// dimmer in place and fades it while its <see cref="Content"/> slides. What slides is clipped to the canvas's reference
+/// column, so in a window wider than the menus were laid out for nothing slides through the bars beside them.
 /// </summary>
 public class UiScreen : Behaviour
 {
@@ -77,6 +78,7 @@ public class UiScreen : Behaviour
     private Tween SlideIn(float side)
     {
         var content = Content;
+        ClipToFrame(content);
         Tweens.Complete(content);
         if (Dimmer != null) Tweens.Complete(Dimmer);
         content.AnchoredPosition = content.AnchoredPosition with { X = side * Width };
@@ -89,9 +91,16 @@ public class UiScreen : Behaviour
         return content.AnchorPosXTo(0f, SlideSeconds).SetUpdate(true);
     }
 
+    private static void ClipToFrame(RectTransform content)
+    {
+        if (content.GameObject.GetComponent<RectMask2D>() == null)
+            content.GameObject.AddComponent<RectMask2D>().Area = RectMaskArea.ReferenceColumn;
+    }
+
     private Tween SlideOut(float side)
     {
         var content = Content;
+        ClipToFrame(content);
         if (Dimmer != null) Dimmer.FadeTo(0f, SlideSeconds).SetUpdate(true);
         return content.AnchorPosXTo(side * Width, SlideSeconds).SetUpdate(true).OnComplete(Hide);
     }

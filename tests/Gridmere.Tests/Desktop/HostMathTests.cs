@@ -122,4 +122,15 @@ public sealed class HostMathTests : IDisposable
     [InlineData(500f, 160)]
     public void World_text_is_rasterised_at_the_next_cached_size_up(float pixels, int size)
         => Assert.Equal(size, WorldTextDrawer.SizeFor(pixels));
+
+    [Theory]
+    // A clip counted from the bottom becomes the device's scissor counted from the top, in whole pixels covering it.
+    [InlineData(600f, 300f, 400f, 300f, 600, 300, 400, 300)]
+    [InlineData(0.5f, 0f, 10f, 899.5f, 0, 0, 11, 900)]
+    [InlineData(100f, 800f, 50f, 50f, 100, 50, 50, 50)]
+    public void A_clip_becomes_the_scissor_rectangle_from_the_top(float x, float y, float w, float h, int left, int top, int width, int height)
+    {
+        var scissor = QuadBatch.ScissorFor(new RectF(x, y, w, h), 900);
+        Assert.Equal(new Xna.Rectangle(left, top, width, height), scissor);
+    }
 }

@@ -38,4 +38,21 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(edge > 0.5f, $"accent edge share: {edge:0.00}");
         Assert.True(name > 0.03f, $"team name share: {name:0.00}");
     }
+
+    [DesktopFact]
+    public void The_scrolled_inventory_grid_is_drawn_only_inside_its_panel()
+    {
+        string shot = Path.Combine(_dir, "inventory.png");
+        var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "menu-inventory-long", "--screenshot", shot, "--frames", "90",
+            "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
+
+        var pixels = new ScreenshotPixels(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue));
+        // The bronze tiles' warm orange: the grid is scrolled so its first row lies above the panel, under the heading.
+        static bool Bronze(int r, int g, int b) => r > 170 && r < 230 && g > 100 && g < 150 && b > 40 && b < 90;
+        float above = pixels.Share(60, 120, 980, 238, Bronze);
+        float inside = pixels.Share(60, 246, 980, 880, Bronze);
+        Assert.True(above < 0.002f, $"bronze above the panel: {above:0.000}");
+        Assert.True(inside > 0.01f, $"bronze inside the panel: {inside:0.000}");
+    }
 }

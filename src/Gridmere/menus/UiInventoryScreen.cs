@@ -1,0 +1,204 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere;
+
+/// <summary>
+/// Everything the team owns: the grid of item tiles, the panel of the tapped item with its sell dialog, and the way to
+/// use an experience item — the inventory steps aside while the member who gets it is chosen, then comes back with
+/// the boost given. Back returns to the circuit. While an experience hint is due, the pointer shows the way.
+/// </summary>
+public sealed class UiInventoryScreen : UiScreen
+{
+    public const string BACK = "Back";
+    public const string EXP_TILE_HINT = "Train Him on Film";
+    public const string USE_HINT = "He'll Be Making Plays in No Time";
+
+    private static readonly Vector2 GridSize = new(948f, 640f);
+    private static readonly Vector2 DetailsSize = new(560f, 640f);
+
+    private readonly Subject<Unit> _onBackToCircuitClicked = new();
+    private UiInventory? _inventory;
+    private UiInventoryItemDetails? _itemDetails;
+    private UiInventoryItemSell? _itemSell;
+    private FtButton? _backButton;
+    private DisposableBag _subscriptions;
+    private DisposableBag _detailSubscriptions;
+    private IDisposable? _choice;
+    private bool _isChoosing;
+
+    public TeamData? Team { get; set; }
+
+    /// <summary>Writes the team to disk after every change made here; the menu scene hands its save.</summary>
+    public Action? SaveTeam
+    {
+        get => _itemSell?.SaveTeam;
+        set => ItemSell.SaveTeam = value;
+    }
+
+    /// <summary>
+    /// Asks who gets an experience item: the offense screen in its experience-item mode. The answer is the chosen
+    /// member, or null when the user went back without choosing. Unset, no item can be used from here.
+    /// </summary>
+    public Func<InventoryItem, Observable<PlayerData?>>? ChooseExpReceiver { get; set; }
+
+    /// <summary>The pointer for the experience hints; null shows none.</summary>
+    public UiTutorialOverlay? TutorialOverlay { get; set; }
+
+    public Observable<Unit> OnBackToCircuitClicked => _onBackToCircuitClicked;
+
+    public UiInventory Inventory => _inventory ?? throw new EngineException("inventory screen without a grid");
+
+    public UiInventoryItemDetails ItemDetails => _itemDetails ?? throw new EngineException("inventory screen without an item panel");
+
+    public UiInventoryItemSell ItemSell => _itemSell ?? throw new EngineException("inventory screen without a sell dialog");
+
+    public FtButton BackButton => _backButton ?? throw new EngineException("inventory screen without a back button");
+
+    public override FtButton? BackAction => _backButton;
+
+    /// <summary>In from the right with the panel closed, showing the whole inventory.</summary>
+    public Tween ActivateScreen() => ActivateScreen(TransitionIn.FromRight);
+
+    public override Tween ActivateScreen(TransitionIn transition)
+    {
+        var tween = base.ActivateScreen(transition);
+        CloseDetails();
+        ItemSell.HideImmediately();
+        RefreshCards(InventoryItemType.Any);
+        ShowExpHint();
+        return tween;
+    }
+
+    public void RefreshCards(InventoryItemType itemType)
+    {
+        var team = Team ?? throw new EngineException("inventory screen without a team");
+        Inventory.Activate(team.Inventory, itemType);
+    }
+
+    protected override void Start()
+    {
+        BackButton.OnClick.Subscribe(this, static (_, s) => s.BackClicked()).AddTo(this);
+        Inventory.OnItemClicked.Subscribe(this, static (item, s) => s.OpenDetails(item)).AddTo(this);
+    }
+
+    private void BackClicked()
+    {
+        DeactivateScreen(TransitionOut.ToRight);
+        _onBackToCircuitClicked.OnNext(Unit.Default);
+    }
+
+    private void OpenDetails(InventoryItem item)
+    {
+        var team = Team ?? throw new EngineException("inventory screen without a team");
+        _detailSubscriptions.Dispose();
+        _detailSubscriptions = new DisposableBag();
+        ItemDetails.CanUse = ChooseExpReceiver != null;
+        Inventory.Select(item);
+        ItemDetails.Activate(team, item, team.Inventory)
+            .Subscribe(this, static (consumable, s) => s.Use(new InventoryItem(consumable)))
+            .AddTo(ref _detailSubscriptions);
+    }
+
+    private void CloseDetails()
+    {
+        _detailSubscriptions.Dispose();
+        _detailSubscriptions = new DisposableBag();
+        ItemDetails.Deactivate();
+    }
+
+    // The inventory steps aside for the member's choice and comes back when it is answered.
+    private void Use(InventoryItem item)
+    {
+        var choose = ChooseExpReceiver;
+        if (choose == null || _isChoosing) return;
+        _isChoosing = true;
+        DeactivateScreen(TransitionOut.ToLeft);
+        _choice?.Dispose();
+        _choice = choose(item).Take(1).Subscribe((this, item), static (member, s) => s.Item1.Chosen(s.item, member),
+            static (error, s) => s.Item1.ChoiceFailed(error), static (result, s) => s.Item1.ChoiceEnded(result));
+    }
+
+    private void Chosen(InventoryItem item, PlayerData? member)
+    {
+        var team = Team!;
+        if (member != null && ExpItemUse.TryUse(team, item, member)) SaveTeam?.Invoke();
+    }
+
+    // A choice that broke still brings the inventory back, with nothing used.
+    private void ChoiceFailed(Exception error)
+    {
+        Log.Exception(error);
+        _choice?.Dispose();
+        if (_isChoosing) ChoiceEnded(Result.Success);
+    }
+
+    private void ChoiceEnded(Result result)
+    {
+        if (result.IsFailure) Log.Exception(result.Exception);
+        _isChoosing = false;
+        if (IsDestroyed) return;
+        base.ActivateScreen(TransitionIn.FromLeft);
+    }
+
+    // The hint points at the first film in the grid, then at the panel's use button; with no film to point at there is none.
+    private void ShowExpHint()
+    {
+        var team = Team!;
+        var overlay = TutorialOverlay;
+        if (overlay == null || overlay.IsBound || ChooseExpReceiver == null) return;
+        if (!team.ShouldShowExpActivationTutorial && !team.ShouldShowRbExpActivationTutorial) return;
+        var tile = Inventory.ExpInventoryItemTile;
+        if (tile == null) return;
+        Inventory.ScrollIntoView(tile);
+        _subscriptions.Dispose();
+        _subscriptions = new DisposableBag();
+        overlay.Activate(tile.ItemButton, EXP_TILE_HINT, TutorialArrowSide.Right)
+            .Subscribe(this, static (_, s) => s.ShowUseHint())
+            .AddTo(ref _subscriptions);
+    }
+
+    private void ShowUseHint()
+    {
+        var overlay = TutorialOverlay;
+        if (overlay == null || overlay.IsBound || !ItemDetails.IsShown || !ItemDetails.UseExpButton.GameObject.ActiveSelf) return;
+        overlay.Activate(ItemDetails.UseExpButton, USE_HINT, TutorialArrowSide.Left).Subscribe().AddTo(ref _subscriptions);
+    }
+
+    protected override void OnDestroy()
+    {
+        _choice?.Dispose();
+        _subscriptions.Dispose();
+        _detailSubscriptions.Dispose();
+        _onBackToCircuitClicked.Dispose();
+        base.OnDestroy();
+    }
+
+    /// <param name="dialogParent">Where the sell dialog goes: above the header, with the other modal panels.</param>
+    public static UiInventoryScreen Create(Transform parent, Transform dialogParent)
+    {
+        var root = Ui.CreateStretched("InventoryScreen", parent);
+        var screen = root.GameObject.AddComponent<UiInventoryScreen>();
+        // Below the header, which stays in view.
+        var page = Ui.CreateRect("Page", root, Vector2.Zero, Vector2.One, new Vector2(0f, -UiHeader.HEIGHT / 2f), new Vector2(0f, -UiHeader.HEIGHT));
+        screen._backButton = MenuStyle.Button("BackButton", page, BACK, Ui.TopLeft, new Vector2(150f, -70f), new Vector2(220f, 76f), MenuButtonKind.Quiet);
+        MenuStyle.Label("Heading", page, "Inventory", MenuStyle.TITLE, Ui.TopCenter, new Vector2(0f, -70f), new Vector2(800f, 80f), bold: true).Wrap = false;
+
+        const float top = -130f;
+        float left = -(GridSize.X + MenuStyle.GAP + DetailsSize.X) / 2f;
+        screen._inventory = UiInventory.Create(page, Ui.TopCenter, new Vector2(left + GridSize.X / 2f, top - GridSize.Y / 2f), GridSize);
+        var detailsPosition = new Vector2(left + GridSize.X + MenuStyle.GAP + DetailsSize.X / 2f, top - DetailsSize.Y / 2f);
+        // What the panel's place shows while no item is open.
+        var placeholder = MenuStyle.Panel("DetailsPlaceholder", page, Ui.TopCenter, detailsPosition, DetailsSize, MenuStyle.PanelColor.WithAlpha(0.9f));
+        MenuStyle.Icon("PlaceholderIcon", placeholder.Transform, MenuIcons.Helmet, Ui.Center, new Vector2(0f, 90f), 120f, new Color(1f, 1f, 1f, 0.12f));
+        MenuStyle.Label("ChoosePrompt", placeholder.Transform, "Tap an item to see what it does, sell it, or give game film to a player.",
+            MenuStyle.BODY, Ui.Center, new Vector2(0f, -60f), new Vector2(DetailsSize.X - 80f, 160f), color: MenuStyle.TextMuted);
+        screen._itemDetails = UiInventoryItemDetails.Create(page, Ui.TopCenter, detailsPosition, DetailsSize);
+        screen._itemSell = UiInventoryItemSell.Create(dialogParent);
+        screen._itemDetails.SellDialog = screen._itemSell;
+        screen._itemDetails.Hidden = () => screen.Inventory.Select(null);
+        root.GameObject.SetActive(false);
+        return screen;
+    }
+}
