@@ -22,6 +22,8 @@ public sealed class UiCircuitScreen : UiScreen
     private MapCameraFocusModeEnum _nextFocusMode = MapCameraFocusModeEnum.Initial;
     private DisposableBag _hints;
     private bool _isAwaitingPopups;
+
+    public bool IsAwaitingPopups => _isAwaitingPopups;
     private int _selectedDot = -1;
 
     public TeamData Team { get; private set; } = null!;
