@@ -91,17 +91,26 @@ public sealed class UiStageVictoryScreen : UiScreen
         var team = Team ?? throw new EngineException("victory screen without a team");
         var record = team.UnprocessedStageRecord ?? throw new InvalidOperationException("match already processed");
         var stage = team.Campaign.GetStage(record.StageId);
+        ProgressEvent = null;
         // Before processing: the bars then show the match's experience flowing in.
         for (int i = 0; i < _players.Length; i++)
             _players[i].Set(team.HasPlayer(FormationEnum.SingleBack_Seven, i) ? team.Player(FormationEnum.SingleBack_Seven, i) : null,
                 StageLineup.Abbreviation(FormationEnum.SingleBack_Seven, i));
         _rounds!.Activate(team, stage.City, stage.Difficulty, record.IsWin, false);
-        var progress = team.ProcessRecordedStage();
-        ProgressEvent = progress;
-
+        foreach (var tile in _rewards) tile.GameObject.SetActive(false);
+        _rewardsSection!.SetActive(false);
         ActivateScreen(TransitionIn.FromRight);
         _brand!.Show(stage, CityIcons != null ? CityIcons(stage.City) : MenuIcons.City(stage.City.Id));
         _banner!.Show(stage.Difficulty == DifficultyEnum.Elite);
+        // A flowing display shows its first target at once: the bars take the experience from before the match
+        // on this frame, and the gain flows in from the next.
+        Observable.TimerFrame(1).Take(1).Subscribe(this, static (_, s) => s.Process()).AddTo(this);
+    }
+
+    private void Process()
+    {
+        var progress = Team!.ProcessRecordedStage();
+        ProgressEvent = progress;
         ShowRewards(progress.NewInventory.IndividualItems);
     }
 
@@ -126,7 +135,8 @@ public sealed class UiStageVictoryScreen : UiScreen
 
     public void NextButtonClicked()
     {
-        var progress = ProgressEvent ?? throw new InvalidOperationException("victory screen not activated");
+        // Pressed on the frame before the result is processed: nothing to hand on yet.
+        if (ProgressEvent is not { } progress) return;
         DeactivateScreen(TransitionOut.ToLeft);
         _onNextStage.OnNext(progress);
         if (progress.IsNewlyCompleted && progress.Stage.StageIntro == StageIntroEnum.RateOnFirstWin) Rate?.Activate();
