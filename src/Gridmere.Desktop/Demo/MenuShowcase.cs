@@ -5,7 +5,9 @@ namespace Gridmere.Desktop;
 
 /// <summary>
 /// Development scenes that open the menus with one panel showing, for looking at each panel in the window:
-/// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter).
+/// "menu-account" (the rename box), "menu-levelup", "menu-newplayer", "menu-housead", "menu-stamina", "menu-rate", "menu-items" (every item tile), "menu-tutorial" (the pointer on the stamina counter),
+/// "menu-stage" (a stage screen), "menu-circuitcomplete" (the circuit complete popup), "menu-amateur" (the map moving on to
+/// the second circuit).
 /// </summary>
 public static class MenuShowcase
 {
@@ -30,10 +32,35 @@ public static class MenuShowcase
         });
         Show("menu-rate", root => root.Rate!.Activate());
         Show("menu-items", ShowItems);
+        Show("menu-stage", root => Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103)));
+        Show("menu-circuitcomplete", root => Circuit(root).CircuitCompletePopup.ActivateScreen(root.Team!.Campaign.Rookie).Subscribe(_ => { }));
+        Show("menu-amateur", root =>
+        {
+            WinUpTo(root.Team!, root.Team!.Campaign.Amateur.Cities[0].FirstStage(DifficultyEnum.Normal).Id);
+            // Opened again so the circuit arrows count the newly opened circuit, then the arrow a user would press.
+            var circuit = Circuit(root);
+            circuit.UpdateCircuitIndicatorCount();
+            circuit.Controls.NextButton.Press();
+        });
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 
     // Every item's tile in a grid: all gear, every character card, every consumable.
+    private static UiCircuitScreen Circuit(UiRoot root) => (UiCircuitScreen)root.HomeScreen!;
+
+    /// <summary>Wins every Normal stage before the one named and returns it.</summary>
+    private static Stage WinUpTo(TeamData team, int stageId)
+    {
+        var target = team.Campaign.GetStage(stageId);
+        foreach (var stage in team.Campaign.AllStages(DifficultyEnum.Normal))
+        {
+            if (stage == target) break;
+            team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.ProcessRecordedStage();
+        }
+        return target;
+    }
+
     private static void ShowItems(UiRoot root)
     {
         var grid = Ui.CreateRect("Items", root.Transform, Ui.Center, Ui.Center, new System.Numerics.Vector2(0f, -50f), new System.Numerics.Vector2(1500f, 700f));

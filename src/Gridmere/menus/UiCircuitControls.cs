@@ -56,8 +56,10 @@ public sealed class UiCircuitControls
         var normal = MenuStyle.Button("Normal", screen, "Normal", Ui.TopLeft, new Vector2(130f, -165f), new Vector2(180f, 64f), MenuButtonKind.Secondary, MenuStyle.CAPTION);
         var elite = MenuStyle.Button("Elite", screen, "Elite", Ui.TopLeft, new Vector2(320f, -165f), new Vector2(180f, 64f), MenuButtonKind.Secondary, MenuStyle.CAPTION);
         var previous = MenuStyle.IconButton("PreviousCircuit", screen, GameSprites.Arrow, Ui.MiddleLeft, new Vector2(80f, 0f), 96f, MenuButtonKind.Secondary);
-        previous.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        // The arrow points up: a quarter turn either way.
+        previous.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
         var next = MenuStyle.IconButton("NextCircuit", screen, GameSprites.Arrow, Ui.MiddleRight, new Vector2(-80f, 0f), 96f, MenuButtonKind.Secondary);
+        next.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.5f);
         var dots = Ui.CreateRect("CircuitDots", screen, Ui.BottomCenter, Ui.BottomCenter, new Vector2(0f, 160f), new Vector2(300f, 30f));
         var footer = Ui.CreateImage("Footer", screen, Ui.BottomLeft, Ui.BottomRight, new Vector2(0f, FOOTER_HEIGHT * 0.5f), new Vector2(0f, FOOTER_HEIGHT),
             MenuStyle.PanelColor.WithAlpha(0.85f));
@@ -67,6 +69,14 @@ public sealed class UiCircuitControls
             MenuButtonKind.Secondary);
         stopper.GameObject.SetActive(false);
         return new UiCircuitControls(stopper, label, normal, elite, previous, next, dots, footer.RectTransform, offense, inventory);
+    }
+
+    /// <summary>Shows the footer's buttons that lead somewhere; a footer with none is not drawn.</summary>
+    public void ShowFooterButtons(bool offense, bool inventory)
+    {
+        OffenseButton.GameObject.SetActive(offense);
+        InventoryButton.GameObject.SetActive(inventory);
+        Footer.GameObject.SetActive(offense || inventory);
     }
 
     public void Hide(float seconds)

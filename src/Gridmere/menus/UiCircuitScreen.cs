@@ -43,7 +43,7 @@ public sealed class UiCircuitScreen : UiScreen
         set
         {
             _openOffense = value;
-            _controls?.OffenseButton.GameObject.SetActive(value != null);
+            _controls?.ShowFooterButtons(_openOffense != null, _openInventory != null);
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class UiCircuitScreen : UiScreen
         set
         {
             _openInventory = value;
-            _controls?.InventoryButton.GameObject.SetActive(value != null);
+            _controls?.ShowFooterButtons(_openOffense != null, _openInventory != null);
         }
     }
 

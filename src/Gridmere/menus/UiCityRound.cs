@@ -37,7 +37,7 @@ public sealed class UiCityRound : Behaviour
             TextAnchor.MiddleLeft, row._teamColor);
         row._round.Wrap = false;
         row._team.Wrap = false;
-        row._star = MenuStyle.Icon("Star", t, MenuIcons.Star, Ui.MiddleRight, new Vector2(-34f, 0f), 40f, MenuStyle.GoldColor);
+        row._star = MenuStyle.Icon("Star", t, GameSprites.Star, Ui.MiddleRight, new Vector2(-34f, 0f), 40f, MenuStyle.GoldColor);
         return row;
     }
 

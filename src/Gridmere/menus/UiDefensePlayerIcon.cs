@@ -7,7 +7,7 @@ namespace Gridmere;
 /// <summary>One opponent on the stage screen's line-up: his position, portrait and experience level.</summary>
 public sealed class UiDefensePlayerIcon : Behaviour
 {
-    public const float SIZE = 112f;
+    public const float SIZE = 96f;
 
     private Image? _portrait;
     private Text? _position;

@@ -11,7 +11,7 @@ public sealed class UiStageBrand
 {
     public const float FADER_ALPHA = 0.82f;
     public const float LOGO_START_X = -800f;
-    public const float LOGO_SIZE = 220f;
+    public const float LOGO_SIZE = 180f;
 
     private UiStageBrand(Image fader, RectTransform logo, Image logoTint, Text opponentName, Text cityName, Image cityIcon, Vector2 logoRest)
     {
@@ -39,16 +39,23 @@ public sealed class UiStageBrand
         var fader = Ui.CreatePanel("Fader", screen, MenuStyle.Backdrop.WithAlpha(FADER_ALPHA));
         fader.RaycastTarget = true;
         fader.Transform.SetAsFirstSibling();
-        var ring = Ui.CreateImage("Logo", content, Ui.TopLeft, Ui.TopLeft, logoAt, new Vector2(LOGO_SIZE, LOGO_SIZE), MenuStyle.PanelRaised, GameSprites.Circle);
+        var ring = Ui.CreateImage("Logo", content, Ui.TopLeft, Ui.TopLeft, logoAt, new Vector2(LOGO_SIZE, LOGO_SIZE), MenuStyle.TextPrimary, GameSprites.Circle);
         ring.RaycastTarget = false;
-        var tint = MenuStyle.Icon("LogoHelmet", ring.Transform, GameSprites.Helmet, Ui.Center, Vector2.Zero, LOGO_SIZE * 0.7f);
+        var tint = Ui.CreateImage("LogoDisk", ring.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(LOGO_SIZE - 16f, LOGO_SIZE - 16f), MenuStyle.PanelRaised,
+            GameSprites.Circle);
+        tint.RaycastTarget = false;
+        MenuStyle.Icon("LogoHelmet", tint.Transform, MenuIcons.Helmet, Ui.Center, Vector2.Zero, LOGO_SIZE * 0.62f, Color.White);
         var opponent = MenuStyle.Label("OpponentName", content, "", MenuStyle.TITLE, Ui.TopLeft, logoAt + new Vector2(0f, -LOGO_SIZE * 0.5f - 55f),
             new Vector2(560f, 70f), bold: true);
         opponent.Wrap = false;
-        var city = MenuStyle.Label("CityName", content, "", MenuStyle.HEADING, Ui.TopLeft, logoAt + new Vector2(30f, -LOGO_SIZE * 0.5f - 115f),
+        var city = MenuStyle.Label("CityName", content, "", MenuStyle.HEADING, Ui.TopLeft, logoAt + new Vector2(0f, -LOGO_SIZE * 0.5f - 115f),
             new Vector2(420f, 54f), bold: true);
         city.Wrap = false;
-        var cityIcon = MenuStyle.Icon("CityIcon", content, MenuIcons.Star, Ui.TopLeft, logoAt + new Vector2(-200f, -LOGO_SIZE * 0.5f - 115f), 52f, Color.White);
+        // The city's map icon sits on the logo's rim, as on its marker.
+        var badge = Ui.CreateImage("CityBadge", ring.Transform, Ui.BottomRight, Ui.BottomRight, new Vector2(-22f, 22f), new Vector2(76f, 76f), MenuStyle.PanelColor,
+            GameSprites.Circle);
+        badge.RaycastTarget = false;
+        var cityIcon = MenuStyle.Icon("CityIcon", badge.Transform, MenuIcons.Star, Ui.Center, Vector2.Zero, 48f, Color.White);
         return new UiStageBrand(fader, ring.RectTransform, tint, opponent, city, cityIcon, logoAt);
     }
 

@@ -16,7 +16,7 @@ public sealed class UiStageDefenseScreen : UiScreen
     public const int REWARD_ICONS = 8;
 
     private const float REWARD_SCALE = 0.6f;
-    private static readonly Vector2 LineupCentre = new(-330f, -150f);
+    private static readonly Vector2 LineupCentre = new(-330f, -95f);
 
     private readonly UiDefensePlayerIcon[] _players = new UiDefensePlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
     private readonly UiInventoryItem[] _rewards = new UiInventoryItem[REWARD_ICONS];
@@ -55,7 +55,7 @@ public sealed class UiStageDefenseScreen : UiScreen
         var root = Ui.CreateStretched("StageDefenseScreen", parent);
         var screen = root.GameObject.AddComponent<UiStageDefenseScreen>();
         var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -300f));
+        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
         screen._back = MenuStyle.Button("Back", t, "Back", Ui.TopLeft, new Vector2(130f, -170f), new Vector2(180f, 70f), MenuButtonKind.Secondary);
         screen._back.OnClick.Subscribe(screen, static (_, s) => s.Back()).AddTo(screen);
 
@@ -87,7 +87,7 @@ public sealed class UiStageDefenseScreen : UiScreen
         var stamina = Ui.CreateRect("StaminaSection", t, Ui.BottomRight, Ui.BottomRight, new Vector2(-300f, 160f), new Vector2(360f, 44f));
         screen._staminaSection = stamina.GameObject;
         MenuStyle.Icon("StaminaIcon", stamina, MenuIcons.Stamina, Ui.Center, new Vector2(-40f, 0f), 40f, MenuStyle.StaminaColor);
-        screen._staminaLabel = MenuStyle.Label("StaminaLabel", stamina, "", MenuStyle.BODY, Ui.Center, new Vector2(20f, 0f), new Vector2(100f, 44f),
+        screen._staminaLabel = MenuStyle.Label("StaminaLabel", stamina, "", MenuStyle.BODY, Ui.Center, new Vector2(56f, 0f), new Vector2(100f, 44f),
             TextAnchor.MiddleLeft, MenuStyle.StaminaColor, bold: true);
         root.GameObject.SetActive(false);
         return screen;

@@ -43,11 +43,13 @@ public sealed class UiStageLossScreen : UiScreen
         var root = Ui.CreateStretched("StageLossScreen", parent);
         var screen = root.GameObject.AddComponent<UiStageLossScreen>();
         var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -300f));
+        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
         screen._banner = UiResultBanner.Build(t, "DEFEAT", "Shake it off and go again", MenuStyle.Negative);
         MenuStyle.Label("RecordCaption", t, "THEIR RECORD HERE", MenuStyle.CAPTION, Ui.TopLeft, new Vector2(330f, -600f), new Vector2(460f, 36f),
             color: MenuStyle.TextMuted, bold: true);
         screen._record = MenuStyle.Label("Record", t, "", MenuStyle.TITLE, Ui.TopLeft, new Vector2(330f, -660f), new Vector2(460f, 70f), bold: true);
+        MenuStyle.Label("LadderCaption", t, "LOST IN", MenuStyle.CAPTION, Ui.TopRight, new Vector2(-300f, -310f), new Vector2(460f, 36f),
+            color: MenuStyle.TextMuted, bold: true);
         screen._ladder = MenuStyle.Label("Ladder", t, "", MenuStyle.HEADING, Ui.TopRight, new Vector2(-300f, -360f), new Vector2(460f, 60f),
             color: MenuStyle.Accent, bold: true);
         screen._rematch = MenuStyle.Button("Rematch", t, "Rematch", Ui.BottomRight, new Vector2(-300f, 90f), new Vector2(360f, MenuStyle.BUTTON_HEIGHT));

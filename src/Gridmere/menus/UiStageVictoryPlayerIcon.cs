@@ -11,7 +11,7 @@ namespace Gridmere;
 /// </summary>
 public sealed class UiStageVictoryPlayerIcon : Behaviour
 {
-    public const float SIZE = 112f;
+    public const float SIZE = 96f;
 
     private Image? _portrait;
     private Text? _position;

@@ -18,7 +18,7 @@ public sealed class UiStageVictoryScreen : UiScreen
     public const float REWARD_PUNCH_STEP = 0.7f;
 
     private const float REWARD_SCALE = 0.6f;
-    private static readonly Vector2 LineupCentre = new(-330f, -190f);
+    private static readonly Vector2 LineupCentre = new(-330f, -95f);
 
     private readonly UiStageVictoryPlayerIcon[] _players = new UiStageVictoryPlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
     private readonly UiInventoryItem[] _rewards = new UiInventoryItem[REWARD_ICONS];
@@ -55,7 +55,7 @@ public sealed class UiStageVictoryScreen : UiScreen
         var root = Ui.CreateStretched("StageVictoryScreen", parent);
         var screen = root.GameObject.AddComponent<UiStageVictoryScreen>();
         var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -300f));
+        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
         screen._banner = UiResultBanner.Build(t, "VICTORY", "You beat them!", MenuStyle.Accent);
         MenuStyle.Label("LadderCaption", t, "LADDER", MenuStyle.CAPTION, Ui.TopRight, new Vector2(-300f, -160f), new Vector2(460f, 36f),
             color: MenuStyle.TextMuted, bold: true);
@@ -96,7 +96,10 @@ public sealed class UiStageVictoryScreen : UiScreen
         for (int i = 0; i < _players.Length; i++)
             _players[i].Set(team.HasPlayer(FormationEnum.SingleBack_Seven, i) ? team.Player(FormationEnum.SingleBack_Seven, i) : null,
                 StageLineup.Abbreviation(FormationEnum.SingleBack_Seven, i));
-        _rounds!.Activate(team, stage.City, stage.Difficulty, record.IsWin, false);
+        // The star pops on the row being played only when this win is what completed it: a replay of an earlier
+        // round must not star the round still to win.
+        bool completedCurrent = record.IsWin && team.ActiveCityStage(stage.City, stage.Difficulty) == stage;
+        _rounds!.Activate(team, stage.City, stage.Difficulty, completedCurrent, false);
         foreach (var tile in _rewards) tile.GameObject.SetActive(false);
         _rewardsSection!.SetActive(false);
         ActivateScreen(TransitionIn.FromRight);

@@ -44,6 +44,21 @@ public sealed class ResultScreenTests
         Assert.Equal(0, victory.Rounds.Rows.Count(r => r.RoundText == stage.City.Stages(DifficultyEnum.Normal)[3].StageString()));
     }
 
+    [Fact]
+    public void A_replayed_round_won_again_does_not_star_the_round_still_to_win()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            CircuitFlow.WinBefore(team, team.Campaign.GetStage(103));
+            CircuitFlow.Pending(team, team.Campaign.GetStage(101), true);
+        });
+        var rows = CircuitFlow.Screen(m).VictoryScreen.Rounds.Rows;
+        m.Host.RunFor(2);
+        var current = rows.Single(r => r.RoundText == CircuitFlow.Stage(m, 103).StageString());
+        Assert.False(current.IsStarShown);
+        Assert.True(rows.Single(r => r.RoundText == CircuitFlow.Stage(m, 101).StageString()).IsStarShown);
+    }
+
     [Theory]
     [InlineData(103, true)]
     [InlineData(102, false)]
