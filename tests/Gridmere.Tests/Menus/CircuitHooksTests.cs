@@ -74,8 +74,15 @@ public sealed class CircuitHooksTests
         m.Host.RunFor(0.35);
         Assert.InRange(row.Star.LocalScale.X, 0.3f, 0.7f);
         Assert.NotEqual(Quaternion.Identity, row.Star.LocalRotation);
-        m.Host.RunFor(0.6);
-        Assert.True(row.Star.LocalScale.X > 1.05f);
+        m.Host.RunFor(0.4);
+        float peak = 0f;
+        for (int f = 0; f < 42; f++)
+        {
+            m.Host.Step();
+            peak = MathF.Max(peak, row.Star.LocalScale.X);
+        }
+        // The punch reaches toward 1.5 times.
+        Assert.InRange(peak, 1.2f, 1.55f);
         m.Host.RunFor(1);
         Assert.Equal(1f, row.Star.LocalScale.X, 2);
         Assert.Equal(Quaternion.Identity, row.Star.LocalRotation);
