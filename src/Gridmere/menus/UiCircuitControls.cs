@@ -55,6 +55,8 @@ public sealed class UiCircuitControls
         label.OutlineColor = MenuStyle.Backdrop;
         var normal = MenuStyle.Button("Normal", screen, "Normal", Ui.TopLeft, new Vector2(130f, -165f), new Vector2(180f, 64f), MenuButtonKind.Secondary, MenuStyle.CAPTION);
         var elite = MenuStyle.Button("Elite", screen, "Elite", Ui.TopLeft, new Vector2(320f, -165f), new Vector2(180f, 64f), MenuButtonKind.Secondary, MenuStyle.CAPTION);
+        SelectionBar(normal);
+        SelectionBar(elite);
         var previous = MenuStyle.IconButton("PreviousCircuit", screen, GameSprites.Arrow, Ui.MiddleLeft, new Vector2(80f, 0f), 96f, MenuButtonKind.Secondary);
         // The arrow points up: a quarter turn either way.
         previous.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
@@ -69,6 +71,22 @@ public sealed class UiCircuitControls
             MenuButtonKind.Secondary);
         stopper.GameObject.SetActive(false);
         return new UiCircuitControls(stopper, label, normal, elite, previous, next, dots, footer.RectTransform, offense, inventory);
+    }
+
+    /// <summary>Marks the selected difficulty with a bar under its button.</summary>
+    public void ShowDifficulty(DifficultyEnum difficulty)
+    {
+        NormalButton.Transform.Find(SELECTION_BAR)!.GameObject.SetActive(difficulty == DifficultyEnum.Normal);
+        EliteButton.Transform.Find(SELECTION_BAR)!.GameObject.SetActive(difficulty == DifficultyEnum.Elite);
+    }
+
+    private const string SELECTION_BAR = "SelectionBar";
+
+    private static void SelectionBar(FtButton button)
+    {
+        var bar = Ui.CreateImage(SELECTION_BAR, button.Transform, Ui.BottomCenter, Ui.BottomCenter, new Vector2(0f, -8f), new Vector2(120f, 6f), MenuStyle.Accent,
+            GameSprites.RoundedPanel);
+        bar.RaycastTarget = false;
     }
 
     /// <summary>Shows the footer's buttons that lead somewhere; a footer with none is not drawn.</summary>

@@ -251,6 +251,7 @@ public sealed class UiCircuitScreen : UiScreen
         UpdateCircuitIndicatorCount();
         _controls!.NormalButton.Interactable = difficulty != DifficultyEnum.Normal;
         _controls.EliteButton.Interactable = difficulty != DifficultyEnum.Elite;
+        _controls.ShowDifficulty(difficulty);
         var team = Team;
         if (team.IsCircuitUnlocked(team.SelectedCircuit, difficulty)) OnCircuitSelect(team.SelectedCircuit, MapCameraFocusModeEnum.Direct);
         else team.SelectedCircuit = team.MaxUnlockedCircuit(difficulty);

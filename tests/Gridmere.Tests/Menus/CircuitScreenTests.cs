@@ -106,6 +106,8 @@ public sealed class CircuitScreenTests
         Assert.True(screen.Controls.EliteButton.GameObject.ActiveSelf);
         Assert.True(screen.Controls.NormalButton.IsInteractable());
         Assert.False(screen.Controls.EliteButton.IsInteractable());
+        Assert.True(screen.Controls.EliteButton.Transform.Find("SelectionBar")!.GameObject.ActiveSelf);
+        Assert.False(screen.Controls.NormalButton.Transform.Find("SelectionBar")!.GameObject.ActiveSelf);
         // Amateur is not open at Elite yet: the screen falls back to the furthest circuit that is.
         Assert.Equal(m.Team.Campaign.Rookie, m.Team.SelectedCircuit);
         Assert.Equal(StateRegion.Northeast, screen.Map.States.SelectedRegion);
