@@ -71,7 +71,9 @@ public sealed class DesktopHost : Game
         _window.Resized += () => _dpi = DisplayDpi.Query();
         // A match warms up through its first line-up, which builds what every later one shares.
         if (options.BenchFrames > 0)
-            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp : MapScene.IsMapScene(options.Scene) ? MapScene.IsSettled : null);
+            _bench = new FrameBench(options.BenchFrames, options.MatchStageId != null ? IsLinedUp
+                : MapScene.IsMapScene(options.Scene) ? MapScene.IsSettled
+                : options.Scene == null || options.Scene == StartupScene.NAME || options.Scene == MenuScene.NAME ? AreMenusSettled : null);
         // Without a match the game starts as a new user's would, and the bot takes the tutorial.
         if (options.Autoplay && options.MatchStageId != null) _autoplay = new MatchAutoplay();
         if (options.Autoplay && options.MatchStageId == null) _tutorialBot = new TutorialAutoplay();
@@ -88,6 +90,9 @@ public sealed class DesktopHost : Game
 
     // A person at the window, not a run that takes pictures or measures and exits by itself.
     private bool Interactive => HostOptions.IsInteractive(_options);
+
+    // The menus idle: the map has flown in and drawn its circuit, and the first popups had their time to come.
+    private static bool AreMenusSettled() => SceneManager.IsSceneLoaded(MenuScene.NAME) && MapScene.IsSettled();
 
     private static bool IsLinedUp() => Match.Exists && Match.Inst.PlayStage == PlayStageEnum.LinedUp;
 

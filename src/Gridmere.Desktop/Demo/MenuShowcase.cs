@@ -12,7 +12,9 @@ namespace Gridmere.Desktop;
 /// "menu-inventory" (a few items of
 /// each tier), "menu-inventory-details" (an item's panel open), "menu-inventory-sell" (the sell dialog with three chosen),
 /// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open), "menu-inventory-hint" (the
-/// pointer at the first game film).
+/// pointer at the first game film),
+/// "menu-stage" (a stage screen), "menu-circuitcomplete" (the circuit complete popup), "menu-amateur" (the map moving on to
+/// the second circuit).
 /// </summary>
 public static class MenuShowcase
 {
@@ -101,6 +103,16 @@ public static class MenuShowcase
             team.Inventory.Clear();
             Stock(team, false);
         });
+        Show("menu-stage", root => Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103)));
+        Show("menu-circuitcomplete", root => Circuit(root).CircuitCompletePopup.ActivateScreen(root.Team!.Campaign.Rookie).Subscribe(_ => { }));
+        Show("menu-amateur", root =>
+        {
+            WinUpTo(root.Team!, root.Team!.Campaign.Amateur.Cities[0].FirstStage(DifficultyEnum.Normal).Id);
+            // Opened again so the circuit arrows count the newly opened circuit, then the arrow a user would press.
+            var circuit = Circuit(root);
+            circuit.UpdateCircuitIndicatorCount();
+            circuit.Controls.NextButton.Press();
+        });
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 
@@ -145,6 +157,21 @@ public static class MenuShowcase
         if (!find) return;
         screen.Gear.Slots[3].Button.Press();
         root.GearItemDialog!.Transform.Find("Panel")!.Find("FindToggle")!.GameObject.GetComponent<FtButton>()!.Press();
+    }
+
+    private static UiCircuitScreen Circuit(UiRoot root) => (UiCircuitScreen)root.HomeScreen!;
+
+    /// <summary>Wins every Normal stage before the one named and returns it.</summary>
+    private static Stage WinUpTo(TeamData team, int stageId)
+    {
+        var target = team.Campaign.GetStage(stageId);
+        foreach (var stage in team.Campaign.AllStages(DifficultyEnum.Normal))
+        {
+            if (stage == target) break;
+            team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.ProcessRecordedStage();
+        }
+        return target;
     }
 
     private static void ShowItems(UiRoot root)

@@ -4,7 +4,8 @@ namespace Gridmere;
 
 /// <summary>
 /// Builds the menu scene in code: the background camera, the event system, the item factory (kept for the run) and
-/// the menu root with every screen, handed the user's team and the services.
+/// the menu root with every screen, handed the user's team and the services, and the campaign map under the circuit
+/// screen, which the menus open on.
 /// </summary>
 public static class MenuScene
 {
@@ -40,6 +41,9 @@ public static class MenuScene
         UiInventoryItemFactory.Ensure();
         var root = UiRoot.Create(null, team, Services);
         root.BackgroundCamera = camera;
+        // The map draws after the background camera and under the menus' canvas.
+        var map = CampaignMap.Create(null, camera.Depth + 1f);
+        root.HomeScreen = UiCircuitScreen.Create(root, map);
         return root;
     }
 }

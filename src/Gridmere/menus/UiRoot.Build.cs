@@ -18,7 +18,7 @@ public sealed partial class UiRoot
         var save = services.SaveTeam ?? TeamManager.SaveToDisk;
         var opener = services.UrlOpener ?? MenuServices.RefusingUrlOpener.Instance;
 
-        MenuBackdrop.Create(t);
+        root.Backdrop = MenuBackdrop.Create(t);
         root.MapViewContainer = Ui.CreateStretched("MapViewContainer", t);
 
         BuildRosterScreens(root, t, team, save);

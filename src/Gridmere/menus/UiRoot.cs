@@ -19,6 +19,7 @@ public sealed partial class UiRoot : Behaviour
     public TeamData? Team { get; set; }
 
     // ---- The elements (later screens join as they are built)
+    public RectTransform? Backdrop { get; set; }
     public RectTransform? MapViewContainer { get; set; }
     public UiHeader? Header { get; set; }
     public RectTransform? MessageBoxHolder { get; set; }
@@ -102,7 +103,7 @@ public sealed partial class UiRoot : Behaviour
     {
         var team = Team ?? throw new EngineException("menus without a team");
         if (NewPlayerPopup != null && TeamLevelUpPopup != null) _popupQueue = MenuPopupQueue.Start(team, NewPlayerPopup, TeamLevelUpPopup);
-        HomeScreen?.ActivateScreen(TransitionIn.FromRight);
+        HomeScreen?.OpenAsHome();
         // Told once: the unreadable files were kept aside, and the user should know where.
         if (TeamManager.TakeUnreadableSaveNotice() is { } notice) ShowMessageBox(notice.Message, "OK");
     }

@@ -47,6 +47,9 @@ public class UiScreen : Behaviour
         return transition == TransitionIn.FromRight ? TransitionInFromRight() : TransitionInFromLeft();
     }
 
+    /// <summary>How the menu root opens the screen it starts on.</summary>
+    public virtual void OpenAsHome() => ActivateScreen(TransitionIn.FromRight);
+
     public virtual Tween DeactivateScreen(TransitionOut transition)
     {
         SetButtonsInteractable(false);

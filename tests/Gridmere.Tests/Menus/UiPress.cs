@@ -62,7 +62,9 @@ internal static class UiPress
 
     private static bool OnScreen(Button button)
     {
-        var rect = ((RectTransform)button.Transform).GetScreenRect();
+        // A map marker's button lives in the world, not on the screen.
+        if (button.Transform is not RectTransform screenRect) return false;
+        var rect = screenRect.GetScreenRect();
         var c = rect.Center;
         return c.X >= 0 && c.Y >= 0 && c.X <= Screen.Width && c.Y <= Screen.Height;
     }

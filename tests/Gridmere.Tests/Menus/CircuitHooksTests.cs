@@ -1,0 +1,92 @@
+using System.Numerics;
+using Gridmere.Engine;
+using R3;
+
+namespace Gridmere.Tests;
+
+[Collection("Engine")]
+public sealed class CircuitHooksTests
+{
+    [Fact]
+    public void Without_their_screens_the_footer_buttons_are_not_shown_and_once_set_they_open_them_and_come_back()
+    {
+        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
+        var screen = CircuitFlow.Screen(m);
+        Assert.False(UiPress.IsVisible("Offense"));
+        Assert.False(UiPress.IsVisible("Inventory"));
+        Assert.False(screen.Controls.Footer.GameObject.ActiveSelf);
+
+        var backToCircuit = new Subject<Unit>();
+        var offenseAnswer = new Subject<UiStageDefeneseScreenResult>();
+        screen.OpenInventoryScreen = () => backToCircuit;
+        screen.OpenOffenseScreen = () => offenseAnswer;
+        m.Settle();
+        m.Press("Inventory");
+        Assert.False(screen.Controls.IsShown);
+        backToCircuit.OnNext(Unit.Default);
+        Assert.True(screen.Controls.IsShown);
+        m.Settle();
+
+        // The offense screen may answer with a stage whose screen opens next.
+        m.Press("Offense");
+        Assert.False(screen.Controls.IsShown);
+        var stage = m.Team.Campaign.GetStage(102);
+        offenseAnswer.OnNext(new UiStageDefeneseScreenResult(stage));
+        Assert.True(screen.StageScreen.IsShown);
+        Assert.Equal(stage, screen.StageScreen.Stage);
+    }
+
+    [Theory]
+    [InlineData(201, "Your TE's Exp Needs Some Work")]
+    [InlineData(202, "Remember to level up your new RB")]
+    public void Coming_back_to_the_circuit_points_at_the_inventory_when_the_next_stage_asks_for_experience(int nextStage, string hint)
+    {
+        using var m = new MenuHarness(team =>
+        {
+            var stage = team.Campaign.GetStage(nextStage);
+            CircuitFlow.WinBefore(team, stage);
+            team.HasActivatedExp = nextStage != 201;
+        });
+        var screen = CircuitFlow.Screen(m);
+        screen.OpenInventoryScreen = () => Observable.Never<Unit>();
+        var overlay = m.Root.TutorialOverlay!;
+        Assert.False(overlay.IsBound);
+        screen.LaunchDefenseScreen(m.Team.Campaign.GetStage(nextStage));
+        m.Settle();
+        m.Press("Back");
+        Assert.True(overlay.IsBound);
+        Assert.Equal(hint, overlay.HintText);
+        Assert.True(overlay.IsLeftArrowShown);
+    }
+
+    [Fact]
+    public void A_newly_won_round_grows_its_star_punches_and_turns_it_once()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            var stage = team.Campaign.GetStage(102);
+            CircuitFlow.WinBefore(team, stage);
+            CircuitFlow.Pending(team, stage, true);
+        });
+        var victory = CircuitFlow.Screen(m).VictoryScreen;
+        var row = victory.Rounds.Rows.Single(r => r.RoundText == m.Team.Campaign.GetStage(102).StageString());
+        Assert.True(row.Star.LocalScale.X < 0.1f);
+        m.Host.RunFor(0.35);
+        Assert.InRange(row.Star.LocalScale.X, 0.3f, 0.7f);
+        Assert.NotEqual(Quaternion.Identity, row.Star.LocalRotation);
+        m.Host.RunFor(0.4);
+        float peak = 0f;
+        for (int f = 0; f < 42; f++)
+        {
+            m.Host.Step();
+            peak = MathF.Max(peak, row.Star.LocalScale.X);
+        }
+        // The punch reaches toward 1.5 times.
+        Assert.InRange(peak, 1.2f, 1.55f);
+        m.Host.RunFor(1);
+        Assert.Equal(1f, row.Star.LocalScale.X, 2);
+        Assert.Equal(Quaternion.Identity, row.Star.LocalRotation);
+        // Only the won stage and those before it are listed after a match.
+        Assert.Equal(2, victory.Rounds.Rows.Count);
+    }
+}
