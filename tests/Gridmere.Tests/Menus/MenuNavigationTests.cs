@@ -63,6 +63,8 @@ public sealed class MenuNavigationTests
     public void Nothing_takes_the_focus_while_no_screen_is_in_front()
     {
         using var m = new MenuHarness();
+        // The home screen put away: nothing is in front.
+        m.Root.HomeScreen!.HideImmediately();
         Assert.Null(m.Root.TopmostScreen());
         Key_(m, Key.Down);
         Assert.Null(Navigator(m).Focused);
