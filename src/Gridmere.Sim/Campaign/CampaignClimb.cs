@@ -97,6 +97,8 @@ public sealed class CampaignClimb
         result.Waited += waited;
         var match = BotMatch.Play(host, stage, throwing: true, maxPlays: null, untilHandedBack: true, playLines: null);
         if (!match.Loaded) throw new InvalidOperationException("the match scene did not load for stage " + stage.Id);
+        // The headless host remembers every sound for tests; a run of many matches has no use for the last one's.
+        host.Sounds.Clear();
         clock.Advance(TimeSpan.FromSeconds(match.SimSeconds));
         result.SimSeconds += match.SimSeconds;
         bool won = match.Result == true;
