@@ -107,7 +107,7 @@ public sealed class CampaignClimb
             // Undecided at the time cap: nothing was recorded, so it counts as the loss it is to the user.
             TeamManager.Selected!.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, false, new Inventory());
         }
-        if (won) result.Won.Add(stage);
+        if (won) result.Won.Add(stage.Id);
         int attempt = 1;
         foreach (var earlier in result.Matches)
             if (earlier.Stage == stage) attempt++;

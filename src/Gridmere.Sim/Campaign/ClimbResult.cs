@@ -10,7 +10,8 @@ public sealed class ClimbResult
     public List<ClimbMatch> Matches { get; } = new();
     /// <summary>The stages of each difficulty in campaign order, as many as the run had to climb.</summary>
     public Dictionary<DifficultyEnum, IReadOnlyList<Stage>> Ladders { get; } = new();
-    public HashSet<Stage> Won { get; } = new();
+    /// <summary>The ids of the stages won (ids, so runs with catalogues of their own compare).</summary>
+    public HashSet<int> Won { get; } = new();
     public TimeSpan Waited { get; set; }
     public double SimSeconds { get; set; }
     /// <summary>True when the run stopped at its match cap with stages left.</summary>
@@ -30,7 +31,7 @@ public sealed class ClimbResult
         int attempts = 0;
         foreach (var match in Matches)
         {
-            if (match.Stage != stage) continue;
+            if (match.Stage.Id != stage.Id) continue;
             attempts = match.Attempt;
             if (match.Won) break;
         }
@@ -41,7 +42,7 @@ public sealed class ClimbResult
     {
         int won = 0;
         foreach (var stage in Ladders[difficulty])
-            if (Won.Contains(stage)) won++;
+            if (Won.Contains(stage.Id)) won++;
         return won;
     }
 }

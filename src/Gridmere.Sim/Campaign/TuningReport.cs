@@ -36,10 +36,11 @@ public static class TuningReport
         int errors = 0;
         for (int seed = first; seed <= last; seed++)
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             var run = new CampaignClimb { Difficulty = DifficultyEnum.Elite, Seed = seed, MatchCap = cap }.Run();
             errors += run.Errors;
             runs.Add(run);
-            output.WriteLine(CampaignRun.Summary(run, ProcessClock.SinceStart()));
+            output.WriteLine(CampaignRun.Summary(run, clock.Elapsed));
         }
         output.Write(Table(runs, first, last));
         return errors > 0 ? 1 : 0;
@@ -59,7 +60,7 @@ public static class TuningReport
                     int attempts = run.AttemptsAt(stage);
                     sum += attempts;
                     max = Math.Max(max, attempts);
-                    if (run.Won.Contains(stage)) won++;
+                    if (run.Won.Contains(stage.Id)) won++;
                 }
                 text.Append(string.Create(CultureInfo.InvariantCulture,
                     $"{stage.Id}\t{difficulty}\t{(double)sum / runs.Count:0.0}\t{max}\t{won}\n"));
@@ -71,7 +72,7 @@ public static class TuningReport
         int matches = 0, normalPlays = 0, normalMatches = 0;
         foreach (var run in runs)
         {
-            if (run.AttemptsAt(firstStage) == 1 && run.Won.Contains(firstStage)) firstAttemptWins++;
+            if (run.AttemptsAt(firstStage) == 1 && run.Won.Contains(firstStage.Id)) firstAttemptWins++;
             foreach (var stage in run.Ladders[DifficultyEnum.Normal])
             {
                 int attempts = run.AttemptsAt(stage);
