@@ -7,6 +7,8 @@ public static class Commands
     {
         ["bench-engine"] = BenchEngine.Run,
         ["campaign"] = CampaignReport.Run,
+        ["campaign-report"] = TuningReport.Run,
+        ["campaign-run"] = CampaignRun.Run,
         ["play"] = PlayReport.Run,
         ["save-loop"] = SaveLoop.Run,
     };

@@ -5,6 +5,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<PlayedSound> _played = new();
     private readonly List<RecordedVoice> _voices = new();
+    // Every voice is updated each frame: looked up by id, not by a walk over all the voices ever started.
+    private readonly Dictionary<int, RecordedVoice> _voicesById = new();
     private int _lastVoiceId;
 
     /// <summary>Every one-shot, in order.</summary>
@@ -31,6 +33,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         var voice = new RecordedVoice(++_lastVoiceId, clip, volume, pitch, loop);
         _voices.Add(voice);
+        _voicesById.Add(voice.Id, voice);
         return voice.Id;
     }
 
@@ -53,12 +56,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         _played.Clear();
         _voices.Clear();
+        _voicesById.Clear();
     }
 
-    private RecordedVoice? Find(int id)
-    {
-        foreach (var voice in _voices)
-            if (voice.Id == id) return voice;
-        return null;
-    }
+    private RecordedVoice? Find(int id) => _voicesById.GetValueOrDefault(id);
 }

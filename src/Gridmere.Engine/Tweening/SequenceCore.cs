@@ -74,11 +74,12 @@ internal sealed class SequenceCore : TweenCore
     {
         int version = Version;
         int killed = 0;
+        bool byReference = Tweens.IsEngineObject(target);
         for (int i = 0; i < _children.Count; i++)
         {
             var child = _children[i].Core;
             if (!child.Alive) continue;
-            if (Equals(child.Target, target))
+            if (Tweens.IsAimedAt(child.Target, target, byReference))
             {
                 child.Kill(complete);
                 killed++;

@@ -66,11 +66,12 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(target);
         int killed = 0;
         int count = _running.Count;
+        bool byReference = IsEngineObject(target);
         for (int i = 0; i < count && i < _running.Count; i++)
         {
             var core = _running[i];
             if (!core.Alive || core.Parent != null) continue;
-            if (Equals(core.Target, target))
+            if (IsAimedAt(core.Target, target, byReference))
             {
                 core.Kill(complete);
                 killed++;
@@ -82,6 +83,13 @@ public static class Tweens
         }
         return killed;
     }
+
+    // Engine objects never redefine equality, so a kill walking every running tween (each route dash pops with one)
+    // compares them by reference instead of calling Equals on each.
+    internal static bool IsEngineObject(object target) => target is Component || target is GameObject;
+
+    internal static bool IsAimedAt(object? candidate, object target, bool byReference)
+        => byReference ? ReferenceEquals(candidate, target) : Equals(candidate, target);
 
     /// <summary>Completes every finite tween aimed at <paramref name="target"/> (endless ones play on). Returns how many completed.</summary>
     public static int Complete(object target)

@@ -3,18 +3,18 @@ using R3;
 
 namespace Gridmere.Sim;
 
-/// <summary>Follows a match for the play report: a line per play and the counts of the summary.</summary>
+/// <summary>Follows a match for the Sim's reports: a line per play (when given a writer) and the counts of the summary.</summary>
 internal sealed class MatchWatch : IDisposable
 {
     private readonly DisposableBag _bag;
     private readonly Match _match;
-    private readonly TextWriter _output;
+    private readonly TextWriter? _output;
     private int _down;
     private float _line;
     private int _yards;
     private int _failedAtEnd;
 
-    public MatchWatch(Match match, TextWriter output)
+    public MatchWatch(Match match, TextWriter? output)
     {
         _match = match;
         _output = output;
@@ -73,7 +73,7 @@ internal sealed class MatchWatch : IDisposable
                 Sacks++;
             }
         }
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        _output?.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play {Plays} down={_down} line={_line:0.#} reason={reason} yards={_yards} pass={pass} sack={(sack ? 1 : 0)}"));
     }
 

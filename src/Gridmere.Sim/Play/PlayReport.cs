@@ -5,17 +5,14 @@ using Gridmere.Engine;
 namespace Gridmere.Sim;
 
 /// <summary>
-/// `play --stage ID --seed N [--plays K] [--throw] [--team dev|base|progressed]`: runs the real match scene headless
+/// `play --stage ID --seed N [--plays K] [--throw] [--team dev|base|progressed]` (progressed by default): runs the real match scene headless
 /// with the desktop's autoplay bot (<see cref="MatchAutoplay"/>) at the controls, its touches injected by the host.
 /// With --throw it passes; without, the quarterback runs every play. One line per play (with its pass and whether
-/// it was a sack), then the summary line with the counts and the times.
+/// it was a sack), then the summary line with the counts and the times. The tutorial stage is skipped with a message.
 /// </summary>
 public static class PlayReport
 {
     public const string USAGE = "usage: play --stage ID --seed N [--plays K] [--throw] [--team " + SimTeams.NAMES + "]";
-
-    // A match the rules cannot decide (the tutorial, a play limit) still ends.
-    private const double MAX_SIM_SECONDS = 4 * 3600;
 
     public static int Run(string[] args) => Run(args, Console.Out);
 
@@ -26,8 +23,7 @@ public static class PlayReport
         int seed = 1;
         int? maxPlays = null;
         bool throwing = false;
-        // Today's development team until the launcher builds the progressed one.
-        var team = SimTeam.Dev;
+        var team = SimTeam.Progressed;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -49,20 +45,8 @@ public static class PlayReport
         }
 
         SoundWarmUp.Start();
-        string data = Path.Combine(Path.GetTempPath(), "gridmere-sim-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        string? previous = DataFolder.Override;
-        DataFolder.SetOverride(data);
-        try
-        {
-            return Play(stageId.Value, seed, maxPlays, throwing, team, output);
-        }
-        finally
-        {
-            DataFolder.SetOverride(previous);
-            try { Directory.Delete(data, true); }
-            catch (IOException) { }
-        }
+        using var data = new SimDataFolder();
+        return Play(stageId.Value, seed, maxPlays, throwing, team, output);
     }
 
     private static int Play(int stageId, int seed, int? maxPlays, bool throwing, SimTeam teamKind, TextWriter output)
@@ -78,6 +62,12 @@ public static class PlayReport
             return 2;
         }
         var stage = catalogue.GetStage(stageId);
+        if (stage.MatchType.IsTutorial)
+        {
+            // Its script ends the tutorial, never the rules: played by the bot it would only run into the time cap.
+            output.WriteLine("play stage=" + stageId + " is the tutorial, which its script ends and the Sim does not play: skipped");
+            return 0;
+        }
         var team = SimTeams.Build(teamKind, stage, out string? reason);
         if (team == null)
         {
@@ -87,39 +77,18 @@ public static class PlayReport
         TeamManager.Selected = team;
 
         var clock = Stopwatch.StartNew();
-        Launcher.Ensure().LaunchScenario(stage, FormationEnum.SingleBack_Seven);
-        long startFrame = Time.FrameCount;
-        if (!host.RunUntil(() => SceneManager.IsSceneLoaded(MatchScene.NAME), 1))
+        var match = BotMatch.Play(host, stage, throwing, maxPlays, untilHandedBack: false, output);
+        clock.Stop();
+        if (!match.Loaded)
         {
             Console.Error.WriteLine("the match scene did not load");
             return 1;
         }
-
-        var watch = new MatchWatch(Match.Inst, output);
-        var bot = new MatchAutoplay { Passes = throwing };
-        long limit = (long)Math.Ceiling(MAX_SIM_SECONDS / host.FrameTime);
-        for (long i = 0; i < limit && watch.Result == null && (maxPlays == null || watch.Plays < maxPlays); i++)
-        {
-            if (bot.NextTouch(out var touch)) host.Inject(touch);
-            host.Step();
-        }
-        clock.Stop();
-        watch.Dispose();
         var process = ProcessClock.SinceStart();
 
-        long frames = Time.FrameCount - startFrame;
-        double simSeconds = frames * host.FrameTime;
-        string result = watch.Result switch { true => "win", false => "loss", _ => "undecided" };
+        string result = match.Result switch { true => "win", false => "loss", _ => "undecided" };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play stage={stageId} team={SimTeams.Name(teamKind)} plays={watch.Plays} touchdowns={watch.Touchdowns} failed={watch.Failed} sacks={watch.Sacks} completions={watch.Completions} attempts={watch.Attempts} result={result} frames={frames} sim_seconds={simSeconds:0.###} match_ms={clock.Elapsed.TotalMilliseconds:0.###} wall_ms={process.TotalMilliseconds:0.###} realtime={simSeconds / process.TotalSeconds:0.#}"));
-        // Errors the engine caught and logged mean the run cannot be trusted.
-        int errors = 0;
-        foreach (var entry in host.Logs.Entries)
-        {
-            if (entry.Level != LogLevel.Error) continue;
-            errors++;
-            Console.Error.WriteLine(entry.Exception?.ToString() ?? entry.Message);
-        }
-        return errors > 0 ? 1 : 0;
+            $"play stage={stageId} team={SimTeams.Name(teamKind)} plays={match.Plays} touchdowns={match.Touchdowns} failed={match.Failed} sacks={match.Sacks} completions={match.Completions} attempts={match.Attempts} result={result} frames={match.Frames} sim_seconds={match.SimSeconds:0.###} match_ms={clock.Elapsed.TotalMilliseconds:0.###} wall_ms={process.TotalMilliseconds:0.###} realtime={match.SimSeconds / process.TotalSeconds:0.#}"));
+        return SimLog.ReportErrors(host);
     }
 }

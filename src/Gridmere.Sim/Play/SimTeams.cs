@@ -24,6 +24,20 @@ public static class SimTeams
         _ => throw new ArgumentOutOfRangeException(nameof(team), team, "unknown team"),
     };
 
+    /// <summary>
+    /// The launcher's synthetic team for <paramref name="stage"/>, as a synthetic launch aimed at it builds it: every
+    /// earlier stage of its difficulty (for an Elite stage, every Normal stage too) recorded and processed through
+    /// <see cref="Launcher.CompleteStage"/>, then the last result processed and the roster tidied.
+    /// </summary>
+    public static TeamData Progressed(Stage stage)
+    {
+        var launcher = Launcher.Ensure();
+        if (stage.Difficulty == DifficultyEnum.Elite) launcher.BuildSyntheticTeam(null, stage);
+        else launcher.BuildSyntheticTeam(stage, CampaignCatalogue.Current.AllStages(DifficultyEnum.Elite)[0]);
+        launcher.ProcessUnprocessedStage();
+        return TeamManager.Selected!;
+    }
+
     /// <summary>The team for <paramref name="stage"/>; null with the reason when it cannot be built.</summary>
     public static TeamData? Build(SimTeam team, Stage stage, out string? reason)
     {
@@ -37,10 +51,7 @@ public static class SimTeams
                 TeamManager.InitializeWithBaseTeam();
                 return TeamManager.Selected;
             case SimTeam.Progressed:
-                // The launcher's synthetic launch for the stage builds this team: every earlier stage of its ladder
-                // recorded and processed as a user would have. It is played here once the launcher has it.
-                reason = "--team progressed needs the launcher's synthetic team for stage " + stage.Id + ", which it does not build yet";
-                return null;
+                return Progressed(stage);
             default:
                 throw new ArgumentOutOfRangeException(nameof(team), team, "unknown team");
         }

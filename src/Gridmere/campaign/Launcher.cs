@@ -78,9 +78,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
                 mode = LaunchMode.Persisted;
                 break;
             default:
-                TeamManager.InitializeWithBaseTeam();
-                CompleteStagesBefore(DifficultyEnum.Normal, normalTarget);
-                CompleteStagesBefore(DifficultyEnum.Elite, eliteTarget);
+                BuildSyntheticTeam(normalTarget, eliteTarget);
                 break;
         }
 
@@ -110,6 +108,18 @@ public sealed class Launcher : RunLongSingleton<Launcher>
 
         if (settings.ForceFullyEquipped) FullyEquipPlayers(SelectedTeam);
         Log.Info("start-up: " + settings.LaunchMode + ", " + SelectedTeam.TotalWins + " wins");
+    }
+
+    /// <summary>
+    /// The synthetic modes' team: a new base team that has played and won, through <see cref="CompleteStage"/>, every
+    /// Normal stage before <paramref name="normalTarget"/> and every Elite stage before <paramref name="eliteTarget"/>
+    /// (a null target: every stage of that difficulty). The last result is left pending.
+    /// </summary>
+    public void BuildSyntheticTeam(Stage? normalTarget, Stage? eliteTarget)
+    {
+        TeamManager.InitializeWithBaseTeam();
+        CompleteStagesBefore(DifficultyEnum.Normal, normalTarget);
+        CompleteStagesBefore(DifficultyEnum.Elite, eliteTarget);
     }
 
     /// <summary>
@@ -244,7 +254,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
 
     private void SaveOnQuit() => SaveTeam();
 
-    private void CompleteStagesBefore(DifficultyEnum difficulty, Stage target)
+    private void CompleteStagesBefore(DifficultyEnum difficulty, Stage? target)
     {
         foreach (var stage in Registry.AllStages(difficulty))
         {

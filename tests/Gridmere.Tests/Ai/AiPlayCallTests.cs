@@ -13,7 +13,7 @@ public sealed class AiPlayCallTests
     [Fact]
     public void A_defense_not_in_the_three_four_blitzes_everyone()
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), FormationEnum.SingleBack_Seven));
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), FormationEnum.SingleBack_Seven));
         m.LineUp();
         var defense = Team.Defense;
         Assert.Equal(FormationEnum.SingleBack_Seven, defense.Formation);

@@ -51,7 +51,7 @@ public sealed class AiPlayerSteeringTests
     [InlineData(StageAiTypeEnum.Easy)]
     public void A_receiver_who_cuts_fools_a_defender_for_about_his_reaction_time(StageAiTypeEnum type)
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), ai: StageAiType.FromEnum(type)), seed: 9);
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), ai: StageAiType.FromEnum(type)), seed: 9);
         m.LineUp();
         float line = m.Match.LineOfScrimmage;
         var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;

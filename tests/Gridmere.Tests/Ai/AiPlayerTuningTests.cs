@@ -16,7 +16,7 @@ public sealed class AiPlayerTuningTests
     public void Each_defender_draws_reaction_time_and_alertness_from_the_stages_tuning(StageAiTypeEnum type,
         float reactionMin, float reactionMax, float alertMin, float alertMax)
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), ai: StageAiType.FromEnum(type)));
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), ai: StageAiType.FromEnum(type)));
         var reactions = new List<float>();
         var alertness = new List<float>();
         for (int play = 0; play < 3; play++)
@@ -43,7 +43,7 @@ public sealed class AiPlayerTuningTests
     [InlineData(StageAiTypeEnum.Hard, 3f)]
     public void An_offered_switch_is_taken_with_chance_alertness_times_probability(StageAiTypeEnum type, float probability)
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), ai: StageAiType.FromEnum(type)));
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), ai: StageAiType.FromEnum(type)));
         m.LineUp();
         var ai = Team.Defense.Players[0].Ai();
         const int offers = 4000;

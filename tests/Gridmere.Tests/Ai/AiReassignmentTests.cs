@@ -8,7 +8,7 @@ public sealed class AiReassignmentTests
 {
     private static void Place(Player p, Vector2 at) => p.Transform.LocalPosition = new Vector3(at, 0f);
 
-    private static Stage Hard() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), ai: StageAiType.Hard);
+    private static Stage Hard() => AiStages.Variant(AiStages.FirstEasy(), ai: StageAiType.Hard);
 
     private static PlayerAiTask[] Tasks() => Team.Defense.Players.Select(p => p.Ai().Task).ToArray();
 
@@ -47,7 +47,7 @@ public sealed class AiReassignmentTests
     [Fact]
     public void Every_defender_switches_to_the_quarterback_the_frame_he_crosses_the_line()
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), ai: StageAiType.Easy), seed: 12);
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), ai: StageAiType.Easy), seed: 12);
         m.LineUp();
         var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
         int d = Team.Offense.Direction;

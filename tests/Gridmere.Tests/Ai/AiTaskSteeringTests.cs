@@ -11,7 +11,7 @@ public sealed class AiTaskSteeringTests
     [Fact]
     public void Blitzing_defenders_make_the_ball_holder_their_man_and_run_at_him()
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), FormationEnum.SingleBack_Seven));
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), FormationEnum.SingleBack_Seven));
         m.LineUp();
         var center = Football.Inst!.player!;
         // A defense lined up in the offense's formation leaves the ball with the offense.

@@ -128,7 +128,7 @@ public sealed class BlownCoverageTests
     [Fact]
     public void Looking_for_help_outside_the_three_four_is_an_error()
     {
-        using var m = new MatchHarness(() => AiStages.Variant(AiStages.ById(AiStages.FIRST_EASY), FormationEnum.SingleBack_Seven));
+        using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), FormationEnum.SingleBack_Seven));
         m.LineUp();
         var ex = Assert.ThrowsAny<Exception>(() => AiStages.Director.ClosestReassignableDefender(Team.Offense.PlayerFirst, null));
         Assert.Equal("unsupported formation SingleBack_Seven", ex.Message);

@@ -111,7 +111,9 @@ public sealed class ShippedStageTableTests
             Assert.True(normal[i].PromotionLevel >= normal[i - 1].PromotionLevel, normal[i].ToString());
             Assert.True(normal[i].StageAiType.Type >= normal[i - 1].StageAiType.Type, normal[i].ToString());
         }
-        Assert.Same(StageAiType.Hard, normal[^1].StageAiType);
+        // The blitzing Hard defence is the Elite ladder's: a Normal team meets it nowhere.
+        Assert.All(normal, s => Assert.NotSame(StageAiType.Hard, s.StageAiType));
+        Assert.Contains(_campaign.AllStages(DifficultyEnum.Elite), s => s.StageAiType == StageAiType.Hard);
         Assert.All(_campaign.AllStages(DifficultyEnum.Elite), s => Assert.NotSame(StageAiType.Easy, s.StageAiType));
         // An Elite stage is tougher than the Normal final whose rewards it shares.
         foreach (var elite in _campaign.AllStages(DifficultyEnum.Elite))

@@ -42,7 +42,7 @@ public sealed partial class MatchTourTests : IDisposable
     // A hard stage: the bot is sacked before any receiver gets open, so this loss has no pass to show.
     [InlineData(903, 3, "loss", "failed", false)]
     // The same stage on another draw: a loss with a pass thrown on the way.
-    [InlineData(903, 1, "loss", "failed", true)]
+    [InlineData(903, 2, "loss", "failed", true)]
     public void The_window_plays_a_stage_to_its_end_and_keeps_each_moment(int stage, int seed, string result, string firstDrive, bool passed)
     {
         var (exitCode, output) = DesktopRun.Run(Timeout, "--match", stage.ToString(CultureInfo.InvariantCulture), "--dev-team",

@@ -146,7 +146,7 @@ public sealed class AutoplayTests
     [Fact]
     public void The_bot_wins_a_seeded_match_by_its_finger_alone()
     {
-        using var h = new InputHarness(stage: () => AiStages.ById(AiStages.FIRST_EASY));
+        using var h = new InputHarness(stage: () => AiStages.FirstEasy());
         var bot = new MatchAutoplay();
         bool? won = null;
         int snaps = 0, passes = 0, notByLift = 0;

@@ -23,7 +23,7 @@ internal sealed class MatchHarness : IDisposable
         SceneManager.Register(Launcher.MENU_SCENE, _ => { });
 
         var launcher = Launcher.Ensure();
-        Stage = (stage ?? CampaignFixture.FirstEasyStage)();
+        Stage = (stage ?? AiStages.FirstEasy)();
         launcher.LaunchScenario(Stage, FormationEnum.SingleBack_Seven);
         Assert.True(Host.RunUntil(() => SceneManager.IsSceneLoaded(MatchScene.NAME), 1));
 

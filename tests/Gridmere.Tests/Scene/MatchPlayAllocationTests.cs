@@ -27,7 +27,7 @@ public sealed class MatchPlayAllocationTests
     {
         Func<TeamData> team = side == Side.DevTeam ? DevTeam.Create : BaseTeam;
         // Touchdowns do not end the match here: the plays after one are measured too.
-        using var m = new MatchHarness(() => AiStages.ById(AiStages.FIRST_EASY), team, _ => MatchType.ScoresForWin = 99, journal: false);
+        using var m = new MatchHarness(() => AiStages.FirstEasy(), team, _ => MatchType.ScoresForWin = 99, journal: false);
         // The headless host records every sound it is asked to play; the desktop bench runs muted, so does this.
         // Muting is global and outlives the host, so the previous setting comes back whatever happens.
         bool wasMuted = Audio.Muted;

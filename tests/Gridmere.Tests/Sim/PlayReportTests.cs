@@ -18,7 +18,7 @@ public sealed class PlayReportTests
         Assert.Equal(3, lines.Length);
         Assert.Matches(new Regex(@"^play 1 down=1 line=25 reason=(Tackled|Incomplete|OutOfBounds|Touchdown) yards=-?\d+ pass=(none|complete|incomplete|intercepted) sack=[01]$"), lines[0]);
         Assert.StartsWith("play 2 down=", lines[1]);
-        Assert.Matches(new Regex(@"^play stage=" + stage + @" team=dev plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ match_ms=[0-9.]+ wall_ms=[0-9.]+ realtime=[0-9.]+$"), lines[2]);
+        Assert.Matches(new Regex(@"^play stage=" + stage + @" team=progressed plays=2 touchdowns=\d+ failed=\d+ sacks=\d+ completions=\d+ attempts=\d+ result=undecided frames=\d+ sim_seconds=[0-9.]+ match_ms=[0-9.]+ wall_ms=[0-9.]+ realtime=[0-9.]+$"), lines[2]);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class PlayReportTests
     {
         CampaignFixture.EnsureStages();
         var output = new StringWriter();
-        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "3", "--plays", "8", "--throw" }, output));
+        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "3", "--plays", "8", "--throw", "--team", "dev" }, output));
         var lines = output.ToString().TrimEnd('\n').Split('\n');
         var plays = lines[..^1];
         var summary = lines[^1];
@@ -66,23 +66,33 @@ public sealed class PlayReportTests
     {
         CampaignFixture.EnsureStages();
         var output = new StringWriter();
-        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "1", "--team", "base", "--throw" }, output));
+        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "104", "--seed", "1", "--team", "base", "--throw" }, output));
         var lines = output.ToString().TrimEnd('\n').Split('\n');
         var summary = lines[^1];
-        Assert.StartsWith("play stage=102 team=base ", summary);
+        Assert.StartsWith("play stage=104 team=base ", summary);
         Assert.Matches(new Regex(@" touchdowns=[1-9]"), summary);
         // Nobody on the base team catches: every gain is the quarterback's run.
         Assert.All(lines[..^1], l => Assert.Contains(" pass=none ", l));
         Assert.Contains(lines[..^1], l => l.Contains("reason=Touchdown"));
     }
 
-    [Theory]
-    [InlineData("progressed")]
-    [InlineData("veterans")]
-    public void A_team_the_sim_cannot_build_is_refused(string team)
+    [Fact]
+    public void A_team_the_sim_does_not_know_is_refused()
     {
         CampaignFixture.EnsureStages();
-        Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "1", "--team", team }, new StringWriter()));
+        Assert.Equal(2, Gridmere.Sim.PlayReport.Run(new[] { "--stage", "102", "--seed", "1", "--team", "veterans" }, new StringWriter()));
+    }
+
+    [Fact]
+    public void The_tutorial_stage_is_skipped_with_a_message_instead_of_played_to_the_time_cap()
+    {
+        CampaignFixture.EnsureStages();
+        var tutorial = StageManager.Inst!.AllStages(DifficultyEnum.Normal)[0];
+        Assert.True(tutorial.MatchType.IsTutorial);
+        var output = new StringWriter();
+        Assert.Equal(0, Gridmere.Sim.PlayReport.Run(new[] { "--stage", tutorial.Id.ToString(), "--seed", "1", "--throw" }, output));
+        Assert.Equal("play stage=" + tutorial.Id + " is the tutorial, which its script ends and the Sim does not play: skipped\n",
+            output.ToString().Replace("\r", ""));
     }
 
     private static string[] Describe(TeamData team) => team.AllPlayers
