@@ -27,6 +27,11 @@ public sealed class FieldEffects : Behaviour
     private readonly List<Sequence> _lootFlights = new();
     // Words that have flown away are kept under their container for the next one.
     private readonly List<Word> _words = new();
+    private readonly List<LootIcon> _icons = new();
+
+    // Three words can overlap (a completion, a first down and a touchdown); a touchdown drops a few items at once.
+    private const int WORDS_AHEAD = 3;
+    private const int ICONS_AHEAD = 4;
 
     static FieldEffects()
     {
@@ -121,9 +126,12 @@ public sealed class FieldEffects : Behaviour
             var container = cameras[i].FieldEffectsContainer;
             if (container != null && container.Transform != Transform) DestroyChildren(container.Transform);
         }
+        MakeAhead();
     }
 
     protected override void Awake() => _inst = this;
+
+    protected override void Start() => MakeAhead();
 
     private void PruneFlights()
     {
@@ -190,6 +198,63 @@ public sealed class FieldEffects : Behaviour
         return false;
     }
 
+    // Icons that have landed are kept under their container, hidden, for the next drop.
+    private LootIcon TakeIcon(Transform parent, InventoryItem item)
+    {
+        for (int i = 0; i < _icons.Count; i++)
+        {
+            var icon = _icons[i];
+            if (icon.IsDestroyed || icon.GameObject.IsDestroyed)
+            {
+                _icons.RemoveAt(i--);
+                continue;
+            }
+            if (icon.GameObject.ActiveSelf || icon.IsFlying || icon.Transform.Parent != parent) continue;
+            icon.Transform.SetAsLastSibling();
+            return icon;
+        }
+        var made = LootIcon.Create(parent, item);
+        _icons.Add(made);
+        return made;
+    }
+
+    // Words and icons for a busy touchdown are made with the first play, not in the frame the ball crosses the line.
+    private void MakeAhead()
+    {
+        var cameras = Cameras();
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var parent = Container(cameras[c]);
+            for (int n = CountUnder(parent, words: true); n < WORDS_AHEAD; n++)
+            {
+                var word = new Word(textPrefab(parent));
+                word.Text.GameObject.SetActive(false);
+                _words.Add(word);
+            }
+            for (int n = CountUnder(parent, words: false); n < ICONS_AHEAD; n++)
+            {
+                var icon = LootIcon.CreateHidden(parent);
+                _icons.Add(icon);
+            }
+        }
+    }
+
+    private int CountUnder(Transform parent, bool words)
+    {
+        int n = 0;
+        if (words)
+        {
+            for (int i = 0; i < _words.Count; i++)
+                if (!_words[i].Text.IsDestroyed && _words[i].Text.Transform.Parent == parent) n++;
+        }
+        else
+        {
+            for (int i = 0; i < _icons.Count; i++)
+                if (!_icons[i].IsDestroyed && _icons[i].Transform.Parent == parent) n++;
+        }
+        return n;
+    }
+
     private sealed class Word
     {
         public Word(TextRenderer text)
@@ -214,25 +279,20 @@ public sealed class FieldEffects : Behaviour
         for (int n = 0; n < units.Count; n++)
         {
             var item = units[n];
-            var icon = LootIcon.Create(parent, item);
+            var icon = TakeIcon(parent, item);
+            icon.Show(item, collects ? team : null);
             var t = icon.Transform;
             t.LocalPosition = new Vector3(position.X, position.Y, 0f);
             t.LocalEulerAngles = new Vector3(0f, 0f, camera.FieldTextRotation);
             t.LocalScale = new Vector3(LOOT_SCALE * 0.2f, LOOT_SCALE * 0.2f, 1f);
             var landing = new Vector3(x0 + LOOT_SPACING * n, position.Y + team.Direction * LOOT_ROW_AHEAD, -LOOT_HEIGHT);
             float start = n * LOOT_STAGGER;
-            var go = icon.GameObject;
             var flight = Tweens.Sequence()
                 .Insert(start, t.LocalMoveTo(landing, 0.5f))
                 .Insert(start, t.ScaleTo(new Vector3(LOOT_SCALE, LOOT_SCALE, 1f), 0.5f))
                 .Insert(start + 1f, t.MoveTo(corner, 0.5f))
                 .Insert(start + 1f, t.ScaleTo(new Vector3(LOOT_SCALE * 0.1f, LOOT_SCALE * 0.1f, 1f), 0.5f))
-                .AppendCallback(() =>
-                {
-                    icon.IsFlying = false;
-                    if (collects) team.AcquireFieldLoot(item);
-                    GameObject.Destroy(go);
-                })
+                .AppendCallback(icon.Landed)
                 .SetTarget(t);
             icon.IsFlying = true;
             _lootFlights.Add(flight);
@@ -249,7 +309,11 @@ public sealed class FieldEffects : Behaviour
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].GameObject;
-            if (child.GetComponent<LootIcon>() is { IsFlying: true }) continue;
+            if (child.GetComponent<LootIcon>() is { } icon)
+            {
+                if (!icon.IsFlying) child.SetActive(false);
+                continue;
+            }
             if (IsWord(child))
             {
                 Tweens.Kill(child.Transform);

@@ -54,7 +54,7 @@ public sealed partial class Team
         {
             _lootOnField.Add(_lootForFirstWin);
             dropped.Add(_lootForFirstWin);
-            _lootForFirstWin = new Inventory();
+            _lootForFirstWin.Clear();
         }
         FieldEffects.Inst?.showInventoryItems(this, dropped, fieldPosition);
     }
