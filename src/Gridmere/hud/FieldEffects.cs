@@ -24,7 +24,7 @@ public sealed class FieldEffects : Behaviour
 
     private static FieldEffects? _inst;
 
-    private readonly List<Sequence> _lootFlights = new();
+    private readonly List<Sequence> _lootFlights = new(ICONS_AHEAD);
     // Words that have flown away are kept under their container for the next one.
     private readonly List<Word> _words = new();
     private readonly List<LootIcon> _icons = new();
@@ -82,9 +82,9 @@ public sealed class FieldEffects : Behaviour
     {
         CompleteLootFlights();
         PruneFlights();
-        var units = items.IndividualItems;
-        if (units.Count == 0) return;
-        float a = units.Count * LOOT_SPACING / 2f;
+        int count = items.TotalQuantity;
+        if (count == 0) return;
+        float a = count * LOOT_SPACING / 2f;
         // A row wider than the field is centred on it.
         float lo = a - Field.MaxX, hi = Field.MaxX - a;
         float x0 = (lo <= hi ? Math.Clamp(position.X, lo, hi) : 0f) - a;
@@ -96,11 +96,12 @@ public sealed class FieldEffects : Behaviour
             var camera = cameras[c];
             if (camera.Team != team) continue;
             // Only one camera's icons collect, so split screens do not count an item twice.
-            ShowLoot(camera, team, units, position, x0, collects: !shown);
+            ShowLoot(camera, team, items, position, x0, collects: !shown);
             shown = true;
         }
         if (!shown)
-            for (int i = 0; i < units.Count; i++) team.AcquireFieldLoot(units[i]);
+            for (int entry = 0; entry < items.EntryCount; entry++)
+                for (int unit = items.QuantityAt(entry); unit > 0; unit--) team.AcquireFieldLoot(items.ItemAt(entry));
     }
 
     /// <summary>Lands every loot icon still flying now; their items are collected.</summary>
@@ -269,16 +270,18 @@ public sealed class FieldEffects : Behaviour
         public Action Done { get; }
     }
 
-    private void ShowLoot(GameCamera camera, Team team, IReadOnlyList<InventoryItem> units, Vector2 position, float x0, bool collects)
+    private void ShowLoot(GameCamera camera, Team team, Inventory items, Vector2 position, float x0, bool collects)
     {
         var parent = Container(camera);
         var inner = camera.InnerCamera;
         var pixels = inner.PixelRect;
         var ray = inner.ScreenPointToRay(new Vector2(pixels.X + LOOT_SCREEN_TARGET_FROM_TOP_LEFT.X, pixels.Y + pixels.Height - LOOT_SCREEN_TARGET_FROM_TOP_LEFT.Y));
         var corner = ray.GetPoint(10f);
-        for (int n = 0; n < units.Count; n++)
+        // Every unit gets an icon, in the inventory's order; entries are walked so that no unit list is made.
+        for (int entry = 0, n = 0; entry < items.EntryCount; entry++)
+        for (int unit = items.QuantityAt(entry); unit > 0; unit--, n++)
         {
-            var item = units[n];
+            var item = items.ItemAt(entry);
             var icon = TakeIcon(parent, item);
             icon.Show(item, collects ? team : null);
             var t = icon.Transform;
