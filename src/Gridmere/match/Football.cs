@@ -240,6 +240,9 @@ public sealed partial class Football : Behaviour
         _trail.SetActive(false);
         _shadow = Transform.Find(SHADOW) ?? BallGraphics.CreateShadow(Transform);
         _builtScale = Transform.LocalScale;
+        // The landing marker is made with the ball, hidden, so the match's first pass builds nothing.
+        _marker = LandingZoneTemplate(null);
+        _marker.GameObject.SetActive(false);
         if (_shadow != null)
         {
             _shadowBuiltPosition = _shadow.LocalPosition;
