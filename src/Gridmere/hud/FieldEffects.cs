@@ -199,8 +199,21 @@ public sealed class FieldEffects : Behaviour
         return false;
     }
 
-    // Icons that have landed are kept under their container, hidden, for the next drop.
+    // Icons that have landed are kept under their container, hidden, for the next drop: one already labelled for the
+    // item first, else any.
     private LootIcon TakeIcon(Transform parent, InventoryItem item)
+    {
+        var icon = FreeIcon(parent, item, labelled: true) ?? FreeIcon(parent, item, labelled: false);
+        if (icon == null)
+        {
+            icon = LootIcon.Create(parent, item);
+            _icons.Add(icon);
+        }
+        icon.Transform.SetAsLastSibling();
+        return icon;
+    }
+
+    private LootIcon? FreeIcon(Transform parent, InventoryItem item, bool labelled)
     {
         for (int i = 0; i < _icons.Count; i++)
         {
@@ -211,12 +224,41 @@ public sealed class FieldEffects : Behaviour
                 continue;
             }
             if (icon.GameObject.ActiveSelf || icon.IsFlying || icon.Transform.Parent != parent) continue;
-            icon.Transform.SetAsLastSibling();
-            return icon;
+            if (!labelled || icon.IsLabelledFor(item)) return icon;
         }
-        var made = LootIcon.Create(parent, item);
-        _icons.Add(made);
-        return made;
+        return null;
+    }
+
+    // An icon for every unit the team can still drop, labelled while hidden: a touchdown's loot lays out no text.
+    private void LabelAhead(Transform parent, Inventory loot)
+    {
+        for (int entry = 0; entry < loot.EntryCount; entry++)
+        {
+            var item = loot.ItemAt(entry);
+            int labelled = 0;
+            for (int i = 0; i < _icons.Count; i++)
+                if (!_icons[i].IsDestroyed && _icons[i].Transform.Parent == parent && _icons[i].IsLabelledFor(item)) labelled++;
+            for (; labelled < loot.QuantityAt(entry); labelled++)
+            {
+                var icon = UnlabelledIcon(parent);
+                if (icon == null)
+                {
+                    icon = LootIcon.CreateHidden(parent);
+                    _icons.Add(icon);
+                }
+                icon.Label(item);
+            }
+        }
+    }
+
+    private LootIcon? UnlabelledIcon(Transform parent)
+    {
+        for (int i = 0; i < _icons.Count; i++)
+        {
+            var icon = _icons[i];
+            if (!icon.IsDestroyed && !icon.IsLabelled && !icon.IsFlying && icon.Transform.Parent == parent) return icon;
+        }
+        return null;
     }
 
     // Words and icons for a busy touchdown are made with the first play, not in the frame the ball crosses the line.
@@ -236,6 +278,11 @@ public sealed class FieldEffects : Behaviour
             {
                 var icon = LootIcon.CreateHidden(parent);
                 _icons.Add(icon);
+            }
+            if (cameras[c].Team is { } team)
+            {
+                LabelAhead(parent, team.LootForFirstWin);
+                LabelAhead(parent, team.LootRemaining);
             }
         }
     }

@@ -10,8 +10,10 @@ namespace Gridmere;
 public sealed class LootIcon : Behaviour
 {
     private Image? _card;
+    private Image? _star;
     private Text? _label;
     private Team? _collector;
+    private bool _labelled;
 
     public InventoryItem Item { get; private set; }
 
@@ -22,13 +24,30 @@ public sealed class LootIcon : Behaviour
     /// drop. Made once, so a flight's end needs no new delegate.</summary>
     public Action Landed { get; private set; } = static () => { };
 
+    /// <summary>Labelled for <paramref name="item"/> (by <see cref="Label"/>), ready to show it without laying anything out.</summary>
+    public bool IsLabelledFor(InventoryItem item) => _labelled && Item.Equals(item);
+
+    public bool IsLabelled => _labelled;
+
+    /// <summary>Takes <paramref name="item"/>'s colour and name and lays them out now, while hidden, so that showing
+    /// it mid-play builds nothing.</summary>
+    public void Label(InventoryItem item)
+    {
+        Item = item;
+        _labelled = true;
+        if (_card != null) _card.Color = KindColor(item);
+        if (_label != null)
+        {
+            _label.Value = item.Name;
+            _ = _label.PreferredHeight;
+        }
+    }
+
     /// <summary>Shows <paramref name="item"/> on its way to <paramref name="collector"/>'s counter (null: only shown).</summary>
     public void Show(InventoryItem item, Team? collector)
     {
-        Item = item;
+        if (!IsLabelledFor(item)) Label(item);
         _collector = collector;
-        if (_card != null) _card.Color = KindColor(item);
-        if (_label != null) _label.Value = item.Name;
         GameObject.SetActive(true);
     }
 
@@ -44,9 +63,7 @@ public sealed class LootIcon : Behaviour
     public static LootIcon Create(Transform parent, InventoryItem item)
     {
         var icon = Build(parent);
-        icon.Item = item;
-        icon._card!.Color = KindColor(item);
-        icon._label!.Value = item.Name;
+        icon.Label(item);
         return icon;
     }
 
@@ -75,7 +92,11 @@ public sealed class LootIcon : Behaviour
         label.Bold = true;
         var icon = canvas.GameObject.AddComponent<LootIcon>();
         icon._card = card;
+        icon._star = star;
         icon._label = label;
+        // The card and star meshes are built now rather than when the icon is first drawn.
+        card.RebuildMesh();
+        star.RebuildMesh();
         icon.Landed = icon.Land;
         return icon;
     }
