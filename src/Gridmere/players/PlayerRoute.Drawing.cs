@@ -193,7 +193,8 @@ public sealed partial class PlayerRoute
     {
         while (_dashesMade < BATCHED_DASHES)
         {
-            var spare = MakeDash();
+            // Its layer comes when it is taken: the player may not have his team yet.
+            var spare = MakeDash(layered: false);
             spare.SetActive(false);
             _freeDashes.Push(spare);
         }
@@ -210,22 +211,23 @@ public sealed partial class PlayerRoute
         if (_freeDashes.Count > 0)
         {
             dash = _freeDashes.Pop();
+            SetDrawingLayer(dash);
             dash.SetActive(true);
         }
         else
         {
-            dash = MakeDash();
+            dash = MakeDash(layered: true);
         }
         _dashes.Insert(0, dash);
         _glows.Insert(0, FirstChildSprite(dash) ?? throw new EngineException("a route dash needs a sprite on its first child"));
         TweenDash(dash.Transform, DashPop);
     }
 
-    private GameObject MakeDash()
+    private GameObject MakeDash(bool layered)
     {
         var dash = dashTemplate(pathHolder ?? Transform);
         _dashesMade++;
-        SetDrawingLayer(dash);
+        if (layered) SetDrawingLayer(dash);
         return dash;
     }
 
