@@ -28,7 +28,10 @@ public sealed partial class Football
     /// <summary>The skips of the last deflected pass (for presentation and tests).</summary>
     public int BouncesStarted { get; private set; }
 
-    private readonly List<BounceLanding> _landings = new();
+    // A loose ball skips once per 2.5 s of flight, and each puff lasts half a second: a few cover any pass.
+    private const int BOUNCES_AHEAD = 4;
+
+    private readonly List<BounceLanding> _landings = new(BOUNCES_AHEAD);
 
     protected override void Update()
     {
