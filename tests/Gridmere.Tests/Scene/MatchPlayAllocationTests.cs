@@ -72,6 +72,8 @@ public sealed class MatchPlayAllocationTests
     {
         var bot = new MatchAutoplay();
         var counts = new PlayCounts();
+        // A desktop always has its mouse, resting here; the event system looks under it every frame from the start.
+        m.Host.SetMouse(new System.Numerics.Vector2(4f, 4f), held: false);
         using var scored = m.Match.OnTouchdown.Subscribe(counts, static (_, c) => c.Touchdowns++);
         using var ended = m.Match.OnAfterPlayEnd.Subscribe(counts, static (_, c) => c.Ended++);
 
