@@ -26,15 +26,26 @@ public sealed class PhysicsWorld
     /// <summary>Bodies that can all touch at once without Aether making a new contact mid-match.</summary>
     private const int PREWARM_BODIES = 16;
 
+    /// <summary>Shapes that can all leave their broad-phase boxes in one step without Aether growing its list of them.</summary>
+    private const int PREWARM_MOVERS = 112;
+
     // Aether recycles contacts but makes a new one whenever more pairs overlap than ever before, which would
     // allocate during play. Overlapping a crowd of throw-away bodies once fills its pool up front.
     private void PrewarmContactPool()
     {
-        var warmUp = new Body[PREWARM_BODIES];
+        var warmUp = new Body[PREWARM_BODIES + PREWARM_MOVERS];
         var far = new AetherVector2(-10_000f, -10_000f);
-        for (int i = 0; i < warmUp.Length; i++)
+        for (int i = 0; i < PREWARM_BODIES; i++)
             warmUp[i] = Aether.CreateCircle(1f, 1f, far + new AetherVector2(i * 0.01f, 0f), BodyType.Dynamic);
+        // Apart from each other, these all leave their broad-phase boxes in one step, which fills Aether's list of
+        // shapes moved in a step: a play whose players and sensors all move out of theirs at once grows it no more.
+        for (int i = PREWARM_BODIES; i < warmUp.Length; i++)
+        {
+            warmUp[i] = Aether.CreateCircle(1f, 1f, far + new AetherVector2(0f, i * 10f), BodyType.Dynamic);
+            warmUp[i].LinearVelocity = new AetherVector2(0f, 1_000f);
+        }
         Aether.Step(0.001f);
+        Aether.Step(0.01f);
         // The first player to leave the field takes a shape off a body and switches a body off; doing both here
         // once builds what Aether needs for them.
         warmUp[0].Remove(warmUp[0].FixtureList[0]);

@@ -28,11 +28,14 @@ public sealed class FieldEffects : Behaviour
 
     private static FieldEffects? _inst;
 
-    private readonly List<Sequence> _lootFlights = new();
+    private readonly List<Sequence> _lootFlights = new(ICONS_AHEAD);
     // Words that have flown away are kept under their container for the next one.
     private readonly List<Word> _words = new();
-    // Loot icons that have landed are kept under their container for the next drop.
     private readonly List<LootIcon> _icons = new();
+
+    // Three words can overlap (a completion, a first down and a touchdown); a touchdown drops a few items at once.
+    private const int WORDS_AHEAD = 3;
+    private const int ICONS_AHEAD = 4;
 
     static FieldEffects()
     {
@@ -83,9 +86,9 @@ public sealed class FieldEffects : Behaviour
     {
         CompleteLootFlights();
         PruneFlights();
-        var units = items.IndividualItems;
-        if (units.Count == 0) return;
-        float a = units.Count * LOOT_SPACING / 2f;
+        int count = items.TotalQuantity;
+        if (count == 0) return;
+        float a = count * LOOT_SPACING / 2f;
         // A row wider than the field is centred on it.
         float lo = a - Field.MaxX, hi = Field.MaxX - a;
         float x0 = (lo <= hi ? Math.Clamp(position.X, lo, hi) : 0f) - a;
@@ -97,11 +100,12 @@ public sealed class FieldEffects : Behaviour
             var camera = cameras[c];
             if (camera.Team != team) continue;
             // Only one camera's icons collect, so split screens do not count an item twice.
-            ShowLoot(camera, team, units, position, x0, collects: !shown);
+            ShowLoot(camera, team, items, position, x0, collects: !shown);
             shown = true;
         }
         if (!shown)
-            for (int i = 0; i < units.Count; i++) team.AcquireFieldLoot(units[i]);
+            for (int entry = 0; entry < items.EntryCount; entry++)
+                for (int unit = items.QuantityAt(entry); unit > 0; unit--) team.AcquireFieldLoot(items.ItemAt(entry));
     }
 
     /// <summary>Lands every loot icon still flying now; their items are collected.</summary>
@@ -127,9 +131,12 @@ public sealed class FieldEffects : Behaviour
             var container = cameras[i].FieldEffectsContainer;
             if (container != null && container.Transform != Transform) DestroyChildren(container.Transform);
         }
+        MakeAhead();
     }
 
     protected override void Awake() => _inst = this;
+
+    protected override void Start() => MakeAhead();
 
     private void PruneFlights()
     {
@@ -245,6 +252,110 @@ public sealed class FieldEffects : Behaviour
         return false;
     }
 
+    // Icons that have landed are kept under their container, hidden, for the next drop: one already labelled for the
+    // item first, else any.
+    private LootIcon TakeIcon(Transform parent, InventoryItem item)
+    {
+        var icon = FreeIcon(parent, item, labelled: true) ?? FreeIcon(parent, item, labelled: false);
+        if (icon == null)
+        {
+            icon = LootIcon.Create(parent, item);
+            _icons.Add(icon);
+        }
+        icon.Transform.SetAsLastSibling();
+        return icon;
+    }
+
+    private LootIcon? FreeIcon(Transform parent, InventoryItem item, bool labelled)
+    {
+        for (int i = 0; i < _icons.Count; i++)
+        {
+            var icon = _icons[i];
+            if (icon.IsDestroyed || icon.GameObject.IsDestroyed)
+            {
+                _icons.RemoveAt(i--);
+                continue;
+            }
+            if (icon.GameObject.ActiveSelf || icon.IsFlying || icon.Transform.Parent != parent) continue;
+            if (!labelled || icon.IsLabelledFor(item)) return icon;
+        }
+        return null;
+    }
+
+    // An icon for every unit the team can still drop, labelled while hidden: a touchdown's loot lays out no text.
+    private void LabelAhead(Transform parent, Inventory loot)
+    {
+        for (int entry = 0; entry < loot.EntryCount; entry++)
+        {
+            var item = loot.ItemAt(entry);
+            int labelled = 0;
+            for (int i = 0; i < _icons.Count; i++)
+                if (!_icons[i].IsDestroyed && _icons[i].Transform.Parent == parent && _icons[i].IsLabelledFor(item)) labelled++;
+            for (; labelled < loot.QuantityAt(entry); labelled++)
+            {
+                var icon = UnlabelledIcon(parent);
+                if (icon == null)
+                {
+                    icon = LootIcon.CreateHidden(parent);
+                    _icons.Add(icon);
+                }
+                icon.Label(item);
+            }
+        }
+    }
+
+    private LootIcon? UnlabelledIcon(Transform parent)
+    {
+        for (int i = 0; i < _icons.Count; i++)
+        {
+            var icon = _icons[i];
+            if (!icon.IsDestroyed && !icon.IsLabelled && !icon.IsFlying && icon.Transform.Parent == parent) return icon;
+        }
+        return null;
+    }
+
+    // Words and icons for a busy touchdown are made with the first play, not in the frame the ball crosses the line.
+    private void MakeAhead()
+    {
+        var cameras = Cameras();
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var parent = Container(cameras[c]);
+            for (int n = CountUnder(parent, words: true); n < WORDS_AHEAD; n++)
+            {
+                var word = new Word(textPrefab(parent));
+                word.Text.GameObject.SetActive(false);
+                _words.Add(word);
+            }
+            for (int n = CountUnder(parent, words: false); n < ICONS_AHEAD; n++)
+            {
+                var icon = LootIcon.CreateHidden(parent);
+                _icons.Add(icon);
+            }
+            if (cameras[c].Team is { } team)
+            {
+                LabelAhead(parent, team.LootForFirstWin);
+                LabelAhead(parent, team.LootRemaining);
+            }
+        }
+    }
+
+    private int CountUnder(Transform parent, bool words)
+    {
+        int n = 0;
+        if (words)
+        {
+            for (int i = 0; i < _words.Count; i++)
+                if (!_words[i].Text.IsDestroyed && _words[i].Text.Transform.Parent == parent) n++;
+        }
+        else
+        {
+            for (int i = 0; i < _icons.Count; i++)
+                if (!_icons[i].IsDestroyed && _icons[i].Transform.Parent == parent) n++;
+        }
+        return n;
+    }
+
     private sealed class Word
     {
         public Word(TextRenderer text)
@@ -259,16 +370,18 @@ public sealed class FieldEffects : Behaviour
         public Action Done { get; }
     }
 
-    private void ShowLoot(GameCamera camera, Team team, IReadOnlyList<InventoryItem> units, Vector2 position, float x0, bool collects)
+    private void ShowLoot(GameCamera camera, Team team, Inventory items, Vector2 position, float x0, bool collects)
     {
         var parent = Container(camera);
         var inner = camera.InnerCamera;
         var pixels = inner.PixelRect;
         var ray = inner.ScreenPointToRay(new Vector2(pixels.X + LOOT_SCREEN_TARGET_FROM_TOP_LEFT.X, pixels.Y + pixels.Height - LOOT_SCREEN_TARGET_FROM_TOP_LEFT.Y));
         var corner = ray.GetPoint(10f);
-        for (int n = 0; n < units.Count; n++)
+        // Every unit gets an icon, in the inventory's order; entries are walked so that no unit list is made.
+        for (int entry = 0, n = 0; entry < items.EntryCount; entry++)
+        for (int unit = items.QuantityAt(entry); unit > 0; unit--, n++)
         {
-            var item = units[n];
+            var item = items.ItemAt(entry);
             var icon = TakeIcon(parent, item);
             icon.Show(item, collects ? team : null);
             var t = icon.Transform;
@@ -282,31 +395,11 @@ public sealed class FieldEffects : Behaviour
                 .Insert(start, t.ScaleTo(new Vector3(LOOT_SCALE, LOOT_SCALE, 1f), 0.5f))
                 .Insert(start + 1f, t.MoveTo(corner, 0.5f))
                 .Insert(start + 1f, t.ScaleTo(new Vector3(LOOT_SCALE * 0.1f, LOOT_SCALE * 0.1f, 1f), 0.5f))
-                .AppendCallback(icon.Arrive)
+                .AppendCallback(icon.Landed)
                 .SetTarget(t);
             icon.IsFlying = true;
             _lootFlights.Add(flight);
         }
-    }
-
-    // An icon that has landed before, under the same container, or a new one; a match's drops reuse the same few.
-    private LootIcon TakeIcon(Transform parent, InventoryItem item)
-    {
-        for (int i = 0; i < _icons.Count; i++)
-        {
-            var icon = _icons[i];
-            if (icon.IsDestroyed || icon.GameObject.IsDestroyed)
-            {
-                _icons.RemoveAt(i--);
-                continue;
-            }
-            if (!icon.IsSpare || icon.Transform.Parent != parent) continue;
-            icon.Transform.SetAsLastSibling();
-            return icon;
-        }
-        var made = LootIcon.Create(parent, item);
-        _icons.Add(made);
-        return made;
     }
 
     private IReadOnlyList<GameCamera> Cameras() => UiScreenSplitter.Inst.GameCameras;
@@ -319,7 +412,6 @@ public sealed class FieldEffects : Behaviour
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].GameObject;
-            // An icon on its way keeps flying (destroying it would lose its item); a landed one waits for the next drop.
             if (child.GetComponent<LootIcon>() is { } icon)
             {
                 if (!icon.IsFlying) child.SetActive(false);

@@ -10,60 +10,94 @@ namespace Gridmere;
 public sealed class LootIcon : Behaviour
 {
     private Image? _card;
-    private Text? _name;
+    private Image? _star;
+    private Text? _label;
     private Team? _collector;
-    private Action? _arrive;
+    private bool _labelled;
 
     public InventoryItem Item { get; private set; }
 
     /// <summary>Still on its way; the field's clean-up between plays leaves it alone.</summary>
     public bool IsFlying { get; set; }
 
-    /// <summary>Off the field and free to show another item.</summary>
-    public bool IsSpare => !IsFlying && !GameObject.ActiveSelf;
+    /// <summary>Ends a flight: the item is collected (when this icon collects) and the icon waits, hidden, for the next
+    /// drop. Made once, so a flight's end needs no new delegate.</summary>
+    public Action Landed { get; private set; } = static () => { };
 
-    /// <summary>
-    /// The end of its flight, made once per icon: it lands in the counter, its item goes to the collecting team
-    /// (none when another viewer's icon collects it) and the icon leaves the field, kept for the next drop.
-    /// </summary>
-    public Action Arrive => _arrive ??= () =>
-    {
-        IsFlying = false;
-        var team = _collector;
-        _collector = null;
-        team?.AcquireFieldLoot(Item);
-        GameObject.SetActive(false);
-    };
+    /// <summary>Labelled for <paramref name="item"/> (by <see cref="Label"/>), ready to show it without laying anything out.</summary>
+    public bool IsLabelledFor(InventoryItem item) => _labelled && Item.Equals(item);
 
-    /// <summary>Shows <paramref name="item"/> on this card, collected by <paramref name="collector"/> when it lands.</summary>
-    public void Show(InventoryItem item, Team? collector)
+    public bool IsLabelled => _labelled;
+
+    /// <summary>Takes <paramref name="item"/>'s colour and name and lays them out now, while hidden, so that showing
+    /// it mid-play builds nothing.</summary>
+    public void Label(InventoryItem item)
     {
         Item = item;
-        _collector = collector;
+        _labelled = true;
         if (_card != null) _card.Color = KindColor(item);
-        if (_name != null && !ReferenceEquals(_name.Value, item.Name)) _name.Value = item.Name;
+        if (_label != null)
+        {
+            _label.Value = item.Name;
+            _ = _label.PreferredHeight;
+        }
+    }
+
+    /// <summary>Shows <paramref name="item"/> on its way to <paramref name="collector"/>'s counter (null: only shown).</summary>
+    public void Show(InventoryItem item, Team? collector)
+    {
+        if (!IsLabelledFor(item)) Label(item);
+        _collector = collector;
         GameObject.SetActive(true);
     }
 
+    private void Land()
+    {
+        IsFlying = false;
+        var collector = _collector;
+        _collector = null;
+        GameObject.SetActive(false);
+        collector?.AcquireFieldLoot(Item);
+    }
+
     public static LootIcon Create(Transform parent, InventoryItem item)
+    {
+        var icon = Build(parent);
+        icon.Label(item);
+        return icon;
+    }
+
+    /// <summary>An icon made ahead for a later drop: hidden until <see cref="Show"/>.</summary>
+    public static LootIcon CreateHidden(Transform parent)
+    {
+        var icon = Build(parent);
+        icon.GameObject.SetActive(false);
+        return icon;
+    }
+
+    private static LootIcon Build(Transform parent)
     {
         var canvas = Ui.CreateCanvas("LootIcon", Vector2.Zero, MatchSortingLayers.LABELS, CanvasRenderMode.WorldSpace, parent);
         var rect = canvas.RectTransform;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = FieldEffects.LOOT_ICON_SIZE;
-        var card = Ui.CreateImage("Card", rect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, KindColor(item), GameSprites.RoundedPanel);
+        var card = Ui.CreateImage("Card", rect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Color.White, GameSprites.RoundedPanel);
         card.Type = ImageType.Sliced;
         card.RectTransform.Stretch();
         var star = Ui.CreateImage("Star", card.Transform, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -34f), new Vector2(52f, 52f),
             new Color(1f, 0.9f, 0.35f), GameSprites.Star);
         star.RaycastTarget = false;
-        var label = Ui.CreateText("Name", card.Transform, item.Name, 18f, Ui.BottomLeft, Ui.BottomRight, new Vector2(0f, 28f),
+        var label = Ui.CreateText("Name", card.Transform, "", 18f, Ui.BottomLeft, Ui.BottomRight, new Vector2(0f, 28f),
             new Vector2(-12f, 50f), TextAnchor.MiddleCenter);
         label.Bold = true;
         var icon = canvas.GameObject.AddComponent<LootIcon>();
-        icon.Item = item;
         icon._card = card;
-        icon._name = label;
+        icon._star = star;
+        icon._label = label;
+        // The card and star meshes are built now rather than when the icon is first drawn.
+        card.RebuildMesh();
+        star.RebuildMesh();
+        icon.Landed = icon.Land;
         return icon;
     }
 

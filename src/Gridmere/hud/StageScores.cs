@@ -101,6 +101,15 @@ public sealed class StageScores : Behaviour
         else Reveal(FailureIcons, failures - 1, spin: false, punchDuration: 1f);
     }
 
+    // Made with the first score box rather than at the first touchdown (a lambda's delegate is made when it first runs).
+    private static readonly Func<Transform, float> Upright = static _ => 0f;
+    private static readonly Action<Transform, float> Turn = static (tr, a) => tr.LocalEulerAngles = new Vector3(0f, 0f, a);
+
+    // Explicit, so the delegates above are made when the first box is, not when a reveal first reads them.
+    static StageScores()
+    {
+    }
+
     private static void Reveal(List<Image> icons, int index, bool spin, float punchDuration)
     {
         if (index < 0 || index >= icons.Count) return;
@@ -120,8 +129,7 @@ public sealed class StageScores : Behaviour
         {
             // Two whole turns: spun as an angle from the upright just set, since a rotation tween would take the
             // shortest way. The transform is the tween's state, so a reveal makes no closure.
-            sequence.Insert(0f, Tween.To(t, static _ => 0f, static (tr, a) => tr.LocalEulerAngles = new Vector3(0f, 0f, a), 720f, 2.8f)
-                .SetEase(Ease.OutSine));
+            sequence.Insert(0f, Tween.To(t, Upright, Turn, 720f, 2.8f).SetEase(Ease.OutSine));
         }
         sequence.SetTarget(t);
     }

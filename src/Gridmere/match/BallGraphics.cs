@@ -50,6 +50,15 @@ public static class BallGraphics
         HudTweens.FadeTo(puff.Sprite, 0f, 0.5f).OnComplete(puff.Done);
     }
 
+    /// <summary>Makes hidden puffs until <paramref name="count"/> exist, so the first skips of a loose ball make none.</summary>
+    public static void MakePuffsAhead(int count)
+    {
+        int alive = 0;
+        for (int i = 0; i < _puffs.Count; i++)
+            if (!_puffs[i].Sprite.IsDestroyed && !_puffs[i].Sprite.GameObject.IsDestroyed) alive++;
+        for (; alive < count; alive++) MakePuff().Sprite.GameObject.SetActive(false);
+    }
+
     private static Puff TakePuff()
     {
         for (int i = 0; i < _puffs.Count; i++)
@@ -64,6 +73,11 @@ public static class BallGraphics
             puff.Sprite.GameObject.SetActive(true);
             return puff;
         }
+        return MakePuff();
+    }
+
+    private static Puff MakePuff()
+    {
         var go = new GameObject("GroundHit");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = GameSprites.SoftGlow;

@@ -28,7 +28,10 @@ public sealed partial class Football
     /// <summary>The skips of the last deflected pass (for presentation and tests).</summary>
     public int BouncesStarted { get; private set; }
 
-    private readonly List<BounceLanding> _landings = new();
+    // A loose ball skips once per 2.5 s of flight, and each puff lasts half a second: a few cover any pass.
+    private const int BOUNCES_AHEAD = 4;
+
+    private readonly List<BounceLanding> _landings = new(BOUNCES_AHEAD);
 
     protected override void Update()
     {
@@ -159,9 +162,9 @@ public sealed partial class Football
             float time = d / 3f;
             angle += time * turn * 5f * spin;
             var to = end;
-            sequence.Insert(at, Tween.To(t, static t => Ground(t), static (t, v) => t.Position = new Vector3(v.X, v.Y, t.Position.Z), to, time).SetEase(Ease.Linear));
-            sequence.Insert(at, Tween.To(t, static t => t.Position.Z, static (t, z) => t.Position = new Vector3(t.Position.X, t.Position.Y, z), -d, time / 2f).SetEase(Ease.OutQuad));
-            sequence.Insert(at + time / 2f, Tween.To(t, static t => t.Position.Z, static (t, z) => t.Position = new Vector3(t.Position.X, t.Position.Y, z), 0f, time / 2f).SetEase(Ease.InQuad));
+            sequence.Insert(at, Tween.To(t, GroundOf, SetGround, to, time).SetEase(Ease.Linear));
+            sequence.Insert(at, Tween.To(t, HeightOf, SetHeight, -d, time / 2f).SetEase(Ease.OutQuad));
+            sequence.Insert(at + time / 2f, Tween.To(t, HeightOf, SetHeight, 0f, time / 2f).SetEase(Ease.InQuad));
             sequence.Insert(at, t.RotateTo(new Vector3(0f, 0f, angle), time).SetEase(Ease.Linear));
             sequence.InsertCallback(at + time, Landing(BouncesStarted, to));
             at += time;
@@ -193,6 +196,13 @@ public sealed partial class Football
 
         public Action Land { get; }
     }
+
+    // The skips' getters and setters, made with the type (a lambda's delegate is made when it first runs: here,
+    // mid-play at the first loose ball).
+    private static readonly Func<Transform, Vector2> GroundOf = Ground;
+    private static readonly Action<Transform, Vector2> SetGround = static (t, v) => t.Position = new Vector3(v.X, v.Y, t.Position.Z);
+    private static readonly Func<Transform, float> HeightOf = static t => t.Position.Z;
+    private static readonly Action<Transform, float> SetHeight = static (t, z) => t.Position = new Vector3(t.Position.X, t.Position.Y, z);
 
     private static Vector2 Ground(Transform t)
     {

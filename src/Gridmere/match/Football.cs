@@ -240,6 +240,12 @@ public sealed partial class Football : Behaviour
         _trail.SetActive(false);
         _shadow = Transform.Find(SHADOW) ?? BallGraphics.CreateShadow(Transform);
         _builtScale = Transform.LocalScale;
+        // The landing marker, the skips' landings and their puffs are made with the ball, hidden, so the match's
+        // first pass and first loose ball build nothing.
+        _marker = LandingZoneTemplate(null);
+        _marker.GameObject.SetActive(false);
+        while (_landings.Count < BOUNCES_AHEAD) _landings.Add(new BounceLanding(this));
+        BallGraphics.MakePuffsAhead(BOUNCES_AHEAD);
         if (_shadow != null)
         {
             _shadowBuiltPosition = _shadow.LocalPosition;

@@ -35,6 +35,11 @@ public static class MatchScene
         Tweens.ReserveStateTweens<Graphic>(RESERVED_FADES);
         Tweens.ReserveStateTweens<CanvasGroup>(RESERVED_FADES);
         Tweens.ReservePointTweens<RectTransform>(RESERVED_FADES);
+        // The ball's landing marker and ground puffs fade out, its bounce hops and the score box turns its icons
+        // by state tweens of their own kinds, first when a pass lands or a drive ends.
+        Tweens.ReserveStateTweens<SpriteRenderer>(RESERVED_FADES);
+        Tweens.ReserveStateTweens<Transform>(RESERVED_FADES);
+        Tweens.ReservePointTweens<Transform>(RESERVED_FADES);
         Team.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();

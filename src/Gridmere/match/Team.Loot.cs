@@ -39,22 +39,31 @@ public sealed partial class Team
     public void SpawnLootForTouchdown(System.Numerics.Vector2 fieldPosition)
     {
         float p = 1f / (SuccessfulDrivesRequired - SuccessfulDrives + 1);
-        var units = _lootRemaining.IndividualItems;
         // One drop inventory serves every touchdown: what it held last time was shown then.
         var dropped = _dropped;
         dropped.Clear();
-        for (int i = 0; i < units.Count; i++)
+        // One draw per unit, in order; the units drawn move from the remaining loot to the field afterwards.
+        var remaining = _lootRemaining;
+        for (int entry = 0; entry < remaining.EntryCount; entry++)
         {
-            if (Gridmere.Engine.Rng.Value > p) continue;
-            _lootRemaining.Remove(units[i], 1);
-            _lootOnField.Add(units[i], 1);
-            dropped.Add(units[i], 1);
+            var item = remaining.ItemAt(entry);
+            for (int unit = remaining.QuantityAt(entry); unit > 0; unit--)
+                if (Gridmere.Engine.Rng.Value <= p) dropped.Add(item, 1);
+        }
+        for (int entry = 0; entry < dropped.EntryCount; entry++)
+        {
+            var item = dropped.ItemAt(entry);
+            for (int unit = dropped.QuantityAt(entry); unit > 0; unit--)
+            {
+                remaining.Remove(item, 1);
+                _lootOnField.Add(item, 1);
+            }
         }
         if (_lootForFirstWin.TotalQuantity > 0)
         {
             _lootOnField.Add(_lootForFirstWin);
             dropped.Add(_lootForFirstWin);
-            _lootForFirstWin = new Inventory();
+            _lootForFirstWin.Clear();
         }
         FieldEffects.Inst?.showInventoryItems(this, dropped, fieldPosition);
     }

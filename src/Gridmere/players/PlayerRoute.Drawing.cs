@@ -187,45 +187,47 @@ public sealed partial class PlayerRoute
             .SetTarget(t);
     }
 
+    // A batch for a long route and its arrow, made before the route is first drawn: a player whose first route comes
+    // mid-match (a quarterback's run) reuses them instead of building dashes in the frame the finger lifts.
+    private void MakeDashesAhead()
+    {
+        while (_dashesMade < BATCHED_DASHES)
+        {
+            // Its layer comes when it is taken: the player may not have his team yet.
+            var spare = MakeDash(layered: false);
+            spare.SetActive(false);
+            _freeDashes.Push(spare);
+        }
+        if (_spareArrow == null && _continuedDirectionDash == null)
+        {
+            _spareArrow = dashArrowTemplate(Transform);
+            _spareArrow.SetActive(false);
+        }
+    }
+
     private void AddDash()
     {
-        // The first dash a route needs brings a batch for a long route, so a route drawn longer later in the match
-        // reuses them instead of building dashes mid-play.
-        if (_freeDashes.Count == 0 && _dashesMade < BATCHED_DASHES)
-        {
-            while (_dashesMade < BATCHED_DASHES - 1)
-            {
-                var spare = MakeDash();
-                spare.SetActive(false);
-                _freeDashes.Push(spare);
-            }
-            // Its arrow too: the first time the route runs on past its end needs one.
-            if (_spareArrow == null && _continuedDirectionDash == null)
-            {
-                _spareArrow = dashArrowTemplate(Transform);
-                _spareArrow.SetActive(false);
-            }
-        }
         GameObject dash;
         if (_freeDashes.Count > 0)
         {
             dash = _freeDashes.Pop();
+            SetDrawingLayer(dash);
             dash.SetActive(true);
         }
         else
         {
-            dash = MakeDash();
+            dash = MakeDash(layered: true);
         }
         _dashes.Insert(0, dash);
         _glows.Insert(0, FirstChildSprite(dash) ?? throw new EngineException("a route dash needs a sprite on its first child"));
         TweenDash(dash.Transform, DashPop);
     }
 
-    private GameObject MakeDash()
+    private GameObject MakeDash(bool layered)
     {
         var dash = dashTemplate(pathHolder ?? Transform);
         _dashesMade++;
-        SetDrawingLayer(dash);
+        if (layered) SetDrawingLayer(dash);
         return dash;
     }
 

@@ -269,6 +269,7 @@ public sealed partial class PlayerRoute : Behaviour
     {
         // The player is added after the route on the same object.
         _player ??= GetComponent<Player>();
+        MakeDashesAhead();
     }
 
     protected override void LateUpdate()

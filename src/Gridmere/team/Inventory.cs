@@ -10,7 +10,12 @@ namespace Gridmere;
 /// </summary>
 public sealed class Inventory
 {
-    private readonly SortedDictionary<int, int> _items = new(InventoryItemComparer.Instance);
+    // Room for a match's loot from the start: a touchdown's drop adds to the lists without growing them.
+    private const int ENTRIES_AHEAD = 16;
+
+    // Loot ids in item order with their quantities, index-aligned: changing a stock makes no node.
+    private readonly List<int> _ids = new(ENTRIES_AHEAD);
+    private readonly List<int> _quantities = new(ENTRIES_AHEAD);
     private readonly Subject<InventoryItem> _onItemQuantityChanged = new();
 
     // Loot is asked for at every touchdown but changes seldom: the unit list and the total are kept until a change.
@@ -35,9 +40,10 @@ public sealed class Inventory
     /// </summary>
     public void Add(InventoryItem item, int quantity)
     {
-        _items.TryGetValue(item.LootId, out int old);
+        int at = IndexOf(item.LootId);
+        int old = at >= 0 ? _quantities[at] : 0;
         TeamRules.Refuse(AddFailure(item, old, quantity));
-        _items[item.LootId] = old + quantity;
+        Set(at, item.LootId, old + quantity);
         Changed();
         _onItemQuantityChanged.OnNext(item);
     }
@@ -71,26 +77,31 @@ public sealed class Inventory
     /// </summary>
     public Inventory Add(Inventory other)
     {
-        // A snapshot, so adding an inventory to itself doubles it instead of failing mid-walk.
-        var entries = other._items.ToArray();
-        foreach (var (id, quantity) in entries)
+        // Adding keeps the other's ids where they are (an inventory added to itself only doubles), so a walk by index holds.
+        int count = other._ids.Count;
+        for (int i = 0; i < count; i++)
         {
-            var item = InventoryItem.FromLootId(id);
-            TeamRules.Refuse(AddFailure(item, Quantity(item), quantity));
+            var item = InventoryItem.FromLootId(other._ids[i]);
+            TeamRules.Refuse(AddFailure(item, Quantity(item), other._quantities[i]));
         }
-        foreach (var (id, quantity) in entries) Add(InventoryItem.FromLootId(id), quantity);
+        for (int i = 0; i < count; i++) Add(InventoryItem.FromLootId(other._ids[i]), other._quantities[i]);
         return this;
     }
 
     public void Remove(InventoryItem item, int quantity)
     {
         if (quantity < 1) throw new InvalidOperationException("Unable to remove " + quantity + " items of " + item.Name);
-        _items.TryGetValue(item.LootId, out int held);
+        int at = IndexOf(item.LootId);
+        int held = at >= 0 ? _quantities[at] : 0;
         if (held < quantity)
             throw new InvalidOperationException("Unable to remove " + quantity + " not enough items (" + held + ") of " + item.Name);
         int left = held - quantity;
-        if (left == 0) _items.Remove(item.LootId);
-        else _items[item.LootId] = left;
+        if (left == 0)
+        {
+            _ids.RemoveAt(at);
+            _quantities.RemoveAt(at);
+        }
+        else _quantities[at] = left;
         Changed();
         _onItemQuantityChanged.OnNext(item);
     }
@@ -104,11 +115,13 @@ public sealed class Inventory
     /// <summary>Removes every entry of <paramref name="other"/> in order; a failing entry stops the walk.</summary>
     public void Remove(Inventory other)
     {
-        var entries = other._items.ToArray();
-        foreach (var (id, quantity) in entries) Remove(InventoryItem.FromLootId(id), quantity);
+        // A snapshot, so removing an inventory from itself empties it instead of failing mid-walk.
+        var ids = other._ids.ToArray();
+        var quantities = other._quantities.ToArray();
+        for (int i = 0; i < ids.Length; i++) Remove(InventoryItem.FromLootId(ids[i]), quantities[i]);
     }
 
-    public bool Contains(InventoryItem item) => _items.ContainsKey(item.LootId);
+    public bool Contains(InventoryItem item) => IndexOf(item.LootId) >= 0;
 
     public bool Contains(Gear gear) => Contains(new InventoryItem(gear));
 
@@ -116,7 +129,11 @@ public sealed class Inventory
 
     public bool Contains(Character character) => Contains(new InventoryItem(character));
 
-    public int Quantity(InventoryItem item) => _items.TryGetValue(item.LootId, out int quantity) ? quantity : 0;
+    public int Quantity(InventoryItem item)
+    {
+        int at = IndexOf(item.LootId);
+        return at >= 0 ? _quantities[at] : 0;
+    }
 
     public int Quantity(Gear gear) => Quantity(new InventoryItem(gear));
 
@@ -130,7 +147,7 @@ public sealed class Inventory
         {
             if (_totalQuantity is { } kept) return kept;
             int total = 0;
-            foreach (var quantity in _items.Values) total += quantity;
+            for (int i = 0; i < _quantities.Count; i++) total += _quantities[i];
             _totalQuantity = total;
             return total;
         }
@@ -141,14 +158,22 @@ public sealed class Inventory
     {
         get
         {
-            var list = new List<InventoryItemAndQuantity>(_items.Count);
-            foreach (var (id, quantity) in _items) list.Add(new InventoryItemAndQuantity(InventoryItem.FromLootId(id), quantity));
+            var list = new List<InventoryItemAndQuantity>(_ids.Count);
+            for (int i = 0; i < _ids.Count; i++) list.Add(new InventoryItemAndQuantity(InventoryItem.FromLootId(_ids[i]), _quantities[i]));
             return list;
         }
     }
 
     /// <summary>Nothing held: no entry at all.</summary>
-    public bool IsEmpty => _items.Count == 0;
+    public bool IsEmpty => _ids.Count == 0;
+
+    /// <summary>How many different items are held; with <see cref="ItemAt"/> and <see cref="QuantityAt"/> a walk in
+    /// order that makes no list.</summary>
+    public int EntryCount => _ids.Count;
+
+    public InventoryItem ItemAt(int entry) => InventoryItem.FromLootId(_ids[entry]);
+
+    public int QuantityAt(int entry) => _quantities[entry];
 
     /// <summary>Every item repeated as often as its quantity, in order; it stores one entry per item, not per unit.</summary>
     public IReadOnlyList<InventoryItem> IndividualItems
@@ -156,15 +181,15 @@ public sealed class Inventory
         get
         {
             if (_individualItems != null) return _individualItems;
-            if (_items.Count == 0) return _individualItems = InventoryUnits.Empty;
-            var items = new InventoryItem[_items.Count];
-            var ends = new int[_items.Count];
-            int entry = 0, total = 0;
-            foreach (var (id, quantity) in _items)
+            if (_ids.Count == 0) return _individualItems = InventoryUnits.Empty;
+            var items = new InventoryItem[_ids.Count];
+            var ends = new int[_ids.Count];
+            int total = 0;
+            for (int entry = 0; entry < _ids.Count; entry++)
             {
-                items[entry] = InventoryItem.FromLootId(id);
-                total += quantity;
-                ends[entry++] = total;
+                items[entry] = InventoryItem.FromLootId(_ids[entry]);
+                total += _quantities[entry];
+                ends[entry] = total;
             }
             return _individualItems = new InventoryUnits(items, ends);
         }
@@ -173,8 +198,35 @@ public sealed class Inventory
     /// <summary>Removes every entry without announcing anything.</summary>
     public void Clear()
     {
-        _items.Clear();
+        _ids.Clear();
+        _quantities.Clear();
         Changed();
+    }
+
+    // The entry of a loot id, or the complement of where it would go (as Array.BinarySearch).
+    private int IndexOf(int lootId)
+    {
+        int lo = 0, hi = _ids.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            int order = InventoryItemComparer.Instance.Compare(_ids[mid], lootId);
+            if (order == 0) return mid;
+            if (order < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
+
+    private void Set(int at, int lootId, int quantity)
+    {
+        if (at >= 0)
+        {
+            _quantities[at] = quantity;
+            return;
+        }
+        _ids.Insert(~at, lootId);
+        _quantities.Insert(~at, quantity);
     }
 
     private void Changed()
@@ -187,9 +239,10 @@ public sealed class Inventory
     public Inventory CreateDrop(float itemChance)
     {
         var drop = new Inventory();
-        foreach (var (id, quantity) in _items)
+        for (int entry = 0; entry < _ids.Count; entry++)
         {
-            var item = InventoryItem.FromLootId(id);
+            var item = InventoryItem.FromLootId(_ids[entry]);
+            int quantity = _quantities[entry];
             // One draw per unit, in order; the units kept of an item go in together (nobody listens to a new drop yet).
             int kept = 0;
             for (int unit = 0; unit < quantity; unit++)
@@ -203,7 +256,7 @@ public sealed class Inventory
     {
         // Added as nodes: the generic Add would serialise by reflection, which a natively compiled build lacks.
         var array = new JsonArray();
-        foreach (var (id, quantity) in _items) array.Add((JsonNode)new JsonObject { ["Id"] = id, ["Quantity"] = quantity });
+        for (int i = 0; i < _ids.Count; i++) array.Add((JsonNode)new JsonObject { ["Id"] = _ids[i], ["Quantity"] = _quantities[i] });
         return array;
     }
 
@@ -220,7 +273,9 @@ public sealed class Inventory
             TeamRules.Unreadable(TeamRules.LootId(id));
             // A negative count or one no play can grant is damage, not data (and would not fit in memory as units).
             TeamRules.Unreadable(TeamRules.Quantity(id, quantity));
-            if (!inventory._items.TryAdd(id, quantity)) throw new InvalidDataException("repeated loot Id: " + id);
+            int at = inventory.IndexOf(id);
+            if (at >= 0) throw new InvalidDataException("repeated loot Id: " + id);
+            inventory.Set(at, id, quantity);
         }
         return inventory;
     }

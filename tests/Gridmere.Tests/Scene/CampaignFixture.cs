@@ -14,6 +14,12 @@ internal static class CampaignFixture
 
     public static Stage TutorialStage() => First(s => s.MatchType.IsTutorial);
 
+    public static Stage Stage(int id)
+    {
+        EnsureStages();
+        return StageManager.Inst!.GetStage(id);
+    }
+
     public static bool HasPendingResult(TeamData team) => team.UnprocessedStageRecord != null;
 
     public static bool PendingResultIsWin(TeamData team) => team.UnprocessedStageRecord!.IsWin;

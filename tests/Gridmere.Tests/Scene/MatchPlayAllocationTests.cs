@@ -42,6 +42,67 @@ public sealed class MatchPlayAllocationTests
         }
     }
 
+    // As the desktop bench measures: from the first line-up of a fresh match, with its intros, through two
+    // touchdowns, so everything a match first does after its line-up (the quarterback's first run, the first pass,
+    // the first loot) is counted.
+    [Theory]
+    [InlineData(Side.BaseTeam, 2)]
+    [InlineData(Side.BaseTeam, 3)]
+    [InlineData(Side.DevTeam, 2)]
+    [InlineData(Side.DevTeam, 3)]
+    public void Two_touchdowns_with_the_autoplay_bot_allocate_nothing_after_the_first_line_up(Side side, int seed)
+    {
+        Func<TeamData> team = side == Side.DevTeam ? DevTeam.Create : BaseTeam;
+        using var m = new MatchHarness(() => CampaignFixture.Stage(BENCH_STAGE), team, skipIntros: false, seed: seed, journal: false);
+        bool wasMuted = Audio.Muted;
+        Audio.Muted = true;
+        try
+        {
+            MeasureTwoTouchdowns(m);
+        }
+        finally
+        {
+            Audio.Muted = wasMuted;
+        }
+    }
+
+    // The stage the desktop's allocation bench plays.
+    private const int BENCH_STAGE = 102;
+
+    private static void MeasureTwoTouchdowns(MatchHarness m)
+    {
+        var bot = new MatchAutoplay();
+        var counts = new PlayCounts();
+        // A desktop always has its mouse, resting here; the event system looks under it every frame from the start.
+        m.Host.SetMouse(new System.Numerics.Vector2(4f, 4f), held: false);
+        using var scored = m.Match.OnTouchdown.Subscribe(counts, static (_, c) => c.Touchdowns++);
+        using var ended = m.Match.OnAfterPlayEnd.Subscribe(counts, static (_, c) => c.Ended++);
+
+        int frames = 0;
+        while (m.Match.PlayStage != PlayStageEnum.LinedUp && frames++ < MAX_FRAMES) Frame(m.Host, bot, counts);
+        Assert.Equal(PlayStageEnum.LinedUp, m.Match.PlayStage);
+
+        var bytes = new long[MAX_FRAMES];
+        var stages = new PlayStageEnum[MAX_FRAMES];
+        int measured = 0;
+        int endedAtSecond = -1;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        // The second touchdown's play is measured to its end: its loot flies to the counter meanwhile.
+        while (measured < MAX_FRAMES && (counts.Touchdowns < 2 || counts.Ended <= endedAtSecond || endedAtSecond < 0))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(m.Host, bot, counts);
+            bytes[measured] = GC.GetAllocatedBytesForCurrentThread() - before;
+            stages[measured++] = Match.Exists ? m.Match.PlayStage : PlayStageEnum.Timeout;
+            if (counts.Touchdowns == 2 && endedAtSecond < 0) endedAtSecond = counts.Ended;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(Match.Exists, "the match ended while measuring");
+        Assert.True(counts.Touchdowns >= 2, $"{counts.Touchdowns} touchdowns in {measured} frames");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over {measured} frames: {Allocating(bytes, stages, measured)}");
+    }
+
     private static void PlayAndMeasure(MatchHarness m, Side side)
     {
         var bot = new MatchAutoplay();
@@ -108,6 +169,7 @@ public sealed class MatchPlayAllocationTests
 
     private sealed class PlayCounts
     {
+        public int Touchdowns;
         public int Ended;
         public int Snapped;
         public int Passes;
