@@ -53,7 +53,9 @@ public sealed class MatchPlayAllocationTests
     public void Two_touchdowns_with_the_autoplay_bot_allocate_nothing_after_the_first_line_up(Side side, int seed)
     {
         Func<TeamData> team = side == Side.DevTeam ? DevTeam.Create : BaseTeam;
-        using var m = new MatchHarness(() => CampaignFixture.Stage(BENCH_STAGE), team, skipIntros: false, seed: seed, journal: false);
+        // A new team's two touchdowns need an opponent it can beat twice: the first stage's layout at level 1.
+        Func<Stage> stage = side == Side.DevTeam ? () => CampaignFixture.Stage(BENCH_STAGE) : AiStages.FirstEasy;
+        using var m = new MatchHarness(stage, team, skipIntros: false, seed: seed, journal: false);
         bool wasMuted = Audio.Muted;
         Audio.Muted = true;
         try
