@@ -116,7 +116,6 @@ public static class MenuShowcase
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 
-    // Every item's tile in a grid: all gear, every character card, every consumable.
     // A fuller roster than a new team's: a back, a tight end, a receiver and a second lineman, and some gear in stock.
     private static void Recruit(TeamData team)
     {
@@ -174,6 +173,7 @@ public static class MenuShowcase
         return target;
     }
 
+    // Every item's tile in a grid: all gear, every character card, every consumable.
     private static void ShowItems(UiRoot root)
     {
         var grid = Ui.CreateRect("Items", root.Transform, Ui.Center, Ui.Center, new System.Numerics.Vector2(0f, -50f), new System.Numerics.Vector2(1500f, 700f));
@@ -214,12 +214,10 @@ public static class MenuShowcase
         inventory.Add(Consumable.Ticket, 6);
     }
 
-    // A film given from here goes to the least experienced member, as the offense screen would let the user choose.
+    // A film used from here opens the offense screen, as in the game.
     private static UiInventoryScreen OpenInventory(UiRoot root)
     {
-        var team = root.Team!;
         var screen = root.InventoryScreen!;
-        screen.ChooseExpReceiver = _ => Observable.Timer(TimeSpan.FromSeconds(1)).Select(_ => RosterTidying.LeastExperienced(team));
         screen.ActivateScreen();
         return screen;
     }

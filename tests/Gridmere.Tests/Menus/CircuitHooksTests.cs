@@ -12,6 +12,8 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
         var screen = CircuitFlow.Screen(m);
+        screen.OpenOffenseScreen = null;
+        screen.OpenInventoryScreen = null;
         Assert.False(UiPress.IsVisible("Offense"));
         Assert.False(UiPress.IsVisible("Inventory"));
         Assert.False(screen.Controls.Footer.GameObject.ActiveSelf);
@@ -39,24 +41,32 @@ public sealed class CircuitHooksTests
     [Theory]
     [InlineData(201, "Your TE's Exp Needs Some Work")]
     [InlineData(202, "Remember to level up your new RB")]
-    public void Coming_back_to_the_circuit_points_at_the_inventory_when_the_next_stage_asks_for_experience(int nextStage, string hint)
+    public void The_circuit_points_at_the_inventory_while_the_next_stage_asks_for_experience_and_again_on_coming_back(int nextStage, string hint)
     {
         using var m = new MenuHarness(team =>
         {
             var stage = team.Campaign.GetStage(nextStage);
             CircuitFlow.WinBefore(team, stage);
             team.HasActivatedExp = nextStage != 201;
+            // No film to point at in there, so the inventory shows no hint of its own.
+            team.Inventory.Clear();
         });
-        var screen = CircuitFlow.Screen(m);
-        screen.OpenInventoryScreen = () => Observable.Never<Unit>();
         var overlay = m.Root.TutorialOverlay!;
-        Assert.False(overlay.IsBound);
-        screen.LaunchDefenseScreen(m.Team.Campaign.GetStage(nextStage));
         m.Settle();
-        m.Press("Back");
         Assert.True(overlay.IsBound);
         Assert.Equal(hint, overlay.HintText);
         Assert.True(overlay.IsLeftArrowShown);
+
+        // Pressed through, the hint opens the inventory; back from there, it points again.
+        CircuitFlow.Tap(m, overlay.OverlayButton);
+        m.Settle();
+        Assert.True(m.Root.InventoryScreen!.IsShown);
+        Assert.False(overlay.IsBound);
+        m.Press(UiInventoryScreen.BACK);
+        m.Settle();
+        Assert.True(CircuitFlow.Screen(m).Controls.IsShown);
+        Assert.True(overlay.IsBound);
+        Assert.Equal(hint, overlay.HintText);
     }
 
     [Fact]
