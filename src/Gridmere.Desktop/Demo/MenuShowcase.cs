@@ -12,9 +12,9 @@ namespace Gridmere.Desktop;
 /// "menu-inventory" (a few items of
 /// each tier), "menu-inventory-details" (an item's panel open), "menu-inventory-sell" (the sell dialog with three chosen),
 /// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open), "menu-inventory-hint" (the
-/// pointer at the first game film),
-/// "menu-stage" (a stage screen), "menu-circuitcomplete" (the circuit complete popup), "menu-amateur" (the map moving on to
-/// the second circuit).
+/// pointer at the first game film), "menu-inventory-use" (a film's use: the offense screen in its experience mode),
+/// "menu-stage" (a stage screen), "menu-stage-play" (its play pressed: the offense screen for the stage),
+/// "menu-circuitcomplete" (the circuit complete popup), "menu-amateur" (the map moving on to the second circuit).
 /// </summary>
 public static class MenuShowcase
 {
@@ -103,7 +103,19 @@ public static class MenuShowcase
             team.Inventory.Clear();
             Stock(team, false);
         });
+        Show("menu-inventory-use", root =>
+        {
+            var screen = OpenInventory(root);
+            AfterSlide(() => screen.Inventory.TileOf(new InventoryItem(Consumable.ExpSilver))!.ItemButton.Click());
+            Observable.Timer(TimeSpan.FromSeconds(MenuStyle.SLIDE_SECONDS + 0.3)).Subscribe(_ => screen.ItemDetails.UseExpButton.Click());
+        }, team => Stock(team, false));
         Show("menu-stage", root => Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103)));
+        Show("menu-stage-play", root =>
+        {
+            var stage = Circuit(root).StageScreen;
+            Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103));
+            AfterSlide(() => stage.ConfirmAction!.Press());
+        });
         Show("menu-circuitcomplete", root => Circuit(root).CircuitCompletePopup.ActivateScreen(root.Team!.Campaign.Rookie).Subscribe(_ => { }));
         Show("menu-amateur", root =>
         {
@@ -214,12 +226,13 @@ public static class MenuShowcase
         inventory.Add(Consumable.Ticket, 6);
     }
 
-    // A film used from here opens the offense screen, as in the game.
+    // Opened by the home screen's button, as a user would, so the home screen's controls step aside; a hint pointing
+    // at that button is pressed through.
     private static UiInventoryScreen OpenInventory(UiRoot root)
     {
-        var screen = root.InventoryScreen!;
-        screen.ActivateScreen();
-        return screen;
+        if (root.TutorialOverlay is { IsBound: true } overlay) overlay.OverlayButton.Press();
+        else Circuit(root).Controls.InventoryButton.Press();
+        return root.InventoryScreen!;
     }
 
     // A showcase plays a new team in a data folder of its own, so the user's saves are never read or written.

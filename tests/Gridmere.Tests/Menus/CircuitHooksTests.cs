@@ -70,6 +70,44 @@ public sealed class CircuitHooksTests
     }
 
     [Fact]
+    public void A_win_that_makes_the_experience_hint_due_leaves_the_victory_screen_free_and_points_at_the_inventory_after_it()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            var next = team.Campaign.GetStage(201);
+            var won = team.Campaign.AllStages(DifficultyEnum.Normal).TakeWhile(s => s != next).Last();
+            CircuitFlow.WinBefore(team, won);
+            CircuitFlow.Pending(team, won, true);
+            team.Inventory.Clear();
+        });
+        var overlay = m.Root.TutorialOverlay!;
+        m.Settle();
+        Assert.True(CircuitFlow.Screen(m).VictoryScreen.IsShown);
+        Assert.False(overlay.IsBound);
+        m.Host.RunFor(3);
+        m.Press("Next");
+        m.Settle();
+        Assert.True(overlay.IsBound);
+        Assert.Equal("Your TE's Exp Needs Some Work", overlay.HintText);
+    }
+
+    [Fact]
+    public void While_the_experience_hint_points_at_the_inventory_a_city_on_the_map_cannot_be_pressed()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
+            team.Inventory.Clear();
+        });
+        m.Host.RunFor(CircuitFlow.MAP_SETTLE);
+        Assert.True(m.Root.TutorialOverlay!.IsBound);
+        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
+        m.Settle();
+        Assert.False(CircuitFlow.Screen(m).StageScreen.IsShown);
+        Assert.True(CircuitFlow.Screen(m).Controls.IsShown);
+    }
+
+    [Fact]
     public void A_newly_won_round_grows_its_star_punches_and_turns_it_once()
     {
         using var m = new MenuHarness(team =>
