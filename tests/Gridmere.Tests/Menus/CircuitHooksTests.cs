@@ -41,15 +41,15 @@ public sealed class CircuitHooksTests
     [Theory]
     [InlineData(201, "Your TE's Exp Needs Some Work")]
     [InlineData(202, "Remember to level up your new RB")]
-    public void The_circuit_points_at_the_inventory_while_the_next_stage_asks_for_experience_and_again_on_coming_back(int nextStage, string hint)
+    public void While_the_next_stage_asks_for_experience_the_circuit_points_at_the_inventory_and_pressed_through_it_opens(int nextStage, string hint)
     {
         using var m = new MenuHarness(team =>
         {
             var stage = team.Campaign.GetStage(nextStage);
             CircuitFlow.WinBefore(team, stage);
             team.HasActivatedExp = nextStage != 201;
-            // No film to point at in there, so the inventory shows no hint of its own.
             team.Inventory.Clear();
+            team.Inventory.Add(Consumable.ExpBronze, 1);
         });
         var overlay = m.Root.TutorialOverlay!;
         m.Settle();
@@ -57,16 +57,28 @@ public sealed class CircuitHooksTests
         Assert.Equal(hint, overlay.HintText);
         Assert.True(overlay.IsLeftArrowShown);
 
-        // Pressed through, the hint opens the inventory; back from there, it points again.
         CircuitFlow.Tap(m, overlay.OverlayButton);
         m.Settle();
         Assert.True(m.Root.InventoryScreen!.IsShown);
-        Assert.False(overlay.IsBound);
-        m.Press(UiInventoryScreen.BACK);
+        Assert.False(CircuitFlow.Screen(m).Controls.IsShown);
+        Assert.Equal(UiInventoryScreen.EXP_TILE_HINT, overlay.HintText);
+    }
+
+    [Fact]
+    public void Without_an_item_that_gives_experience_the_circuit_shows_no_hint_and_its_map_stays_usable()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
+            team.Inventory.Clear();
+            team.Inventory.Add(Consumable.Ticket, 1);
+        });
+        Assert.True(m.Team.ShouldShowExpActivationTutorial);
+        m.Host.RunFor(CircuitFlow.MAP_SETTLE);
+        Assert.False(m.Root.TutorialOverlay!.IsBound);
+        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
         m.Settle();
-        Assert.True(CircuitFlow.Screen(m).Controls.IsShown);
-        Assert.True(overlay.IsBound);
-        Assert.Equal(hint, overlay.HintText);
+        Assert.True(CircuitFlow.Screen(m).StageScreen.IsShown);
     }
 
     [Fact]
@@ -79,6 +91,7 @@ public sealed class CircuitHooksTests
             CircuitFlow.WinBefore(team, won);
             CircuitFlow.Pending(team, won, true);
             team.Inventory.Clear();
+            team.Inventory.Add(Consumable.ExpBronze, 1);
         });
         var overlay = m.Root.TutorialOverlay!;
         m.Settle();
@@ -98,6 +111,7 @@ public sealed class CircuitHooksTests
         {
             CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
             team.Inventory.Clear();
+            team.Inventory.Add(Consumable.ExpBronze, 1);
         });
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
         Assert.True(m.Root.TutorialOverlay!.IsBound);

@@ -459,7 +459,11 @@ public sealed class InventoryScreenTests
         });
         Assert.True(m.Team.ShouldShowExpActivationTutorial);
         var screen = m.Root.InventoryScreen!;
-        OpenThroughTheCircuitHint(m);
+        m.Settle();
+        // Nor does the home screen point at the inventory for a film the team does not hold.
+        Assert.False(m.Root.TutorialOverlay!.IsBound);
+        m.Press("Inventory");
+        m.Settle();
         Assert.True(screen.IsShown);
         Assert.False(m.Root.TutorialOverlay!.IsBound);
         Assert.True(UiPress.Find(UiInventoryScreen.BACK) != null);
