@@ -12,9 +12,9 @@ namespace Gridmere.Desktop;
 /// "menu-inventory" (a few items of
 /// each tier), "menu-inventory-details" (an item's panel open), "menu-inventory-sell" (the sell dialog with three chosen),
 /// "menu-inventory-long" (every kind of item, the grid scrolled down a little, a card open), "menu-inventory-hint" (the
-/// pointer at the first game film),
-/// "menu-stage" (a stage screen), "menu-circuitcomplete" (the circuit complete popup), "menu-amateur" (the map moving on to
-/// the second circuit).
+/// pointer at the first game film), "menu-inventory-use" (a film's use: the offense screen in its experience mode),
+/// "menu-stage" (a stage screen), "menu-stage-play" (its play pressed: the offense screen for the stage),
+/// "menu-circuitcomplete" (the circuit complete popup), "menu-amateur" (the map moving on to the second circuit).
 /// </summary>
 public static class MenuShowcase
 {
@@ -103,7 +103,19 @@ public static class MenuShowcase
             team.Inventory.Clear();
             Stock(team, false);
         });
+        Show("menu-inventory-use", root =>
+        {
+            var screen = OpenInventory(root);
+            AfterSlide(() => screen.Inventory.TileOf(new InventoryItem(Consumable.ExpSilver))!.ItemButton.Click());
+            Observable.Timer(TimeSpan.FromSeconds(MenuStyle.SLIDE_SECONDS + 0.3)).Subscribe(_ => screen.ItemDetails.UseExpButton.Click());
+        }, team => Stock(team, false));
         Show("menu-stage", root => Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103)));
+        Show("menu-stage-play", root =>
+        {
+            var stage = Circuit(root).StageScreen;
+            Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103));
+            AfterSlide(() => stage.ConfirmAction!.Press());
+        });
         Show("menu-circuitcomplete", root => Circuit(root).CircuitCompletePopup.ActivateScreen(root.Team!.Campaign.Rookie).Subscribe(_ => { }));
         Show("menu-amateur", root =>
         {
@@ -116,7 +128,6 @@ public static class MenuShowcase
         Show("menu-tutorial", root => root.TutorialOverlay!.Activate(root.Header!.StaminaButton, "Upgrade His Exp", TutorialArrowSide.Left).Subscribe(_ => { }));
     }
 
-    // Every item's tile in a grid: all gear, every character card, every consumable.
     // A fuller roster than a new team's: a back, a tight end, a receiver and a second lineman, and some gear in stock.
     private static void Recruit(TeamData team)
     {
@@ -174,6 +185,7 @@ public static class MenuShowcase
         return target;
     }
 
+    // Every item's tile in a grid: all gear, every character card, every consumable.
     private static void ShowItems(UiRoot root)
     {
         var grid = Ui.CreateRect("Items", root.Transform, Ui.Center, Ui.Center, new System.Numerics.Vector2(0f, -50f), new System.Numerics.Vector2(1500f, 700f));
@@ -214,14 +226,13 @@ public static class MenuShowcase
         inventory.Add(Consumable.Ticket, 6);
     }
 
-    // A film given from here goes to the least experienced member, as the offense screen would let the user choose.
+    // Opened by the home screen's button, as a user would, so the home screen's controls step aside; a hint pointing
+    // at that button is pressed through.
     private static UiInventoryScreen OpenInventory(UiRoot root)
     {
-        var team = root.Team!;
-        var screen = root.InventoryScreen!;
-        screen.ChooseExpReceiver = _ => Observable.Timer(TimeSpan.FromSeconds(1)).Select(_ => RosterTidying.LeastExperienced(team));
-        screen.ActivateScreen();
-        return screen;
+        if (root.TutorialOverlay is { IsBound: true } overlay) overlay.OverlayButton.Press();
+        else Circuit(root).Controls.InventoryButton.Press();
+        return root.InventoryScreen!;
     }
 
     // A showcase plays a new team in a data folder of its own, so the user's saves are never read or written.

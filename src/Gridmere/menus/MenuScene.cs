@@ -43,7 +43,9 @@ public static class MenuScene
         root.BackgroundCamera = camera;
         // The map draws after the background camera and under the menus' canvas.
         var map = CampaignMap.Create(null, camera.Depth + 1f);
-        root.HomeScreen = UiCircuitScreen.Create(root, map);
+        var home = UiCircuitScreen.Create(root, map);
+        root.HomeScreen = home;
+        root.ConnectHomeScreen(home);
         return root;
     }
 }

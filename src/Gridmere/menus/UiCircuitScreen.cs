@@ -283,13 +283,15 @@ public sealed class UiCircuitScreen : UiScreen
     /// <summary>Ends every running control move where it was going.</summary>
     public void CompleteShowHide() => _controls!.CompleteMoves();
 
-    // A hint already showing keeps the overlay until it is pressed; a later one waits for the next return.
+    // A hint already showing keeps the overlay until it is pressed; a later one waits for the next return. The hint
+    // lets only the inventory be pressed, so without an item there to give experience it would lock the user out.
     private void ShowHints()
     {
         var overlay = TutorialOverlay;
         var inventory = _controls!.InventoryButton;
         if (overlay == null || overlay.IsBound || !inventory.GameObject.ActiveSelf) return;
         var team = Team;
+        if (!ExpItemUse.HoldsAny(team.Inventory)) return;
         string? hint = team.ShouldShowExpActivationTutorial ? "Your TE's Exp Needs Some Work"
             : team.ShouldShowRbExpActivationTutorial ? "Remember to level up your new RB" : null;
         if (hint == null) return;

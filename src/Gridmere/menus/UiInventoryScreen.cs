@@ -6,8 +6,8 @@ namespace Gridmere;
 
 /// <summary>
 /// Everything the team owns: the grid of item tiles, the panel of the tapped item with its sell dialog, and the way to
-/// use an experience item — the inventory steps aside while the member who gets it is chosen, then comes back with
-/// the boost given. Back returns to the circuit. While an experience hint is due, the pointer shows the way.
+/// use an experience item — the inventory steps aside for the offense screen, where each tap on a member gives him
+/// one unit, and comes back when that screen answers. Back returns to the circuit. While an experience hint is due, the pointer shows the way.
 /// </summary>
 public sealed class UiInventoryScreen : UiScreen
 {
@@ -25,8 +25,8 @@ public sealed class UiInventoryScreen : UiScreen
     private FtButton? _backButton;
     private DisposableBag _subscriptions;
     private DisposableBag _detailSubscriptions;
-    private IDisposable? _choice;
-    private bool _isChoosing;
+    private IDisposable? _use;
+    private bool _isUsing;
 
     public TeamData? Team { get; set; }
 
@@ -38,10 +38,10 @@ public sealed class UiInventoryScreen : UiScreen
     }
 
     /// <summary>
-    /// Asks who gets an experience item: the offense screen in its experience-item mode. The answer is the chosen
-    /// member, or null when the user went back without choosing. Unset, no item can be used from here.
+    /// Opens the offense screen in its experience-item mode for this consumable, which gives the experience and saves;
+    /// it signals once when the user leaves it. Unset, no item can be used from here.
     /// </summary>
-    public Func<InventoryItem, Observable<PlayerData?>>? ChooseExpReceiver { get; set; }
+    public Func<Consumable, Observable<Unit>>? OpenOffenseScreen { get; set; }
 
     /// <summary>The pointer for the experience hints; null shows none.</summary>
     public UiTutorialOverlay? TutorialOverlay { get; set; }
@@ -94,10 +94,10 @@ public sealed class UiInventoryScreen : UiScreen
         var team = Team ?? throw new EngineException("inventory screen without a team");
         _detailSubscriptions.Dispose();
         _detailSubscriptions = new DisposableBag();
-        ItemDetails.CanUse = ChooseExpReceiver != null;
+        ItemDetails.CanUse = OpenOffenseScreen != null;
         Inventory.Select(item);
         ItemDetails.Activate(team, item, team.Inventory)
-            .Subscribe(this, static (consumable, s) => s.Use(new InventoryItem(consumable)))
+            .Subscribe(this, static (consumable, s) => s.Use(consumable))
             .AddTo(ref _detailSubscriptions);
     }
 
@@ -108,36 +108,31 @@ public sealed class UiInventoryScreen : UiScreen
         ItemDetails.Deactivate();
     }
 
-    // The inventory steps aside for the member's choice and comes back when it is answered.
-    private void Use(InventoryItem item)
+    // The inventory steps aside while the offense screen gives the item and comes back when it answers.
+    private void Use(Consumable consumable)
     {
-        var choose = ChooseExpReceiver;
-        if (choose == null || _isChoosing) return;
-        _isChoosing = true;
+        var open = OpenOffenseScreen;
+        if (open == null || _isUsing) return;
+        _isUsing = true;
         DeactivateScreen(TransitionOut.ToLeft);
-        _choice?.Dispose();
-        _choice = choose(item).Take(1).Subscribe((this, item), static (member, s) => s.Item1.Chosen(s.item, member),
-            static (error, s) => s.Item1.ChoiceFailed(error), static (result, s) => s.Item1.ChoiceEnded(result));
+        _use?.Dispose();
+        _use = open(consumable).Take(1).Subscribe(this, static (_, s) => s.UseEnded(Result.Success),
+            static (error, s) => s.UseFailed(error), static (result, s) => s.UseEnded(result));
     }
 
-    private void Chosen(InventoryItem item, PlayerData? member)
-    {
-        var team = Team!;
-        if (member != null && ExpItemUse.TryUse(team, item, member)) SaveTeam?.Invoke();
-    }
-
-    // A choice that broke still brings the inventory back, with nothing used.
-    private void ChoiceFailed(Exception error)
+    // An offense screen that broke still brings the inventory back.
+    private void UseFailed(Exception error)
     {
         Log.Exception(error);
-        _choice?.Dispose();
-        if (_isChoosing) ChoiceEnded(Result.Success);
+        _use?.Dispose();
+        if (_isUsing) UseEnded(Result.Success);
     }
 
-    private void ChoiceEnded(Result result)
+    private void UseEnded(Result result)
     {
         if (result.IsFailure) Log.Exception(result.Exception);
-        _isChoosing = false;
+        if (!_isUsing) return;
+        _isUsing = false;
         if (IsDestroyed) return;
         base.ActivateScreen(TransitionIn.FromLeft);
     }
@@ -147,7 +142,7 @@ public sealed class UiInventoryScreen : UiScreen
     {
         var team = Team!;
         var overlay = TutorialOverlay;
-        if (overlay == null || overlay.IsBound || ChooseExpReceiver == null) return;
+        if (overlay == null || overlay.IsBound || OpenOffenseScreen == null) return;
         if (!team.ShouldShowExpActivationTutorial && !team.ShouldShowRbExpActivationTutorial) return;
         var tile = Inventory.ExpInventoryItemTile;
         if (tile == null) return;
@@ -168,7 +163,7 @@ public sealed class UiInventoryScreen : UiScreen
 
     protected override void OnDestroy()
     {
-        _choice?.Dispose();
+        _use?.Dispose();
         _subscriptions.Dispose();
         _detailSubscriptions.Dispose();
         _onBackToCircuitClicked.Dispose();

@@ -1,4 +1,5 @@
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
@@ -30,6 +31,9 @@ public sealed partial class UiRoot
         root.InventoryScreen = UiInventoryScreen.Create(t, t);
         root.InventoryScreen.Team = team;
         root.InventoryScreen.SaveTeam = save;
+        var offense = root.OffenseScreen!;
+        // The experience goes to the member the user taps there; the inventory waits for the screen to answer.
+        root.InventoryScreen.OpenOffenseScreen = consumable => offense.ActivateScreen(team, null, consumable).Select(static _ => Unit.Default);
 
         root.Header = UiHeader.Create(t);
         root.Header.Team = team;
@@ -77,6 +81,22 @@ public sealed partial class UiRoot
         root.HideAll();
         services.InstallHouseAd?.Invoke(house);
         return root;
+    }
+
+    /// <summary>Hands the home screen what its buttons open: the offense screen for the stage to play or for the team
+    /// alone, and the inventory.</summary>
+    public void ConnectHomeScreen(UiCircuitScreen home)
+    {
+        var team = Team ?? throw new EngineException("menus without a team");
+        var offense = OffenseScreen ?? throw new EngineException("menus without an offense screen");
+        var inventory = InventoryScreen ?? throw new EngineException("menus without an inventory screen");
+        home.StageScreen.OffenseScreen = offense;
+        home.OpenOffenseScreen = () => offense.ActivateScreen(team, null).Select(static result => new UiStageDefeneseScreenResult(result.LaunchStage));
+        home.OpenInventoryScreen = () =>
+        {
+            inventory.ActivateScreen();
+            return inventory.OnBackToCircuitClicked.Take(1);
+        };
     }
 
     // The offense screen, the matchup screen it passes through, and the player screen with its gear dialog in front.

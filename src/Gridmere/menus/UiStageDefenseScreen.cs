@@ -7,8 +7,8 @@ namespace Gridmere;
 
 /// <summary>
 /// One stage before it is played: the opponent and his 3-4 line-up, the city's ladder, what can be won and the
-/// stamina it costs. Play leads to the match (through the stamina overlay when the team is short); back returns to
-/// the circuit screen. Each opening answers once.
+/// stamina it costs. Play leads to the offense screen for this stage (through the stamina overlay when the team is
+/// short), from where the matchup screen starts the match; back returns to the circuit screen. Each opening answers once.
 /// </summary>
 public sealed class UiStageDefenseScreen : UiScreen
 {
@@ -35,6 +35,9 @@ public sealed class UiStageDefenseScreen : UiScreen
 
     /// <summary>Asks whether the team may play when it is short of stamina; the menu root's overlay.</summary>
     public UiStaminaRequiredOverlay? StaminaRequiredOverlay { get; set; }
+
+    /// <summary>Where play leads: the team's offense for this stage; the menu root hands its own.</summary>
+    public UiOffenseScreen? OffenseScreen { get; set; }
 
     /// <summary>Where each map city's icon comes from.</summary>
     public Func<City, Sprite>? CityIcons { get; set; }
@@ -162,15 +165,12 @@ public sealed class UiStageDefenseScreen : UiScreen
         _pending = OpenOffenseScreen(stage).Subscribe(this, static (result, s) => s.OffenseAnswered(result));
     }
 
-    /// <summary>
-    /// The offense screen's turn before the match. Until it comes, the match starts at once in the standard formation
-    /// and the stamina is spent here; the match scene replaces the menus, so no answer comes back.
-    /// </summary>
+    // The matchup screen behind the offense screen spends the stamina and starts the match; an answer means the user
+    // came back, perhaps with another stage chosen in a member's gear.
     private Observable<UiStageDefeneseScreenResult> OpenOffenseScreen(Stage stage)
     {
-        if (ABVariablesService.Current.IsStaminaEnabled) Team!.SpendStamina(stage.StaminaRequired);
-        Launcher.Ensure().LaunchScenario(stage, FormationEnum.SingleBack_Seven);
-        return Observable.Never<UiStageDefeneseScreenResult>();
+        var offense = OffenseScreen ?? throw new EngineException("stage screen without an offense screen");
+        return offense.ActivateScreen(Team!, stage).Select(static result => new UiStageDefeneseScreenResult(result.LaunchStage));
     }
 
     private void OffenseAnswered(UiStageDefeneseScreenResult result)

@@ -10,6 +10,14 @@ public static class ExpItemUse
     public static bool IsExpItem(InventoryItem item)
         => item.Type == InventoryItemType.Consumable && item.ConsumableData.IsExpBooster;
 
+    /// <summary>Whether the inventory holds any item that gives experience.</summary>
+    public static bool HoldsAny(Inventory inventory)
+    {
+        foreach (var entry in inventory.Items)
+            if (IsExpItem(entry.Item)) return true;
+        return false;
+    }
+
     /// <summary>Uses one unit on <paramref name="member"/>; false, changing nothing, when the team holds none, the item
     /// gives no experience or he is not on the team.</summary>
     public static bool TryUse(TeamData team, InventoryItem item, PlayerData member)

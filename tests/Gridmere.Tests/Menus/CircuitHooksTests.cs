@@ -12,6 +12,8 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
         var screen = CircuitFlow.Screen(m);
+        screen.OpenOffenseScreen = null;
+        screen.OpenInventoryScreen = null;
         Assert.False(UiPress.IsVisible("Offense"));
         Assert.False(UiPress.IsVisible("Inventory"));
         Assert.False(screen.Controls.Footer.GameObject.ActiveSelf);
@@ -39,24 +41,84 @@ public sealed class CircuitHooksTests
     [Theory]
     [InlineData(201, "Your TE's Exp Needs Some Work")]
     [InlineData(202, "Remember to level up your new RB")]
-    public void Coming_back_to_the_circuit_points_at_the_inventory_when_the_next_stage_asks_for_experience(int nextStage, string hint)
+    public void While_the_next_stage_asks_for_experience_the_circuit_points_at_the_inventory_and_pressed_through_it_opens(int nextStage, string hint)
     {
         using var m = new MenuHarness(team =>
         {
             var stage = team.Campaign.GetStage(nextStage);
             CircuitFlow.WinBefore(team, stage);
             team.HasActivatedExp = nextStage != 201;
+            team.Inventory.Clear();
+            team.Inventory.Add(Consumable.ExpBronze, 1);
         });
-        var screen = CircuitFlow.Screen(m);
-        screen.OpenInventoryScreen = () => Observable.Never<Unit>();
         var overlay = m.Root.TutorialOverlay!;
-        Assert.False(overlay.IsBound);
-        screen.LaunchDefenseScreen(m.Team.Campaign.GetStage(nextStage));
         m.Settle();
-        m.Press("Back");
         Assert.True(overlay.IsBound);
         Assert.Equal(hint, overlay.HintText);
         Assert.True(overlay.IsLeftArrowShown);
+
+        CircuitFlow.Tap(m, overlay.OverlayButton);
+        m.Settle();
+        Assert.True(m.Root.InventoryScreen!.IsShown);
+        Assert.False(CircuitFlow.Screen(m).Controls.IsShown);
+        Assert.Equal(UiInventoryScreen.EXP_TILE_HINT, overlay.HintText);
+    }
+
+    [Fact]
+    public void Without_an_item_that_gives_experience_the_circuit_shows_no_hint_and_its_map_stays_usable()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
+            team.Inventory.Clear();
+            team.Inventory.Add(Consumable.Ticket, 1);
+        });
+        Assert.True(m.Team.ShouldShowExpActivationTutorial);
+        m.Host.RunFor(CircuitFlow.MAP_SETTLE);
+        Assert.False(m.Root.TutorialOverlay!.IsBound);
+        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
+        m.Settle();
+        Assert.True(CircuitFlow.Screen(m).StageScreen.IsShown);
+    }
+
+    [Fact]
+    public void A_win_that_makes_the_experience_hint_due_leaves_the_victory_screen_free_and_points_at_the_inventory_after_it()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            var next = team.Campaign.GetStage(201);
+            var won = team.Campaign.AllStages(DifficultyEnum.Normal).TakeWhile(s => s != next).Last();
+            CircuitFlow.WinBefore(team, won);
+            CircuitFlow.Pending(team, won, true);
+            team.Inventory.Clear();
+            team.Inventory.Add(Consumable.ExpBronze, 1);
+        });
+        var overlay = m.Root.TutorialOverlay!;
+        m.Settle();
+        Assert.True(CircuitFlow.Screen(m).VictoryScreen.IsShown);
+        Assert.False(overlay.IsBound);
+        m.Host.RunFor(3);
+        m.Press("Next");
+        m.Settle();
+        Assert.True(overlay.IsBound);
+        Assert.Equal("Your TE's Exp Needs Some Work", overlay.HintText);
+    }
+
+    [Fact]
+    public void While_the_experience_hint_points_at_the_inventory_a_city_on_the_map_cannot_be_pressed()
+    {
+        using var m = new MenuHarness(team =>
+        {
+            CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
+            team.Inventory.Clear();
+            team.Inventory.Add(Consumable.ExpBronze, 1);
+        });
+        m.Host.RunFor(CircuitFlow.MAP_SETTLE);
+        Assert.True(m.Root.TutorialOverlay!.IsBound);
+        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
+        m.Settle();
+        Assert.False(CircuitFlow.Screen(m).StageScreen.IsShown);
+        Assert.True(CircuitFlow.Screen(m).Controls.IsShown);
     }
 
     [Fact]

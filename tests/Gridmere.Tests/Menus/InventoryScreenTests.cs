@@ -32,6 +32,16 @@ public sealed class InventoryScreenTests
         m.Host.Step();
     }
 
+    // The home screen's own hint points at its inventory button; pressing through it opens the inventory.
+    private static void OpenThroughTheCircuitHint(MenuHarness m)
+    {
+        m.Settle();
+        var overlay = m.Root.TutorialOverlay!;
+        Assert.Equal("Your TE's Exp Needs Some Work", overlay.HintText);
+        Tap(m, overlay.OverlayButton);
+        m.Settle();
+    }
+
     private static void OpenItem(MenuHarness m, UiInventoryScreen screen, InventoryItem item)
     {
         Tap(m, (screen.Inventory.TileOf(item) ?? throw new InvalidOperationException("no tile of " + item.Name)).ItemButton);
@@ -186,7 +196,6 @@ public sealed class InventoryScreenTests
         var item = InventoryItem.FromLootId(lootId);
         using var m = Menus(team => team.Inventory.Add(item, 2));
         var screen = Open(m);
-        screen.ChooseExpReceiver = _ => Observable.Return<PlayerData?>(null);
         OpenItem(m, screen, item);
 
         Assert.Equal(item.Name, screen.ItemDetails.TitleText);
@@ -197,67 +206,82 @@ public sealed class InventoryScreenTests
     }
 
     [Fact]
-    public void Using_film_hides_the_inventory_until_the_member_is_chosen_then_he_gains_its_experience()
+    public void Using_film_hides_the_inventory_for_the_offense_screen_where_a_tap_gives_the_member_its_experience_once()
     {
         using var m = Menus(team => team.Inventory.Add(Film, 2));
         var screen = Open(m);
-        var choice = new Subject<PlayerData?>();
-        var asked = new List<InventoryItem>();
-        screen.ChooseExpReceiver = item =>
-        {
-            asked.Add(item);
-            return choice;
-        };
-        var saves = new List<int>();
-        screen.SaveTeam = () => saves.Add(m.Team.Inventory.Quantity(Film));
+        var offense = m.Root.OffenseScreen!;
         var member = m.Team.AllPlayers[0];
         int before = member.TotalExp;
+        // Each save sees the experience, the stock and the hint's mark together.
+        var saves = new List<(int Exp, int Films, bool Activated)>();
+        var save = offense.SaveTeam;
+        offense.SaveTeam = () =>
+        {
+            saves.Add((member.TotalExp, m.Team.Inventory.Quantity(Film), m.Team.HasActivatedExp));
+            save();
+        };
 
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
         m.Settle();
-        Assert.Equal(new[] { Film }, asked);
         Assert.False(screen.IsShown);
         Assert.False(screen.GameObject.ActiveSelf);
+        Assert.True(offense.IsShown);
+        Assert.True(offense.IsExperiencePanelShown);
+        Assert.False(UiPress.IsVisible("Play"));
         Assert.Equal(before, member.TotalExp);
 
-        choice.OnNext(member);
-        m.Settle();
-        Assert.True(screen.IsShown);
-        Assert.True(screen.GameObject.ActiveSelf);
+        Tap(m, offense.IconForPlayer(member).Button);
         Assert.Equal(before + 250, member.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.True(m.Team.HasActivatedExp);
-        Assert.Equal(new[] { 1 }, saves);
+        Assert.Equal(new[] { (before + 250, 1, true) }, saves);
+        // The inventory waits for the offense screen to answer.
+        m.Settle();
+        Assert.False(screen.GameObject.ActiveSelf);
+
+        m.Press("Back");
+        m.Settle();
+        Assert.True(screen.IsShown);
+        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.False(offense.IsShown);
+        Assert.Equal(before + 250, member.TotalExp);
+        Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.Equal("In stock: 1", screen.ItemDetails.StockText);
+        Assert.Equal("1", screen.Inventory.TileOf(Film)!.QuantityText);
+        // What reached the disk holds the boost and the unit gone.
+        TeamManager.LoadFromDisk();
+        Assert.Equal(before + 250, TeamManager.Selected!.AllPlayers[0].TotalExp);
+        Assert.Equal(1, TeamManager.Selected.Inventory.Quantity(Film));
     }
 
     [Fact]
-    public void Going_back_from_the_choice_without_a_member_uses_nothing_and_saves_nothing()
+    public void Going_back_from_the_offense_screen_without_a_tap_uses_nothing()
     {
         using var m = Menus(team => team.Inventory.Add(Film, 1));
         var screen = Open(m);
-        screen.ChooseExpReceiver = _ => Observable.Return<PlayerData?>(null).Delay(TimeSpan.FromSeconds(1));
-        int saves = 0;
-        screen.SaveTeam = () => saves++;
+        int exp = m.Team.AllPlayers.Sum(p => p.TotalExp);
 
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
-        m.Host.RunFor(1.7);
+        m.Settle();
+        m.Press("Back");
+        m.Settle();
 
         Assert.True(screen.IsShown);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.False(m.Team.HasActivatedExp);
-        Assert.Equal(0, saves);
+        Assert.Equal(exp, m.Team.AllPlayers.Sum(p => p.TotalExp));
     }
 
     [Fact]
-    public void A_choice_that_breaks_brings_the_inventory_back_with_nothing_used()
+    public void An_offense_screen_that_breaks_brings_the_inventory_back_with_nothing_used()
     {
         using var m = Menus(team => team.Inventory.Add(Film, 1));
         m.Host.ExpectError("no offense screen");
         var screen = Open(m);
-        screen.ChooseExpReceiver = _ => Observable.Throw<PlayerData?>(new InvalidOperationException("no offense screen"));
+        screen.OpenOffenseScreen = _ => Observable.Throw<Unit>(new InvalidOperationException("no offense screen"));
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
         m.Settle();
@@ -268,7 +292,7 @@ public sealed class InventoryScreenTests
     }
 
     [Fact]
-    public void Film_given_to_a_running_back_also_clears_the_running_back_hint()
+    public void Film_given_to_a_running_back_on_the_bench_also_clears_the_running_back_hint()
     {
         using var m = Menus(team =>
         {
@@ -276,14 +300,22 @@ public sealed class InventoryScreenTests
             team.AddPlayer(PlayerData.Create(team, Character.RookieRB));
         });
         var screen = Open(m);
+        var offense = m.Root.OffenseScreen!;
         var back = m.Team.AllPlayers.First(p => p.Category == PlayerCategory.RunningBack);
-        screen.ChooseExpReceiver = _ => Observable.Return<PlayerData?>(back);
+        Assert.Null(back.PositionInFormation(FormationEnum.SingleBack_Seven));
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
         m.Settle();
+        Tap(m, offense.IconForBenchPlayer(back).Button);
 
         Assert.True(m.Team.HasActivatedRbExp);
         Assert.False(m.Team.Inventory.Contains(Film));
+        // With the last unit gone no member takes a tap any more.
+        Assert.True(offense.IsOutOfStockShown);
+        Assert.False(offense.IconForBenchPlayer(back).Button.IsInteractable());
+        m.Press("Back");
+        m.Settle();
+        Assert.True(screen.IsShown);
         Assert.False(screen.ItemDetails.IsShown);
     }
 
@@ -391,10 +423,8 @@ public sealed class InventoryScreenTests
         });
         Assert.True(m.Team.ShouldShowExpActivationTutorial);
         var screen = m.Root.InventoryScreen!;
-        screen.ChooseExpReceiver = _ => new Subject<PlayerData?>();
         var overlay = m.Root.TutorialOverlay!;
-        screen.ActivateScreen();
-        m.Settle();
+        OpenThroughTheCircuitHint(m);
 
         Assert.True(overlay.IsBound);
         Assert.Equal(UiInventoryScreen.EXP_TILE_HINT, overlay.HintText);
@@ -413,6 +443,7 @@ public sealed class InventoryScreenTests
         Tap(m, overlay.OverlayButton);
         m.Settle();
         Assert.False(screen.IsShown);
+        Assert.True(m.Root.OffenseScreen!.IsExperiencePanelShown);
     }
 
     [Fact]
@@ -428,9 +459,12 @@ public sealed class InventoryScreenTests
         });
         Assert.True(m.Team.ShouldShowExpActivationTutorial);
         var screen = m.Root.InventoryScreen!;
-        screen.ChooseExpReceiver = _ => new Subject<PlayerData?>();
-        screen.ActivateScreen();
         m.Settle();
+        // Nor does the home screen point at the inventory for a film the team does not hold.
+        Assert.False(m.Root.TutorialOverlay!.IsBound);
+        m.Press("Inventory");
+        m.Settle();
+        Assert.True(screen.IsShown);
         Assert.False(m.Root.TutorialOverlay!.IsBound);
         Assert.True(UiPress.Find(UiInventoryScreen.BACK) != null);
     }

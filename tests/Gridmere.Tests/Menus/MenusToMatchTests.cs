@@ -24,6 +24,11 @@ public sealed class MenusToMatchTests
             var stage = CircuitFlow.Screen(m).StageScreen.Stage!;
             Assert.Equal(m.Team.ActiveCityStage(wilmington, DifficultyEnum.Normal), stage);
             m.Press("Play");
+            m.Settle();
+            // The offense as it stands, then the matchup's play.
+            m.Press("Play");
+            m.Settle();
+            m.Press("Play");
             Assert.True(m.Host.RunUntil(() => SceneManager.IsSceneLoaded(Launcher.MATCH_SCENE), 2));
 
             var bot = new MatchAutoplay();

@@ -78,24 +78,31 @@ public sealed class StageScreenTests
     }
 
     [Fact]
-    public void Play_spends_the_stamina_and_starts_the_stage_in_the_single_back()
+    public void Play_opens_the_offense_screen_for_the_stage_spending_nothing_and_its_back_brings_the_stage_screen_again()
     {
         using var m = new MenuHarness(team => CircuitFlow.WinBefore(team, team.Campaign.GetStage(STAGE)));
         var stage = CircuitFlow.Stage(m, STAGE);
-        Launcher.Ensure();
-        int matchLoads = 0;
-        SceneManager.Register(Launcher.MATCH_SCENE, _ => matchLoads++);
         var screen = CircuitFlow.Screen(m);
+        var offense = m.Root.OffenseScreen!;
         screen.LaunchDefenseScreen(stage);
         m.Settle();
         int stamina = m.Team.Stamina;
         m.Press("Play");
-        Assert.Equal(stamina - stage.StaminaRequired, m.Team.Stamina);
-        Assert.Equal(stage, MatchLaunchParams.Inst.Stage);
-        Assert.Equal(FormationEnum.SingleBack_Seven, MatchLaunchParams.Inst.OffenseFormation);
+        m.Settle();
+        Assert.Equal(stamina, m.Team.Stamina);
         Assert.False(screen.StageScreen.IsShown);
-        m.Host.RunFor(Launcher.LOAD_DELAY + 0.1);
-        Assert.Equal(1, matchLoads);
+        Assert.True(offense.IsShown);
+        Assert.False(offense.IsExperienceMode);
+        Assert.True(UiPress.IsVisible("Play"));
+        Assert.False(MatchLaunchParams.Exists && MatchLaunchParams.Inst.Stage != null);
+
+        m.Press("Back");
+        m.Settle();
+        Assert.False(offense.IsShown);
+        Assert.True(screen.StageScreen.IsShown);
+        Assert.Same(stage, screen.StageScreen.Stage);
+        Assert.False(screen.Controls.IsShown);
+        Assert.Equal(stamina, m.Team.Stamina);
     }
 
     [Fact]

@@ -311,15 +311,7 @@ public sealed partial class UiOffenseScreen : UiScreen
 
     private void GiveExperience(PlayerData player)
     {
-        var team = _team!;
-        var consumable = _consumableToSpend!.Value;
-        var item = new InventoryItem(consumable);
-        if (team.Inventory.Quantity(item) < 1) return;
-        player.AddExp(ConsumableItems.Get(consumable).ExpBoostAmount);
-        team.Inventory.Remove(item, 1);
-        team.HasActivatedExp = true;
-        if (player.Category == PlayerCategory.RunningBack) team.HasActivatedRbExp = true;
-        SaveTeam();
+        if (ExpItemUse.TryUse(_team!, new InventoryItem(_consumableToSpend!.Value), player)) SaveTeam();
     }
 
     /// <summary>His formation icon when he is placed, else his bench icon.</summary>
