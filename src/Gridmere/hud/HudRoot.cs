@@ -37,6 +37,9 @@ public sealed partial class HudRoot : Behaviour
     public GameObject? _pointScores { get; set; }
     public HudPlayClock? _playClock { get; set; }
 
+    /// <summary>The touch input of this HUD's half of the screen.</summary>
+    public InputManager? TouchInput { get; set; }
+
     /// <summary>The team this HUD belongs to.</summary>
     public Team? Team { get; set; }
 
@@ -93,12 +96,12 @@ public sealed partial class HudRoot : Behaviour
 
     public void HideInfoText() => _overlays?.HideInfoText();
 
-    /// <summary>A message box with one button in the holder; the stream fires when it is closed.</summary>
+    /// <summary>A message box with one button in the holder, modal for this HUD's input; the stream fires when it is closed.</summary>
     public Observable<Unit> ShowMessageBox(string text, string button)
     {
         var template = _messageBox ?? throw new EngineException("hud without a message box template");
         var holder = _messageBoxHolder ?? throw new EngineException("hud without a message box holder");
-        return template(holder).Show(text, button);
+        return template(holder).Show(text, button, TouchInput);
     }
 
     /// <summary>The message boxes showing now.</summary>
