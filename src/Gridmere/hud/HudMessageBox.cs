@@ -44,7 +44,7 @@ public sealed class HudMessageBox : Behaviour
         var rect = (RectTransform)Transform;
         rect.AnchoredPosition = rect.AnchoredPosition with { X = OFF_X };
         // Real time: a box may come up while the game is paused or slowed.
-        HudTweens.AnchorPosXTo(rect, 0f, Motion.Slide(SLIDE)).SetEase(Ease.OutCubic).SetUpdate(true);
+        rect.AnchorPosXTo(0f, Motion.Slide(SLIDE)).SetEase(Ease.OutCubic).SetUpdate(true);
         return _closed;
     }
 
@@ -59,7 +59,7 @@ public sealed class HudMessageBox : Behaviour
         _closed.OnCompleted();
         var rect = (RectTransform)Transform;
         Tweens.Kill(rect);
-        HudTweens.AnchorPosXTo(rect, -OFF_X, Motion.Slide(SLIDE)).SetEase(Ease.InCubic).SetUpdate(true)
+        rect.AnchorPosXTo(-OFF_X, Motion.Slide(SLIDE)).SetEase(Ease.InCubic).SetUpdate(true)
             .OnComplete(() => GameObject.Destroy(GameObject));
     }
 

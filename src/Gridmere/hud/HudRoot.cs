@@ -141,8 +141,8 @@ public sealed partial class HudRoot : Behaviour
         Tweens.Kill(rect);
         rect.AnchoredPosition = rect.AnchoredPosition with { X = BANNER_OFF_X };
         Tweens.Sequence()
-            .Append(HudTweens.AnchorPosXTo(rect, 0f, duration / 2f).SetEase(Ease.OutCubic))
-            .Append(HudTweens.AnchorPosXTo(rect, -BANNER_OFF_X, duration / 2f).SetEase(Ease.InCubic))
+            .Append(rect.AnchorPosXTo(0f, duration / 2f).SetEase(Ease.OutCubic))
+            .Append(rect.AnchorPosXTo(-BANNER_OFF_X, duration / 2f).SetEase(Ease.InCubic))
             .SetTarget(rect);
     }
 
@@ -158,14 +158,14 @@ public sealed partial class HudRoot : Behaviour
         Tweens.Kill(banner);
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = BOUNCE_HEIGHT };
         float half = duration / 2f;
-        var sequence = Tweens.Sequence().Append(HudTweens.AnchorPosYTo(rect, 0f, half).SetEase(Ease.Linear));
+        var sequence = Tweens.Sequence().Append(rect.AnchorPosYTo(0f, half).SetEase(Ease.Linear));
         for (int k = 0; k < bounces; k++)
         {
             float time = MathF.Pow(0.7f, k) * half;
-            sequence.Append(HudTweens.AnchorPosYTo(rect, BOUNCE_HEIGHT * MathF.Pow(0.5f, k), time).SetEase(Ease.OutSine))
-                .Append(HudTweens.AnchorPosYTo(rect, 0f, time).SetEase(Ease.InSine));
+            sequence.Append(rect.AnchorPosYTo(BOUNCE_HEIGHT * MathF.Pow(0.5f, k), time).SetEase(Ease.OutSine))
+                .Append(rect.AnchorPosYTo(0f, time).SetEase(Ease.InSine));
         }
-        sequence.AppendInterval(1f).Append(HudTweens.FadeTo(banner, 0f, 1f)).SetTarget(rect);
+        sequence.AppendInterval(1f).Append(banner.FadeTo(0f, 1f)).SetTarget(rect);
     }
 
     /// <summary>Opens the pause panel (the pause button, or Escape).</summary>
