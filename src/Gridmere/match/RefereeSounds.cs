@@ -8,9 +8,9 @@ namespace Gridmere;
 /// </summary>
 public static class RefereeSounds
 {
-    private static readonly Lazy<AudioClip> _firstDown = new(Synth.FirstDownChime);
-    private static readonly Lazy<AudioClip> _touchdown = new(Synth.TouchdownHorn);
-    private static readonly Lazy<AudioClip> _turnover = new(Synth.TurnoverTone);
+    private static readonly Lazy<AudioClip> _firstDown = new(GameSounds.FirstDownChime);
+    private static readonly Lazy<AudioClip> _touchdown = new(GameSounds.TouchdownHorn);
+    private static readonly Lazy<AudioClip> _turnover = new(GameSounds.TurnoverTone);
     private static readonly Lazy<AudioClip[]> _shortWhistles = new(CreateShortWhistles);
 
     public static AudioClip FirstDown => _firstDown.Value;
@@ -39,7 +39,7 @@ public static class RefereeSounds
 
     private static AudioClip[] CreateShortWhistles()
     {
-        var single = Synth.WhistleShort();
+        var single = GameSounds.WhistleShort();
         // A quick double blast, so consecutive plays do not all sound the same.
         var twice = Synth.ToClip("whistle double",
             Synth.Concat(single.Samples, Synth.Silence(0.07f), single.Samples));

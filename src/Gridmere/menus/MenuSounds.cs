@@ -5,7 +5,7 @@ namespace Gridmere;
 /// <summary>The menus' sounds, synthesised once and shared: the button click and the check mark's chime.</summary>
 public static class MenuSounds
 {
-    private static readonly Lazy<AudioClip> _click = new(Synth.Click);
+    private static readonly Lazy<AudioClip> _click = new(GameSounds.Click);
     private static readonly Lazy<AudioClip> _check = new(BuildCheck);
 
     public static AudioClip Click => _click.Value;

@@ -67,15 +67,15 @@ public static class PlayerContestSounds
 
     private static AudioClip[] CreateSoftHits()
     {
-        var clips = new AudioClip[Synth.THUD_VARIANTS];
-        for (int v = 0; v < clips.Length; v++) clips[v] = Synth.Thud(v);
+        var clips = new AudioClip[GameSounds.THUD_VARIANTS];
+        for (int v = 0; v < clips.Length; v++) clips[v] = GameSounds.Thud(v);
         return clips;
     }
 
     private static AudioClip[] CreateHardHits()
     {
-        var clips = new AudioClip[Synth.HIT_VARIANTS];
-        for (int v = 0; v < clips.Length; v++) clips[v] = Synth.Hit(v);
+        var clips = new AudioClip[GameSounds.HIT_VARIANTS];
+        for (int v = 0; v < clips.Length; v++) clips[v] = GameSounds.Hit(v);
         return clips;
     }
 
@@ -85,8 +85,8 @@ public static class PlayerContestSounds
         var clips = new AudioClip[TACKLE_VARIANTS];
         for (int v = 0; v < clips.Length; v++)
         {
-            var pads = Synth.Hit(v + 1).Samples;
-            var landing = Synth.Delay(Synth.Gain(Synth.Thud(v + 2).Samples, 0.7f), 0.07f + 0.02f * v);
+            var pads = GameSounds.Hit(v + 1).Samples;
+            var landing = Synth.Delay(Synth.Gain(GameSounds.Thud(v + 2).Samples, 0.7f), 0.07f + 0.02f * v);
             var grunt = Synth.Envelope(Synth.LowPass(Synth.Sweep(Waveform.Saw, 150f - 12f * v, 95f, 0.18f, 0.25f), 700f),
                 new Adsr(0.01f, 0.04f, 0.6f, 0.08f));
             clips[v] = Synth.ToClip("tackle " + v, Synth.Mix(pads, landing, Synth.Delay(grunt, 0.02f)), 0.9f);
@@ -113,8 +113,8 @@ public static class PlayerContestSounds
     {
         int length = Synth.SampleCount(FOOTSTEPS_LOOP_SECONDS);
         var loop = new float[length];
-        var steps = new float[Synth.FOOTSTEP_VARIANTS][];
-        for (int v = 0; v < steps.Length; v++) steps[v] = Synth.Footstep(v).Samples;
+        var steps = new float[GameSounds.FOOTSTEP_VARIANTS][];
+        for (int v = 0; v < steps.Length; v++) steps[v] = GameSounds.Footstep(v).Samples;
         for (int k = 0; k < STEPS_PER_LOOP; k++)
         {
             // Left and right feet land a little differently; a step near the end wraps into the start.
