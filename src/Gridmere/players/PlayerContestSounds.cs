@@ -19,11 +19,12 @@ public static class PlayerContestSounds
     private const int TACKLE_VARIANTS = 3;
     private const int SPIN_VARIANTS = 3;
 
-    private static readonly Lazy<AudioClip[]> _softHits = new(CreateSoftHits);
-    private static readonly Lazy<AudioClip[]> _hardHits = new(CreateHardHits);
-    private static readonly Lazy<AudioClip[]> _tackles = new(CreateTackles);
-    private static readonly Lazy<AudioClip[]> _spins = new(CreateSpins);
-    private static readonly Lazy<AudioClip[]> _footsteps = new(CreateFootstepLoops);
+    private static readonly SoundBank _bank = new();
+    private static readonly Lazy<AudioClip[]> _softHits = _bank.Add<AudioClip[]>(CreateSoftHits);
+    private static readonly Lazy<AudioClip[]> _hardHits = _bank.Add<AudioClip[]>(CreateHardHits);
+    private static readonly Lazy<AudioClip[]> _tackles = _bank.Add<AudioClip[]>(CreateTackles);
+    private static readonly Lazy<AudioClip[]> _spins = _bank.Add<AudioClip[]>(CreateSpins);
+    private static readonly Lazy<AudioClip[]> _footsteps = _bank.Add<AudioClip[]>(CreateFootstepLoops);
 
     public static IReadOnlyList<AudioClip> SoftHitSounds => _softHits.Value;
 
@@ -43,14 +44,7 @@ public static class PlayerContestSounds
     /// Builds every list now (some 50 ms of synthesis): called when the first players are made, so the first
     /// contest or run of a match does not stall to make its sound.
     /// </summary>
-    public static void Warm()
-    {
-        _ = _softHits.Value;
-        _ = _hardHits.Value;
-        _ = _tackles.Value;
-        _ = _spins.Value;
-        _ = _footsteps.Value;
-    }
+    public static void Warm() => _bank.Warm();
 
     /// <summary>A uniformly chosen clip of <paramref name="clips"/>.</summary>
     public static AudioClip Random(IReadOnlyList<AudioClip> clips) => clips[Rng.Range(0, clips.Count)];
