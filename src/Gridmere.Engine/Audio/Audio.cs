@@ -91,6 +91,8 @@ public static class Audio
     private static void Reset()
     {
         StopAll();
+        // A run starts heard; the host's or the settings' mute is applied after the start.
+        _muted = false;
         _masterVolume = 1f;
         Array.Fill(_channelVolumes, 1f);
     }

@@ -52,20 +52,20 @@ public readonly struct Tween
     public object? Target => Core?.Target;
 
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)
-        => new(ValueTweenCore<float, FloatMath>.Create(getter, setter, end, duration));
+        => new(ValueTweenCore<DelegateAccess<float>, float, FloatMath>.Create(new(getter, setter), end, duration));
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
-        => new(ValueTweenCore<Vector2, Vector2Math>.Create(getter, setter, end, duration));
+        => new(ValueTweenCore<DelegateAccess<Vector2>, Vector2, Vector2Math>.Create(new(getter, setter), end, duration));
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-        => new(ValueTweenCore<Vector3, Vector3Math>.Create(getter, setter, end, duration));
+        => new(ValueTweenCore<DelegateAccess<Vector3>, Vector3, Vector3Math>.Create(new(getter, setter), end, duration));
 
     /// <summary>Rotations blend along the shortest arc (slerp).</summary>
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
-        => new(ValueTweenCore<Quaternion, QuaternionMath>.Create(getter, setter, end, duration));
+        => new(ValueTweenCore<DelegateAccess<Quaternion>, Quaternion, QuaternionMath>.Create(new(getter, setter), end, duration));
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration)
-        => new(ValueTweenCore<Color, ColorMath>.Create(getter, setter, end, duration));
+        => new(ValueTweenCore<DelegateAccess<Color>, Color, ColorMath>.Create(new(getter, setter), end, duration));
 
     /// <summary>
     /// A value of <paramref name="state"/> (usually the object animated): the getter and setter receive it, so they can
@@ -73,19 +73,19 @@ public readonly struct Tween
     /// </summary>
     public static Tween To<TState>(TState state, Func<TState, float> getter, Action<TState, float> setter, float end, float duration)
         where TState : class
-        => new(StateTweenCore<TState, float, FloatMath>.Create(state, getter, setter, end, duration));
+        => new(ValueTweenCore<StateAccess<TState, float>, float, FloatMath>.Create(new(state, getter, setter), end, duration));
 
     public static Tween To<TState>(TState state, Func<TState, Vector2> getter, Action<TState, Vector2> setter, Vector2 end, float duration)
         where TState : class
-        => new(StateTweenCore<TState, Vector2, Vector2Math>.Create(state, getter, setter, end, duration));
+        => new(ValueTweenCore<StateAccess<TState, Vector2>, Vector2, Vector2Math>.Create(new(state, getter, setter), end, duration));
 
     public static Tween To<TState>(TState state, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 end, float duration)
         where TState : class
-        => new(StateTweenCore<TState, Vector3, Vector3Math>.Create(state, getter, setter, end, duration));
+        => new(ValueTweenCore<StateAccess<TState, Vector3>, Vector3, Vector3Math>.Create(new(state, getter, setter), end, duration));
 
     public static Tween To<TState>(TState state, Func<TState, Color> getter, Action<TState, Color> setter, Color end, float duration)
         where TState : class
-        => new(StateTweenCore<TState, Color, ColorMath>.Create(state, getter, setter, end, duration));
+        => new(ValueTweenCore<StateAccess<TState, Color>, Color, ColorMath>.Create(new(state, getter, setter), end, duration));
 
     /// <summary>
     /// Shakes a value about its start along <paramref name="punch"/> and settles exactly back on the start:

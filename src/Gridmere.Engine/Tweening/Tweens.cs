@@ -40,21 +40,21 @@ public static class Tweens
     public static void Reserve(int sequences, int transformTweens, int colorTweens = 0, int floatTweens = 0, int punchTweens = 0)
     {
         TweenPool<PunchTweenCore>.Reserve(punchTweens);
-        TweenPool<ValueTweenCore<float, FloatMath>>.Reserve(floatTweens);
+        TweenPool<ValueTweenCore<DelegateAccess<float>, float, FloatMath>>.Reserve(floatTweens);
         TweenPool<SequenceCore>.Reserve(sequences);
         TweenPool<TransformTweenCore>.Reserve(transformTweens);
-        TweenPool<ValueTweenCore<Color, ColorMath>>.Reserve(colorTweens);
+        TweenPool<ValueTweenCore<DelegateAccess<Color>, Color, ColorMath>>.Reserve(colorTweens);
     }
 
     /// <summary>Makes number tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>)
     /// ahead, up to <paramref name="count"/>: the first fade of a kind of widget mid-play makes none.</summary>
     public static void ReserveStateTweens<TState>(int count) where TState : class
-        => TweenPool<StateTweenCore<TState, float, FloatMath>>.Reserve(count);
+        => TweenPool<ValueTweenCore<StateAccess<TState, float>, float, FloatMath>>.Reserve(count);
 
     /// <summary>Makes point tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, System.Numerics.Vector2}, Action{TState, System.Numerics.Vector2}, System.Numerics.Vector2, float)"/>)
     /// ahead, up to <paramref name="count"/>.</summary>
     public static void ReservePointTweens<TState>(int count) where TState : class
-        => TweenPool<StateTweenCore<TState, System.Numerics.Vector2, Vector2Math>>.Reserve(count);
+        => TweenPool<ValueTweenCore<StateAccess<TState, System.Numerics.Vector2>, System.Numerics.Vector2, Vector2Math>>.Reserve(count);
 
     /// <summary>
     /// Kills every tween aimed at <paramref name="target"/>, including ones nested in sequences (the rest of those

@@ -1,23 +1,23 @@
 namespace Gridmere.Engine;
 
-/// <summary>A tween of any value through a getter and a setter.</summary>
-internal sealed class ValueTweenCore<T, TMath> : TweenCore where T : struct where TMath : struct, IValueMath<T>
+/// <summary>
+/// A tween of any value through a getter and a setter. With <see cref="StateAccess{TState, T}"/> they take the
+/// animated object as an argument, so making one allocates nothing once its pool is warm.
+/// </summary>
+internal sealed class ValueTweenCore<TAccess, T, TMath> : TweenCore
+    where TAccess : struct, IValueAccess<T> where T : struct where TMath : struct, IValueMath<T>
 {
-    private Func<T>? _getter;
-    private Action<T>? _setter;
+    private TAccess _access;
     private T _start;
     private T _end;
     private float _duration;
 
     internal override float Duration => _duration;
 
-    internal static ValueTweenCore<T, TMath> Create(Func<T> getter, Action<T> setter, T end, float duration)
+    internal static ValueTweenCore<TAccess, T, TMath> Create(TAccess access, T end, float duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = TweenPool<ValueTweenCore<T, TMath>>.Take();
-        core._getter = getter;
-        core._setter = setter;
+        var core = TweenPool<ValueTweenCore<TAccess, T, TMath>>.Take();
+        core._access = access;
         core._end = end;
         core._duration = Tweens.SafeDuration(duration);
         return core;
@@ -27,7 +27,7 @@ internal sealed class ValueTweenCore<T, TMath> : TweenCore where T : struct wher
     {
         try
         {
-            _start = _getter!();
+            _start = _access.Get();
             return true;
         }
         catch (Exception exception)
@@ -41,16 +41,15 @@ internal sealed class ValueTweenCore<T, TMath> : TweenCore where T : struct wher
     {
         LocalTime = to;
         var value = default(TMath).Blend(_start, _end, EasedFraction(to));
-        try { _setter!(value); }
+        try { _access.Set(value); }
         catch (Exception exception) { FailAndDie(exception); }
     }
 
     protected override void ReturnToPool()
     {
-        _getter = null;
-        _setter = null;
+        _access = default;
         _start = default;
         _end = default;
-        TweenPool<ValueTweenCore<T, TMath>>.Return(this);
+        TweenPool<ValueTweenCore<TAccess, T, TMath>>.Return(this);
     }
 }

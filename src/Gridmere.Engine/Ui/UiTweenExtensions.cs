@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Gridmere.Engine;
 
 /// <summary>
-/// Tweens of UI rects and graphics, aimed at what they change so <c>Tweens.Kill(target)</c> stops them. The getters
-/// and setters are static and take the object, so a tween allocates nothing once its pool is warm.
+/// Tweens of UI rects and graphics, and the fade of a sprite, aimed at what they change so <c>Tweens.Kill(target)</c>
+/// stops them. The getters and setters are static, take the object and are made together at the first of these tweens
+/// of a run, so a tween allocates nothing once its pool is warm, even a kind first used late (a sprite's fade mid-match).
 /// </summary>
 public static class UiTweenExtensions
 {
@@ -28,6 +29,8 @@ public static class UiTweenExtensions
     private static readonly Action<CanvasGroup, float> _setGroupAlpha = static (g, a) => g.Alpha = a;
     private static readonly Func<Image, float> _fill = static i => i.FillAmount;
     private static readonly Action<Image, float> _setFill = static (i, f) => i.FillAmount = f;
+    private static readonly Func<SpriteRenderer, float> _spriteAlpha = static r => r.Color.A;
+    private static readonly Action<SpriteRenderer, float> _setSpriteAlpha = static (r, a) => r.Color = r.Color.WithAlpha(a);
     private static readonly Func<Text, Color> _outline = static t => t.OutlineColor;
     private static readonly Action<Text, Color> _setOutline = static (t, c) => t.OutlineColor = c;
 
@@ -61,6 +64,10 @@ public static class UiTweenExtensions
 
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration)
         => Tween.To(group, _groupAlpha, _setGroupAlpha, alpha, duration).SetTarget(group);
+
+    /// <summary>The sprite's own alpha; its colour stays.</summary>
+    public static Tween FadeTo(this SpriteRenderer renderer, float alpha, float duration)
+        => Tween.To(renderer, _spriteAlpha, _setSpriteAlpha, alpha, duration).SetTarget(renderer);
 
     /// <summary>The fill amount of a filled image.</summary>
     public static Tween FillTo(this Image image, float amount, float duration)

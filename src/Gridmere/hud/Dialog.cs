@@ -53,7 +53,7 @@ public sealed class Dialog : Behaviour
         StopAnimations();
         var ring = Need(_circle);
         var bubble = Need(_messageContainer);
-        HudTweens.SetAlpha(ring, 0f);
+        ring.Color = ring.Color.WithAlpha(0f);
         if (_messageText != null) _messageText.Value = Str.FormatAddColors(text);
         _cameFrom = swing;
         Target = target;
@@ -63,8 +63,8 @@ public sealed class Dialog : Behaviour
         bubble.RectTransform.AnchoredPosition = bubble.RectTransform.AnchoredPosition with { X = BUBBLE_REST_X };
         RectTransform.AnchoredPosition = moveIn ? target + swing : target;
 
-        var sequence = Tweens.Sequence().Append(HudTweens.FadeTo(Bubble, 1f, 0.2f));
-        if (moveIn) sequence.Join(HudTweens.AnchorPosTo(RectTransform, target, 0.4f));
+        var sequence = Tweens.Sequence().Append(Bubble.FadeTo(1f, 0.2f));
+        if (moveIn) sequence.Join(RectTransform.AnchorPosTo(target, 0.4f));
         if (tapping) sequence.AppendCallback(StartTapping);
         _sequence = sequence.SetUpdate(true).SetTarget(this);
     }
@@ -84,10 +84,10 @@ public sealed class Dialog : Behaviour
     {
         StopAnimations();
         var sequence = Tweens.Sequence()
-            .Append(HudTweens.FadeTo(Need(_circle), 0f, 0.1f))
-            .Join(HudTweens.FadeTo(Bubble, 0f, 0.1f))
-            .Insert(0f, HudTweens.FadeTo(Everything, 0f, 0.7f));
-        if (moveOut) sequence.Insert(0f, HudTweens.AnchorPosTo(RectTransform, RectTransform.AnchoredPosition - _cameFrom, 0.7f).SetEase(Ease.InSine));
+            .Append(Need(_circle).FadeTo(0f, 0.1f))
+            .Join(Bubble.FadeTo(0f, 0.1f))
+            .Insert(0f, Everything.FadeTo(0f, 0.7f));
+        if (moveOut) sequence.Insert(0f, RectTransform.AnchorPosTo(RectTransform.AnchoredPosition - _cameFrom, 0.7f).SetEase(Ease.InSine));
         sequence.AppendCallback(() => GameObject.Destroy(GameObject));
         _sequence = sequence.SetUpdate(true).SetTarget(this);
     }
@@ -113,16 +113,16 @@ public sealed class Dialog : Behaviour
         var group = Bubble;
         var loop = Tweens.Sequence()
             .AppendCallback(() => bubble.Sprite = PressTransitionSprite)
-            .Append(HudTweens.AnchorPosXTo(bubble.RectTransform, BUBBLE_PRESS_X, 1f))
+            .Append(bubble.RectTransform.AnchorPosXTo(BUBBLE_PRESS_X, 1f))
             .AppendInterval(0.1f)
             .AppendCallback(() => bubble.Sprite = PressedSprite)
-            .Append(HudTweens.FadeTo(ring, 1f, 0.3f))
+            .Append(ring.FadeTo(1f, 0.3f))
             .AppendCallback(() => bubble.Sprite = PressTransitionSprite)
-            .Append(HudTweens.FadeTo(ring, 0f, 0.1f))
+            .Append(ring.FadeTo(0f, 0.1f))
             .AppendCallback(() => bubble.Sprite = UnpressedSprite)
             .AppendInterval(0.1f)
-            .Append(HudTweens.AnchorPosTo(RectTransform, Target + _cameFrom, 0.5f))
-            .Join(HudTweens.FadeTo(group, 0f, 0.2f));
+            .Append(RectTransform.AnchorPosTo(Target + _cameFrom, 0.5f))
+            .Join(group.FadeTo(0f, 0.2f));
         _loopSequence = loop.SetLoops(-1).SetUpdate(true).SetTarget(this);
     }
 
@@ -133,21 +133,21 @@ public sealed class Dialog : Behaviour
         var group = Bubble;
         float leg = totalTime / points.Length;
         var loop = Tweens.Sequence()
-            .Append(HudTweens.AnchorPosXTo(bubble.RectTransform, BUBBLE_PRESS_X, 0.4f))
-            .Join(HudTweens.FadeTo(group, 1f, 0.3f))
+            .Append(bubble.RectTransform.AnchorPosXTo(BUBBLE_PRESS_X, 0.4f))
+            .Join(group.FadeTo(1f, 0.3f))
             .InsertCallback(0.2f, () => bubble.Sprite = PressTransitionSprite)
             .InsertCallback(0.4f, () => bubble.Sprite = PressedSprite)
-            .Append(HudTweens.FadeTo(ring, 1f, 0.1f));
+            .Append(ring.FadeTo(1f, 0.1f));
         for (int i = 0; i < points.Length; i++)
-            loop.Append(HudTweens.AnchorPosTo(RectTransform, points[i], i == 0 ? 0f : leg).SetEase(Ease.Linear));
+            loop.Append(RectTransform.AnchorPosTo(points[i], i == 0 ? 0f : leg).SetEase(Ease.Linear));
         loop.AppendInterval(0.2f)
             .AppendCallback(() => bubble.Sprite = PressTransitionSprite)
             .AppendInterval(0.2f)
             .AppendCallback(() => bubble.Sprite = UnpressedSprite)
-            .Append(HudTweens.FadeTo(ring, 0f, 0.1f))
-            .Append(HudTweens.AnchorPosXTo(bubble.RectTransform, -50f, 1f).SetEase(Ease.InCubic))
-            .Join(HudTweens.FadeTo(group, 0f, 1.5f))
-            .Append(HudTweens.AnchorPosTo(RectTransform, points[0], 0.1f));
+            .Append(ring.FadeTo(0f, 0.1f))
+            .Append(bubble.RectTransform.AnchorPosXTo(-50f, 1f).SetEase(Ease.InCubic))
+            .Join(group.FadeTo(0f, 1.5f))
+            .Append(RectTransform.AnchorPosTo(points[0], 0.1f));
         loop.SetLoops(maxLoops ?? -1).SetUpdate(true).SetTarget(this)
             .OnComplete(() => _onLoopsComplete.OnNext(Unit.Default));
         _loopSequence = loop;

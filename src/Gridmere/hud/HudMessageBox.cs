@@ -4,8 +4,8 @@ using R3;
 namespace Gridmere;
 
 /// <summary>
-/// A modal message with one button, shown over the match. The touch input is off while it shows and back to what
-/// it was once the button (or Enter) closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
+/// A modal message with one button, shown over the match. The touch input of its own half of the screen is off
+/// while it shows and back to what it was once the button (or Enter) closes it. Its stream fires once, at the close; the box then slides out and is destroyed.
 /// </summary>
 public sealed class HudMessageBox : Behaviour
 {
@@ -28,13 +28,13 @@ public sealed class HudMessageBox : Behaviour
 
     public bool IsClosing => _closing;
 
-    public Observable<Unit> Show(string text, string button)
+    public Observable<Unit> Show(string text, string button, InputManager? input)
     {
         if (MessageText != null) MessageText.Value = Str.FormatAddColors(text);
         if (ButtonLabel != null) ButtonLabel.Value = button;
         GameObject.SetActive(true);
         // Modal: no route or snap goes through to the field until the button is pressed.
-        _input = InputManager.Inst;
+        _input = input;
         if (_input != null && !_input.IsDestroyed)
         {
             _inputWasEnabled = _input.Enabled;
@@ -44,7 +44,7 @@ public sealed class HudMessageBox : Behaviour
         var rect = (RectTransform)Transform;
         rect.AnchoredPosition = rect.AnchoredPosition with { X = OFF_X };
         // Real time: a box may come up while the game is paused or slowed.
-        HudTweens.AnchorPosXTo(rect, 0f, Motion.Slide(SLIDE)).SetEase(Ease.OutCubic).SetUpdate(true);
+        rect.AnchorPosXTo(0f, Motion.Slide(SLIDE)).SetEase(Ease.OutCubic).SetUpdate(true);
         return _closed;
     }
 
@@ -59,7 +59,7 @@ public sealed class HudMessageBox : Behaviour
         _closed.OnCompleted();
         var rect = (RectTransform)Transform;
         Tweens.Kill(rect);
-        HudTweens.AnchorPosXTo(rect, -OFF_X, Motion.Slide(SLIDE)).SetEase(Ease.InCubic).SetUpdate(true)
+        rect.AnchorPosXTo(-OFF_X, Motion.Slide(SLIDE)).SetEase(Ease.InCubic).SetUpdate(true)
             .OnComplete(() => GameObject.Destroy(GameObject));
     }
 

@@ -24,7 +24,7 @@ public sealed class HudPlayClock : Behaviour
     private Text[] _labels = Array.Empty<Text>();
 
     /// <summary>The label the seconds are written in; a copy for every second the clock shows is made from it.</summary>
-    public Text? _seconds { get; set; }
+    public Text? Seconds { get; set; }
 
     /// <summary>The panel shown and hidden with the clock.</summary>
     public GameObject? _panel { get; set; }
@@ -51,7 +51,7 @@ public sealed class HudPlayClock : Behaviour
 
     protected override void Update()
     {
-        if (!Match.Exists || _panel == null || _seconds == null) return;
+        if (!Match.Exists || _panel == null || Seconds == null) return;
         var match = Match.Inst;
         if (match.PlayStage != PlayStageEnum.LinedUp || match.PlayClockPaused || match.IsGameOver)
         {
@@ -84,21 +84,21 @@ public sealed class HudPlayClock : Behaviour
     // labels and so measures no new text. The last five are red.
     private void Prewarm()
     {
-        if (_panel == null || _seconds == null) return;
+        if (_panel == null || Seconds == null) return;
         int most = (int)MathF.Ceiling(MatchConstants.Inst?.PlayClockTotal ?? 20f);
         _labels = new Text[most + 1];
-        var parent = _seconds.Transform.Parent ?? _panel.Transform;
+        var parent = Seconds.Transform.Parent ?? _panel.Transform;
         _panel.SetActive(true);
         for (int s = 0; s <= most; s++)
         {
-            var label = s == 0 ? _seconds : Copy(_seconds, parent);
+            var label = s == 0 ? Seconds : Copy(Seconds, parent);
             label.Value = Str.Number(s);
             label.Color = s <= EMPHASIS_FROM ? Urgent : Calm;
             label.GameObject.SetActive(true);
             _labels[s] = label;
         }
         // The panel's and the labels' geometry too: the clock first shows in play, when nothing may be made.
-        _seconds.RectTransform.FindCanvas()?.GetDrawItems(new List<UiDrawItem>());
+        Seconds.RectTransform.FindCanvas()?.GetDrawItems(new List<UiDrawItem>());
         for (int s = 0; s <= most; s++) _labels[s].GameObject.SetActive(false);
     }
 

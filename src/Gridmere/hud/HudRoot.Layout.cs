@@ -192,7 +192,7 @@ public sealed partial class HudRoot
         seconds.RaycastTarget = false;
         var clock = holder.GameObject.AddComponent<HudPlayClock>();
         clock._panel = panel.GameObject;
-        clock._seconds = seconds;
+        clock.Seconds = seconds;
         panel.GameObject.SetActive(false);
         return clock;
     }

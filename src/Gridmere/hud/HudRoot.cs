@@ -37,6 +37,9 @@ public sealed partial class HudRoot : Behaviour
     public GameObject? _pointScores { get; set; }
     public HudPlayClock? _playClock { get; set; }
 
+    /// <summary>The touch input of this HUD's half of the screen.</summary>
+    public InputManager? TouchInput { get; set; }
+
     /// <summary>The team this HUD belongs to.</summary>
     public Team? Team { get; set; }
 
@@ -93,12 +96,12 @@ public sealed partial class HudRoot : Behaviour
 
     public void HideInfoText() => _overlays?.HideInfoText();
 
-    /// <summary>A message box with one button in the holder; the stream fires when it is closed.</summary>
+    /// <summary>A message box with one button in the holder, modal for this HUD's input; the stream fires when it is closed.</summary>
     public Observable<Unit> ShowMessageBox(string text, string button)
     {
         var template = _messageBox ?? throw new EngineException("hud without a message box template");
         var holder = _messageBoxHolder ?? throw new EngineException("hud without a message box holder");
-        return template(holder).Show(text, button);
+        return template(holder).Show(text, button, TouchInput);
     }
 
     /// <summary>The message boxes showing now.</summary>
@@ -138,8 +141,8 @@ public sealed partial class HudRoot : Behaviour
         Tweens.Kill(rect);
         rect.AnchoredPosition = rect.AnchoredPosition with { X = BANNER_OFF_X };
         Tweens.Sequence()
-            .Append(HudTweens.AnchorPosXTo(rect, 0f, duration / 2f).SetEase(Ease.OutCubic))
-            .Append(HudTweens.AnchorPosXTo(rect, -BANNER_OFF_X, duration / 2f).SetEase(Ease.InCubic))
+            .Append(rect.AnchorPosXTo(0f, duration / 2f).SetEase(Ease.OutCubic))
+            .Append(rect.AnchorPosXTo(-BANNER_OFF_X, duration / 2f).SetEase(Ease.InCubic))
             .SetTarget(rect);
     }
 
@@ -155,14 +158,14 @@ public sealed partial class HudRoot : Behaviour
         Tweens.Kill(banner);
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = BOUNCE_HEIGHT };
         float half = duration / 2f;
-        var sequence = Tweens.Sequence().Append(HudTweens.AnchorPosYTo(rect, 0f, half).SetEase(Ease.Linear));
+        var sequence = Tweens.Sequence().Append(rect.AnchorPosYTo(0f, half).SetEase(Ease.Linear));
         for (int k = 0; k < bounces; k++)
         {
             float time = MathF.Pow(0.7f, k) * half;
-            sequence.Append(HudTweens.AnchorPosYTo(rect, BOUNCE_HEIGHT * MathF.Pow(0.5f, k), time).SetEase(Ease.OutSine))
-                .Append(HudTweens.AnchorPosYTo(rect, 0f, time).SetEase(Ease.InSine));
+            sequence.Append(rect.AnchorPosYTo(BOUNCE_HEIGHT * MathF.Pow(0.5f, k), time).SetEase(Ease.OutSine))
+                .Append(rect.AnchorPosYTo(0f, time).SetEase(Ease.InSine));
         }
-        sequence.AppendInterval(1f).Append(HudTweens.FadeTo(banner, 0f, 1f)).SetTarget(rect);
+        sequence.AppendInterval(1f).Append(banner.FadeTo(0f, 1f)).SetTarget(rect);
     }
 
     /// <summary>Opens the pause panel (the pause button, or Escape).</summary>

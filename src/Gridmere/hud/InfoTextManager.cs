@@ -48,10 +48,10 @@ public sealed class InfoTextManager : Behaviour
         {
             var each = _lines[i];
             Tweens.Kill(each.Rect);
-            HudTweens.AnchorPosTo(each.Rect, new Vector2(0f, -slot), Motion.Slide(SLIDE_TIME)).SetEase(Ease.OutCubic).SetUpdate(true);
+            each.Rect.AnchorPosTo(new Vector2(0f, -slot), Motion.Slide(SLIDE_TIME)).SetEase(Ease.OutCubic).SetUpdate(true);
             slot += each.Rect.Rect.Height;
         }
-        line.Fade = HudTweens.FadeTo(line.Group, 0f, FADE_TIME).SetDelay(duration + EXTRA_STAY).SetUpdate(true)
+        line.Fade = line.Group.FadeTo(0f, FADE_TIME).SetDelay(duration + EXTRA_STAY).SetUpdate(true)
             .OnComplete(line.RemoveAction);
     }
 

@@ -57,10 +57,10 @@ public sealed class IntroVsPanel : Behaviour
         myTeam.AnchoredPosition = myTeam.AnchoredPosition with { X = -OFF_X };
         opponent.AnchoredPosition = opponent.AnchoredPosition with { X = OFF_X };
         // Reduced motion: the "vs" settles without its bounce, and everything slides in sooner.
-        var vsIn = HudTweens.AnchorPosYTo(vs, _vsRestY, Motion.Slide(1.5f));
+        var vsIn = vs.AnchorPosYTo(_vsRestY, Motion.Slide(1.5f));
         _running.Add((Motion.IsReduced ? vsIn.SetEase(Ease.OutCubic) : vsIn.SetEase(Ease.OutElastic, 1f, 0f)).SetDelay(delay + 0.5f));
-        _running.Add(HudTweens.AnchorPosXTo(myTeam, _myTeamRestX, Motion.Slide(0.5f)).SetEase(Ease.OutQuad).SetDelay(delay));
-        _running.Add(HudTweens.AnchorPosXTo(opponent, _opponentRestX, Motion.Slide(0.5f)).SetEase(Ease.OutQuad).SetDelay(delay + 0.3f));
+        _running.Add(myTeam.AnchorPosXTo(_myTeamRestX, Motion.Slide(0.5f)).SetEase(Ease.OutQuad).SetDelay(delay));
+        _running.Add(opponent.AnchorPosXTo(_opponentRestX, Motion.Slide(0.5f)).SetEase(Ease.OutQuad).SetDelay(delay + 0.3f));
     }
 
     /// <summary>"Go" slides in and on out of the other side.</summary>
@@ -72,8 +72,8 @@ public sealed class IntroVsPanel : Behaviour
         Tweens.Kill(go);
         go.AnchoredPosition = go.AnchoredPosition with { X = OFF_X };
         var sequence = Tweens.Sequence()
-            .Append(HudTweens.AnchorPosXTo(go, 0f, 0.5f).SetEase(Ease.OutQuad))
-            .Append(HudTweens.AnchorPosXTo(go, -OFF_X, 0.5f).SetEase(Ease.InQuad))
+            .Append(go.AnchorPosXTo(0f, 0.5f).SetEase(Ease.OutQuad))
+            .Append(go.AnchorPosXTo(-OFF_X, 0.5f).SetEase(Ease.InQuad))
             .AppendCallback(() => go.GameObject.SetActive(false));
         sequence.SetTarget(go);
     }
@@ -97,9 +97,9 @@ public sealed class IntroVsPanel : Behaviour
         _hideVs ??= () => vs.GameObject.SetActive(false);
         _hideMyTeam ??= () => myTeam.GameObject.SetActive(false);
         _hideOpponent ??= () => opponent.GameObject.SetActive(false);
-        _running.Add(HudTweens.AnchorPosYTo(vs, OFF_Y, 0.5f).SetEase(Ease.InQuad).OnComplete(_hideVs));
-        _running.Add(HudTweens.AnchorPosXTo(myTeam, -OFF_X, 0.5f).OnComplete(_hideMyTeam));
-        _running.Add(HudTweens.AnchorPosXTo(opponent, OFF_X, 0.5f).OnComplete(_hideOpponent));
+        _running.Add(vs.AnchorPosYTo(OFF_Y, 0.5f).SetEase(Ease.InQuad).OnComplete(_hideVs));
+        _running.Add(myTeam.AnchorPosXTo(-OFF_X, 0.5f).OnComplete(_hideMyTeam));
+        _running.Add(opponent.AnchorPosXTo(OFF_X, 0.5f).OnComplete(_hideOpponent));
     }
 
     private void FillTexts()

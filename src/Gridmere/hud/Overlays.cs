@@ -77,7 +77,7 @@ public sealed class Overlays : Behaviour
         go.Transform.LocalScale = new Vector3(3f, 3f, 1f);
         // Real time, as the pointers: the marks keep their pace in slow motion.
         go.Transform.MoveTo(pos + up * rise, CHECK_RISE_TIME).SetEase(Ease.OutExpo).SetUpdate(true);
-        HudTweens.FadeTo(sprite, 0f, CHECK_FADE).SetDelay(CHECK_FADE_AT).SetUpdate(true).OnComplete(() => GameObject.Destroy(go));
+        sprite.FadeTo(0f, CHECK_FADE).SetDelay(CHECK_FADE_AT).SetUpdate(true).OnComplete(() => GameObject.Destroy(go));
     }
 
     protected override void Awake() => _infoTextManager?.GameObject.SetActive(true);

@@ -61,7 +61,7 @@ public sealed class StageScores : Behaviour
         Slots(FailureIcons, FailureBackgrounds, failures);
         Arrange(Math.Min(successes, SuccessBackgrounds.Count), Math.Min(failures, FailureBackgrounds.Count));
         Tweens.Kill(RectTransform);
-        HudTweens.AnchorPosYTo(RectTransform, _restY, Motion.Slide(SLIDE_IN)).SetEase(Ease.InOutQuad);
+        RectTransform.AnchorPosYTo(_restY, Motion.Slide(SLIDE_IN)).SetEase(Ease.InOutQuad);
     }
 
     private void Follow()
@@ -121,7 +121,7 @@ public sealed class StageScores : Behaviour
         icon.Color = icon.Color.WithAlpha(0f);
         t.LocalScale = new Vector3(0f, 0f, 1f);
         t.LocalEulerAngles = Vector3.Zero;
-        HudTweens.FadeTo(icon, 1f, 0.5f);
+        icon.FadeTo(1f, 0.5f);
         var sequence = Tweens.Sequence()
             .Append(t.ScaleTo(new Vector3(1f, 1f, 1f), 0.5f).SetEase(Ease.Linear))
             .Insert(0.5f, t.PunchScale(Motion.Punch(new Vector3(2f, 2f, 0f)), punchDuration, 0, 1f));

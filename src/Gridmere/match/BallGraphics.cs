@@ -47,7 +47,7 @@ public static class BallGraphics
         go.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
         puff.Sprite.Color = new Color(0.55f, 0.45f, 0.3f, 0.8f);
         go.Transform.ScaleTo(new Vector3(1.4f, 1.4f, 1f), 0.5f);
-        HudTweens.FadeTo(puff.Sprite, 0f, 0.5f).OnComplete(puff.Done);
+        puff.Sprite.FadeTo(0f, 0.5f).OnComplete(puff.Done);
     }
 
     /// <summary>Makes hidden puffs until <paramref name="count"/> exist, so the first skips of a loose ball make none.</summary>

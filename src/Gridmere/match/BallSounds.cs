@@ -9,17 +9,18 @@ namespace Gridmere;
 /// </summary>
 public static class BallSounds
 {
-    private static readonly Lazy<AudioClip> _snapShort = new(() => Slap("snap short", 0.09f, 320f));
-    private static readonly Lazy<AudioClip> _snapLong = new(() => Synth.ToClip("snap long",
+    private static readonly SoundBank _bank = new();
+    private static readonly Lazy<AudioClip> _snapShort = _bank.Add<AudioClip>(() => Slap("snap short", 0.09f, 320f));
+    private static readonly Lazy<AudioClip> _snapLong = _bank.Add<AudioClip>(() => Synth.ToClip("snap long",
         Synth.Concat(Whoosh(0.22f, 900f, 2200f), Slap("", 0.09f, 300f).Samples), 0.8f));
-    private static readonly Lazy<AudioClip> _throwShort = new(() => Synth.ToClip("throw short", Whoosh(0.25f, 1200f, 2600f), 0.7f));
-    private static readonly Lazy<AudioClip> _throwMedium = new(() => Synth.ToClip("throw medium", Whoosh(0.4f, 1000f, 2400f), 0.75f));
-    private static readonly Lazy<AudioClip> _throwLong = new(() => Synth.ToClip("throw long", Whoosh(0.6f, 800f, 2200f), 0.8f));
-    private static readonly Lazy<AudioClip> _catch = new(() => Slap("catch", 0.12f, 240f));
-    private static readonly Lazy<AudioClip> _catchMediumSuccess = new(() => Lift("catch medium success", 0.9f, 0.7f));
-    private static readonly Lazy<AudioClip> _catchLongSuccess = new(() => Lift("catch long success", 1.6f, 0.85f));
-    private static readonly Lazy<AudioClip> _miss = new(BuildMiss);
-    private static readonly Lazy<AudioClip> _bounce = new(BuildBounce);
+    private static readonly Lazy<AudioClip> _throwShort = _bank.Add<AudioClip>(() => Synth.ToClip("throw short", Whoosh(0.25f, 1200f, 2600f), 0.7f));
+    private static readonly Lazy<AudioClip> _throwMedium = _bank.Add<AudioClip>(() => Synth.ToClip("throw medium", Whoosh(0.4f, 1000f, 2400f), 0.75f));
+    private static readonly Lazy<AudioClip> _throwLong = _bank.Add<AudioClip>(() => Synth.ToClip("throw long", Whoosh(0.6f, 800f, 2200f), 0.8f));
+    private static readonly Lazy<AudioClip> _catch = _bank.Add<AudioClip>(() => Slap("catch", 0.12f, 240f));
+    private static readonly Lazy<AudioClip> _catchMediumSuccess = _bank.Add<AudioClip>(() => Lift("catch medium success", 0.9f, 0.7f));
+    private static readonly Lazy<AudioClip> _catchLongSuccess = _bank.Add<AudioClip>(() => Lift("catch long success", 1.6f, 0.85f));
+    private static readonly Lazy<AudioClip> _miss = _bank.Add<AudioClip>(BuildMiss);
+    private static readonly Lazy<AudioClip> _bounce = _bank.Add<AudioClip>(BuildBounce);
 
     public static AudioClip SnapShort => _snapShort.Value;
     public static AudioClip SnapLong => _snapLong.Value;
@@ -33,19 +34,7 @@ public static class BallSounds
     public static AudioClip Bounce => _bounce.Value;
 
     /// <summary>Synthesises every ball sound now, so the first snap or throw of a match does not stall on it.</summary>
-    public static void Warm()
-    {
-        _ = _snapShort.Value;
-        _ = _snapLong.Value;
-        _ = _throwShort.Value;
-        _ = _throwMedium.Value;
-        _ = _throwLong.Value;
-        _ = _catch.Value;
-        _ = _catchMediumSuccess.Value;
-        _ = _catchLongSuccess.Value;
-        _ = _miss.Value;
-        _ = _bounce.Value;
-    }
+    public static void Warm() => _bank.Warm();
 
     // Leather on hands: a short filtered crack over a low knock.
     private static AudioClip Slap(string name, float seconds, float knockHz)

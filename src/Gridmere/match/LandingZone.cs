@@ -76,7 +76,7 @@ public sealed class LandingZone : Behaviour
             Tweens.Kill(decoy);
             decoy.ScaleTo(decoy.LocalScale * 10f, 1f).SetEase(Ease.Linear);
         }
-        for (int i = 0; i < _sprites.Count; i++) HudTweens.FadeTo(_sprites[i], 0f, 0.5f);
+        for (int i = 0; i < _sprites.Count; i++) _sprites[i].FadeTo(0f, 0.5f);
     }
 
     protected override void Awake()

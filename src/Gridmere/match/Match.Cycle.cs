@@ -15,7 +15,7 @@ public sealed partial class Match
 
         _stage = MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play");
         _rules = _stage.MatchType;
-        Team.setOffense(UserTeam);
+        Team.SetOffense(UserTeam);
         Team.SetTeamWithPositiveDirection(Team.home);
 
         Down = 1;

@@ -8,10 +8,11 @@ namespace Gridmere;
 /// </summary>
 public static class RefereeSounds
 {
-    private static readonly Lazy<AudioClip> _firstDown = new(Synth.FirstDownChime);
-    private static readonly Lazy<AudioClip> _touchdown = new(Synth.TouchdownHorn);
-    private static readonly Lazy<AudioClip> _turnover = new(Synth.TurnoverTone);
-    private static readonly Lazy<AudioClip[]> _shortWhistles = new(CreateShortWhistles);
+    private static readonly SoundBank _bank = new();
+    private static readonly Lazy<AudioClip> _firstDown = _bank.Add<AudioClip>(GameSounds.FirstDownChime);
+    private static readonly Lazy<AudioClip> _touchdown = _bank.Add<AudioClip>(GameSounds.TouchdownHorn);
+    private static readonly Lazy<AudioClip> _turnover = _bank.Add<AudioClip>(GameSounds.TurnoverTone);
+    private static readonly Lazy<AudioClip[]> _shortWhistles = _bank.Add<AudioClip[]>(CreateShortWhistles);
 
     public static AudioClip FirstDown => _firstDown.Value;
 
@@ -23,13 +24,7 @@ public static class RefereeSounds
     public static IReadOnlyList<AudioClip> ShortWhistles => _shortWhistles.Value;
 
     /// <summary>Synthesises every referee sound now, so the first whistle of a match does not stall on it.</summary>
-    public static void Warm()
-    {
-        _ = _firstDown.Value;
-        _ = _touchdown.Value;
-        _ = _turnover.Value;
-        _ = _shortWhistles.Value;
-    }
+    public static void Warm() => _bank.Warm();
 
     public static AudioClip RandomShortWhistle()
     {
@@ -39,7 +34,7 @@ public static class RefereeSounds
 
     private static AudioClip[] CreateShortWhistles()
     {
-        var single = Synth.WhistleShort();
+        var single = GameSounds.WhistleShort();
         // A quick double blast, so consecutive plays do not all sound the same.
         var twice = Synth.ToClip("whistle double",
             Synth.Concat(single.Samples, Synth.Silence(0.07f), single.Samples));

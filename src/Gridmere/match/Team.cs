@@ -57,7 +57,7 @@ public sealed partial class Team : Behaviour
 
     public static Team WithPosession => home.HasPosession ? home : away;
 
-    public static void setOffense(Team t)
+    public static void SetOffense(Team t)
     {
         home.IsOffense = home == t;
         away.IsOffense = away == t;

@@ -5,18 +5,15 @@ namespace Gridmere;
 /// <summary>The menus' sounds, synthesised once and shared: the button click and the check mark's chime.</summary>
 public static class MenuSounds
 {
-    private static readonly Lazy<AudioClip> _click = new(Synth.Click);
-    private static readonly Lazy<AudioClip> _check = new(BuildCheck);
+    private static readonly SoundBank _bank = new();
+    private static readonly Lazy<AudioClip> _click = _bank.Add<AudioClip>(GameSounds.Click);
+    private static readonly Lazy<AudioClip> _check = _bank.Add<AudioClip>(BuildCheck);
 
     public static AudioClip Click => _click.Value;
 
     public static AudioClip Check => _check.Value;
 
-    public static void Warm()
-    {
-        _ = _click.Value;
-        _ = _check.Value;
-    }
+    public static void Warm() => _bank.Warm();
 
     // Two rising bell notes: something was earned.
     private static AudioClip BuildCheck()

@@ -31,7 +31,7 @@ public sealed partial class Player
     public bool IsFrozen { get; set; }
 
     /// <summary>The user holds the player still: he brakes but keeps turning toward his route.</summary>
-    public bool isBreaking { get; set; }
+    public bool IsBraking { get; set; }
 
     /// <summary>While true the player takes no steering and brakes hard.</summary>
     public bool HasCompletedTackle { get; set; }
@@ -138,7 +138,7 @@ public sealed partial class Player
             PlayerRoute.ConsumeDistance(_maxSpeed * dt);
             body.LinearDrag = DRAG_RUNNING;
             _desiredRotation = Mathq.Rotation(_inputDirection);
-            var desired = isBreaking ? Vector2.Zero : _inputDirection * _maxSpeed;
+            var desired = IsBraking ? Vector2.Zero : _inputDirection * _maxSpeed;
             var dv = desired - body.Velocity;
             // The cap is per frame, not per second.
             float length = dv.Length();

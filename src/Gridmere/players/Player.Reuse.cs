@@ -145,7 +145,7 @@ public sealed partial class Player
         _desiredRotation = null;
         _clampedForEndZone = false;
         IsFrozen = false;
-        isBreaking = false;
+        IsBraking = false;
         HasCompletedTackle = false;
         HasCompletedFall = false;
         _width = WIDTH;

@@ -39,7 +39,7 @@ public sealed partial class TutorialScreen : Behaviour
     public Overlays? _overlays { get; set; }
 
     /// <summary>The user's touch input; player 1's when the scene sets none.</summary>
-    public InputManager? _inputManager { get; set; }
+    public InputManager? UserInput { get; set; }
 
     /// <summary>1 to 5 while a phase runs, 6 in the completion, 0 before the first frame.</summary>
     public int Phase => _phaseNumber;
@@ -72,7 +72,7 @@ public sealed partial class TutorialScreen : Behaviour
 
     private Overlays Overlays => _overlays ?? throw new EngineException("tutorial without overlays");
 
-    private InputManager TouchInput => _inputManager ?? throw new EngineException("tutorial without touch input");
+    private InputManager TouchInput => UserInput ?? throw new EngineException("tutorial without touch input");
 
     private static Match Match => Match.Inst;
 
@@ -93,7 +93,7 @@ public sealed partial class TutorialScreen : Behaviour
 
     protected override void Start()
     {
-        _inputManager ??= UiScreenSplitter.Inst.Player1Input;
+        UserInput ??= UiScreenSplitter.Inst.Player1Input;
         TouchInput.SetHighlightedPlayer(null);
         ResetPlay();
         Match.PauseForTutorial();

@@ -215,4 +215,15 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(_host.Sounds.Voices[0].Stopped);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void Starting_a_new_run_unmutes_what_the_last_run_muted()
+    {
+        Audio.Muted = true;
+        Gridmere.Engine.Engine.Start(2);
+        Assert.False(Audio.Muted);
+
+        MakeSource().PlayOneShot(_second);
+        Assert.Single(_host.Sounds.Played);
+    }
 }

@@ -21,20 +21,20 @@ public sealed class SynthTests
 
     private static AudioClip Make(string name) => name switch
     {
-        "whistle short" => Synth.WhistleShort(),
-        "whistle long" => Synth.WhistleLong(),
-        "thud 0" => Synth.Thud(0),
-        "thud 3" => Synth.Thud(3),
-        "hit 0" => Synth.Hit(0),
-        "hit 3" => Synth.Hit(3),
-        "click" => Synth.Click(),
-        "crowd murmur" => Synth.CrowdMurmur(),
-        "cheer" => Synth.Cheer(),
-        "first down chime" => Synth.FirstDownChime(),
-        "touchdown horn" => Synth.TouchdownHorn(),
-        "turnover tone" => Synth.TurnoverTone(),
-        "footstep 0" => Synth.Footstep(0),
-        "footstep 3" => Synth.Footstep(3),
+        "whistle short" => Gridmere.GameSounds.WhistleShort(),
+        "whistle long" => Gridmere.GameSounds.WhistleLong(),
+        "thud 0" => Gridmere.GameSounds.Thud(0),
+        "thud 3" => Gridmere.GameSounds.Thud(3),
+        "hit 0" => Gridmere.GameSounds.Hit(0),
+        "hit 3" => Gridmere.GameSounds.Hit(3),
+        "click" => Gridmere.GameSounds.Click(),
+        "crowd murmur" => Gridmere.GameSounds.CrowdMurmur(),
+        "cheer" => Gridmere.GameSounds.Cheer(),
+        "first down chime" => Gridmere.GameSounds.FirstDownChime(),
+        "touchdown horn" => Gridmere.GameSounds.TouchdownHorn(),
+        "turnover tone" => Gridmere.GameSounds.TurnoverTone(),
+        "footstep 0" => Gridmere.GameSounds.Footstep(0),
+        "footstep 3" => Gridmere.GameSounds.Footstep(3),
         _ => throw new ArgumentException(name),
     };
 
@@ -81,7 +81,7 @@ public sealed class SynthTests
     [Fact]
     public void Crowd_loop_end_runs_into_its_start()
     {
-        var samples = Synth.CrowdMurmur().Samples;
+        var samples = Gridmere.GameSounds.CrowdMurmur().Samples;
         float seam = Math.Abs(samples[0] - samples[^1]);
         float typicalStep = 0f;
         for (int i = 1; i < samples.Length; i++) typicalStep = Math.Max(typicalStep, Math.Abs(samples[i] - samples[i - 1]));
@@ -92,17 +92,17 @@ public sealed class SynthTests
     [Fact]
     public void Variants_sound_different_and_wrap_around()
     {
-        Assert.NotEqual(Synth.Thud(0).Samples, Synth.Thud(1).Samples);
-        Assert.NotEqual(Synth.Hit(0).Samples, Synth.Hit(2).Samples);
-        Assert.NotEqual(Synth.Footstep(1).Samples, Synth.Footstep(2).Samples);
-        Assert.Equal(Synth.Thud(1).Samples, Synth.Thud(1 + Synth.THUD_VARIANTS).Samples);
-        Assert.Equal(Synth.Footstep(Synth.FOOTSTEP_VARIANTS - 1).Samples, Synth.Footstep(-1).Samples);
+        Assert.NotEqual(Gridmere.GameSounds.Thud(0).Samples, Gridmere.GameSounds.Thud(1).Samples);
+        Assert.NotEqual(Gridmere.GameSounds.Hit(0).Samples, Gridmere.GameSounds.Hit(2).Samples);
+        Assert.NotEqual(Gridmere.GameSounds.Footstep(1).Samples, Gridmere.GameSounds.Footstep(2).Samples);
+        Assert.Equal(Gridmere.GameSounds.Thud(1).Samples, Gridmere.GameSounds.Thud(1 + Gridmere.GameSounds.THUD_VARIANTS).Samples);
+        Assert.Equal(Gridmere.GameSounds.Footstep(Gridmere.GameSounds.FOOTSTEP_VARIANTS - 1).Samples, Gridmere.GameSounds.Footstep(-1).Samples);
     }
 
     [Fact]
     public void Whistle_is_high_pitched()
     {
-        var samples = Synth.WhistleShort().Samples;
+        var samples = Gridmere.GameSounds.WhistleShort().Samples;
         // two zero crossings per cycle over a tenth of a second in the middle
         float hz = ZeroCrossings(samples, samples.Length / 2 - 2205, 4410) / 2f / 0.1f;
         Assert.InRange(hz, 2300f, 3300f);

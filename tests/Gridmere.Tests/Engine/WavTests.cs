@@ -41,7 +41,7 @@ public sealed class WavTests
     [Fact]
     public void Decoding_gives_back_the_samples_of_a_synthesised_sound()
     {
-        var clip = Synth.WhistleShort();
+        var clip = GameSounds.WhistleShort();
         var decoded = Wav.Decode("whistle", Wav.Encode(clip));
 
         Assert.Equal(clip.SampleRate, decoded.SampleRate);

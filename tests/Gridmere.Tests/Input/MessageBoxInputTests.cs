@@ -31,4 +31,25 @@ public sealed class MessageBoxInputTests
         HudProbe.Hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!.Button!.Click();
         Assert.False(h.Input.Enabled);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_split_screen_a_message_box_switches_off_only_the_input_of_its_own_half(int half)
+    {
+        using var h = new InputHarness(() => TwoPlayerStage.From(CampaignFixture.FirstEasyStage()));
+        h.Match.LineUp();
+        var splitter = UiScreenSplitter.Inst;
+        var (hud, own, other) = half == 1
+            ? (splitter._player1Hud!, splitter.Player1Input!, splitter.Player2Input!)
+            : (splitter._player2Hud!, splitter.Player2Input!, splitter.Player1Input!);
+
+        hud.ShowMessageBox("Ready?", "Go");
+        Assert.False(own.Enabled);
+        Assert.True(other.Enabled);
+
+        hud.OpenMessageBox!.Button!.Click();
+        Assert.True(own.Enabled);
+        Assert.True(other.Enabled);
+    }
 }

@@ -189,7 +189,7 @@ public sealed class RunPlayTests
         wr.PlayerRoute.ClearWayPoints();
         wr.PlayerRoute.SetTargetPos(wr.Position + new Vector2(0f, 20f));
         float length = wr.PlayerRoute.Length;
-        wr.isBreaking = true;
+        wr.IsBraking = true;
         m.Host.RunFor(0.5);
         Assert.True(wr.CurrentSpeed < 0.01f, $"still moving at {wr.CurrentSpeed}");
         Assert.Equal(length - wr.MaxSpeed * 0.5f, wr.PlayerRoute.Length, 0.5f);

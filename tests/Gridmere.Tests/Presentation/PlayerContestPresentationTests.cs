@@ -96,8 +96,8 @@ public sealed class PlayerContestPresentationTests : IDisposable
 
         _m.Host.RunFor(0.4);
         Assert.Equal(PlayerAnimationState.KnockedDown, animator.State);
-        var body = animator._figure!.Position - _carrier.Transform.Position;
-        var head = animator._neck!.Position - _carrier.Transform.Position;
+        var body = animator.Figure!.Position - _carrier.Transform.Position;
+        var head = animator.Neck!.Position - _carrier.Transform.Position;
         var fall = new Vector2(body.X, body.Y);
         Assert.True(fall.Length() > 0.4f, $"fell {fall.Length()} yards");
         Assert.True(Vector2.Dot(Vector2.Normalize(fall), towardTackler) > 0.95f, $"fell along {fall}");
@@ -125,7 +125,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         foreach (float angle in new[] { 35f, -60f, 200f })
         {
             animator.Animate(new PlayerAnimationParameters { IsLooking = true }, angle, 0f, 1f / 60f);
-            var right = animator._neck!.LocalRotation;
+            var right = animator.Neck!.LocalRotation;
             var turned = Vector3.Transform(Vector3.UnitX, right);
             float expected = angle * MathF.PI / 180f;
             Assert.Equal(MathF.Cos(expected), turned.X, 4);
@@ -133,7 +133,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         }
         // Not looking: the head faces ahead.
         animator.Animate(new PlayerAnimationParameters { IsLooking = false }, 50f, 0f, 1f / 60f);
-        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, animator._neck!.LocalRotation).X, 4);
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, animator.Neck!.LocalRotation).X, 4);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class PlayerFootstepsLoopTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    private static AudioSource FootstepsOf(Player p) => p.GameObject.GetComponent<PlayerAnimator>()!._footsteps!;
+    private static AudioSource FootstepsOf(Player p) => p.GameObject.GetComponent<PlayerAnimator>()!.Footsteps!;
 
     private static bool IsFootsteps(AudioClip clip)
     {

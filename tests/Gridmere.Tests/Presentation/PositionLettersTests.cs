@@ -18,7 +18,7 @@ public sealed class PositionLettersTests
         {
             var canvas = CanvasOf(p);
             Assert.True(canvas.IsPositionShown, p.Name);
-            shown.Add(canvas._positionLabel!.Text);
+            shown.Add(canvas.PositionLabel!.Text);
         }
         Assert.Equal(new[] { "LT", "C", "RT", "WR", "TE", "QB", "RB" }, shown);
         foreach (var p in Team.Defense.Players) Assert.False(CanvasOf(p).IsPositionShown, p.Name);

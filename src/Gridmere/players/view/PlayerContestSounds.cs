@@ -19,11 +19,12 @@ public static class PlayerContestSounds
     private const int TACKLE_VARIANTS = 3;
     private const int SPIN_VARIANTS = 3;
 
-    private static readonly Lazy<AudioClip[]> _softHits = new(CreateSoftHits);
-    private static readonly Lazy<AudioClip[]> _hardHits = new(CreateHardHits);
-    private static readonly Lazy<AudioClip[]> _tackles = new(CreateTackles);
-    private static readonly Lazy<AudioClip[]> _spins = new(CreateSpins);
-    private static readonly Lazy<AudioClip[]> _footsteps = new(CreateFootstepLoops);
+    private static readonly SoundBank _bank = new();
+    private static readonly Lazy<AudioClip[]> _softHits = _bank.Add<AudioClip[]>(CreateSoftHits);
+    private static readonly Lazy<AudioClip[]> _hardHits = _bank.Add<AudioClip[]>(CreateHardHits);
+    private static readonly Lazy<AudioClip[]> _tackles = _bank.Add<AudioClip[]>(CreateTackles);
+    private static readonly Lazy<AudioClip[]> _spins = _bank.Add<AudioClip[]>(CreateSpins);
+    private static readonly Lazy<AudioClip[]> _footsteps = _bank.Add<AudioClip[]>(CreateFootstepLoops);
 
     public static IReadOnlyList<AudioClip> SoftHitSounds => _softHits.Value;
 
@@ -43,14 +44,7 @@ public static class PlayerContestSounds
     /// Builds every list now (some 50 ms of synthesis): called when the first players are made, so the first
     /// contest or run of a match does not stall to make its sound.
     /// </summary>
-    public static void Warm()
-    {
-        _ = _softHits.Value;
-        _ = _hardHits.Value;
-        _ = _tackles.Value;
-        _ = _spins.Value;
-        _ = _footsteps.Value;
-    }
+    public static void Warm() => _bank.Warm();
 
     /// <summary>A uniformly chosen clip of <paramref name="clips"/>.</summary>
     public static AudioClip Random(IReadOnlyList<AudioClip> clips) => clips[Rng.Range(0, clips.Count)];
@@ -67,15 +61,15 @@ public static class PlayerContestSounds
 
     private static AudioClip[] CreateSoftHits()
     {
-        var clips = new AudioClip[Synth.THUD_VARIANTS];
-        for (int v = 0; v < clips.Length; v++) clips[v] = Synth.Thud(v);
+        var clips = new AudioClip[GameSounds.THUD_VARIANTS];
+        for (int v = 0; v < clips.Length; v++) clips[v] = GameSounds.Thud(v);
         return clips;
     }
 
     private static AudioClip[] CreateHardHits()
     {
-        var clips = new AudioClip[Synth.HIT_VARIANTS];
-        for (int v = 0; v < clips.Length; v++) clips[v] = Synth.Hit(v);
+        var clips = new AudioClip[GameSounds.HIT_VARIANTS];
+        for (int v = 0; v < clips.Length; v++) clips[v] = GameSounds.Hit(v);
         return clips;
     }
 
@@ -85,8 +79,8 @@ public static class PlayerContestSounds
         var clips = new AudioClip[TACKLE_VARIANTS];
         for (int v = 0; v < clips.Length; v++)
         {
-            var pads = Synth.Hit(v + 1).Samples;
-            var landing = Synth.Delay(Synth.Gain(Synth.Thud(v + 2).Samples, 0.7f), 0.07f + 0.02f * v);
+            var pads = GameSounds.Hit(v + 1).Samples;
+            var landing = Synth.Delay(Synth.Gain(GameSounds.Thud(v + 2).Samples, 0.7f), 0.07f + 0.02f * v);
             var grunt = Synth.Envelope(Synth.LowPass(Synth.Sweep(Waveform.Saw, 150f - 12f * v, 95f, 0.18f, 0.25f), 700f),
                 new Adsr(0.01f, 0.04f, 0.6f, 0.08f));
             clips[v] = Synth.ToClip("tackle " + v, Synth.Mix(pads, landing, Synth.Delay(grunt, 0.02f)), 0.9f);
@@ -113,8 +107,8 @@ public static class PlayerContestSounds
     {
         int length = Synth.SampleCount(FOOTSTEPS_LOOP_SECONDS);
         var loop = new float[length];
-        var steps = new float[Synth.FOOTSTEP_VARIANTS][];
-        for (int v = 0; v < steps.Length; v++) steps[v] = Synth.Footstep(v).Samples;
+        var steps = new float[GameSounds.FOOTSTEP_VARIANTS][];
+        for (int v = 0; v < steps.Length; v++) steps[v] = GameSounds.Footstep(v).Samples;
         for (int k = 0; k < STEPS_PER_LOOP; k++)
         {
             // Left and right feet land a little differently; a step near the end wraps into the start.

@@ -54,10 +54,10 @@ public sealed partial class PlayerCanvas : Behaviour
     public TextRenderer? _textTemplate { get; set; }
 
     /// <summary>His position's letters ("QB", "WR", …), shown under an offensive player while the teams line up.</summary>
-    public TextRenderer? _positionLabel { get; set; }
+    public TextRenderer? PositionLabel { get; set; }
 
     /// <summary>True while the position's letters show under him.</summary>
-    public bool IsPositionShown => _positionLabel != null && _positionLabel.GameObject.ActiveSelf;
+    public bool IsPositionShown => PositionLabel != null && PositionLabel.GameObject.ActiveSelf;
 
     public PlayerEnergyBar? _energyBarAbove { get; set; }
 
@@ -152,7 +152,7 @@ public sealed partial class PlayerCanvas : Behaviour
 
     private void ShowPosition()
     {
-        var label = _positionLabel;
+        var label = PositionLabel;
         if (label == null) return;
         var player = _player;
         bool show = player != null && _initialized && player.Team.IsOffense && Match.Exists

@@ -71,6 +71,7 @@ public sealed class UiScreenSplitter : Behaviour
         camera.GameObject.SetActive(true);
         camera.HudRoot = hud;
         hud.Team = userTeam;
+        hud.TouchInput = _player1Input;
         hud.GameCamera = camera;
         hud.ReferenceResolution = ONE_SCREEN_REFERENCE_RESOLUTION;
         _gameCameras.Add(camera);
@@ -133,6 +134,7 @@ public sealed class UiScreenSplitter : Behaviour
         _player2Input.gameCamera = camera2;
         _player2Input.minDragStartDistanceInches = _player1Input!.minDragStartDistanceInches;
         hud2.Team = team2;
+        hud2.TouchInput = _player2Input;
         hud2.GameCamera = camera2;
         camera2.HudRoot = hud2;
         _player2Hud = hud2;

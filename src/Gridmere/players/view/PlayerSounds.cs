@@ -8,19 +8,16 @@ namespace Gridmere;
 /// </summary>
 public static class PlayerSounds
 {
-    private static readonly Lazy<AudioClip> _hutHut = new(CreateHutHut);
-    private static readonly Lazy<AudioClip> _hike = new(CreateHike);
+    private static readonly SoundBank _bank = new();
+    private static readonly Lazy<AudioClip> _hutHut = _bank.Add<AudioClip>(CreateHutHut);
+    private static readonly Lazy<AudioClip> _hike = _bank.Add<AudioClip>(CreateHike);
 
     public static AudioClip HutHut => _hutHut.Value;
 
     public static AudioClip Hike => _hike.Value;
 
     /// <summary>Synthesises both voices now, so the first snap of a match does not stall on them.</summary>
-    public static void Warm()
-    {
-        _ = _hutHut.Value;
-        _ = _hike.Value;
-    }
+    public static void Warm() => _bank.Warm();
 
     // A voiced syllable: a falling buzz with a breathy onset.
     private static float[] Syllable(float seconds, float fromHz, float toHz, int seed)

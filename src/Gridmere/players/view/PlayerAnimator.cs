@@ -49,19 +49,19 @@ public sealed partial class PlayerAnimator : Behaviour
     public IReadOnlyList<AudioClip> _spinSounds { get; set; } = Array.Empty<AudioClip>();
 
     /// <summary>The looping footsteps; its own source, so its volume does not touch the one-shots.</summary>
-    public AudioSource? _footsteps { get; set; }
+    public AudioSource? Footsteps { get; set; }
 
     /// <summary>Plays the contest one-shots.</summary>
-    public AudioSource? _voice { get; set; }
+    public AudioSource? Voice { get; set; }
 
     /// <summary>Turns with the head; the helmet hangs on it.</summary>
-    public Transform? _neck { get; set; }
+    public Transform? Neck { get; set; }
 
     /// <summary>The body that bobs, leans, spins and falls; the arms and the neck are its children.</summary>
-    public Transform? _figure { get; set; }
+    public Transform? Figure { get; set; }
 
-    public Transform? _leftArm { get; set; }
-    public Transform? _rightArm { get; set; }
+    public Transform? LeftArm { get; set; }
+    public Transform? RightArm { get; set; }
 
     public PlayerAnimationState State => _animator.State;
 
@@ -95,8 +95,8 @@ public sealed partial class PlayerAnimator : Behaviour
         _knockedDownFrom = new Vector2(0f, 1f);
         ClearTriggers();
         if (_rigCaptured) ApplyPose(PlayerPose.Rest, 0f);
-        ResetSource(_footsteps);
-        ResetSource(_voice);
+        ResetSource(Footsteps);
+        ResetSource(Voice);
     }
 
     private static void ResetSource(AudioSource? source)
@@ -144,7 +144,7 @@ public sealed partial class PlayerAnimator : Behaviour
     /// </summary>
     public void UpdateFootsteps(float s, float ballDistance)
     {
-        var source = _footsteps;
+        var source = Footsteps;
         if (source == null) return;
         if (!PlayerFootsteps.IsRunning(s))
         {
@@ -165,27 +165,27 @@ public sealed partial class PlayerAnimator : Behaviour
     private void ApplyPose(in PlayerPose pose, float headAngle)
     {
         CaptureRig();
-        if (_figure != null)
+        if (Figure != null)
         {
-            _figure.LocalPosition = _figureRestPosition + new Vector3(pose.BodyOffset, 0f);
-            _figure.LocalEulerAngles = new Vector3(0f, 0f, pose.BodyTwist);
-            _figure.LocalScale = _figureRestScale * pose.BodyScale;
+            Figure.LocalPosition = _figureRestPosition + new Vector3(pose.BodyOffset, 0f);
+            Figure.LocalEulerAngles = new Vector3(0f, 0f, pose.BodyTwist);
+            Figure.LocalScale = _figureRestScale * pose.BodyScale;
         }
-        if (_leftArm != null)
+        if (LeftArm != null)
         {
             // The left arm is on +x: opening it outward turns it counter-clockwise.
-            _leftArm.LocalEulerAngles = new Vector3(0f, 0f, pose.LeftArmAngle);
-            _leftArm.LocalScale = new Vector3(1f, pose.LeftArmReach, 1f);
+            LeftArm.LocalEulerAngles = new Vector3(0f, 0f, pose.LeftArmAngle);
+            LeftArm.LocalScale = new Vector3(1f, pose.LeftArmReach, 1f);
         }
-        if (_rightArm != null)
+        if (RightArm != null)
         {
-            _rightArm.LocalEulerAngles = new Vector3(0f, 0f, -pose.RightArmAngle);
-            _rightArm.LocalScale = new Vector3(1f, pose.RightArmReach, 1f);
+            RightArm.LocalEulerAngles = new Vector3(0f, 0f, -pose.RightArmAngle);
+            RightArm.LocalScale = new Vector3(1f, pose.RightArmReach, 1f);
         }
-        if (_neck != null)
+        if (Neck != null)
         {
-            _neck.LocalPosition = _neckRestPosition + new Vector3(pose.HeadOffset, 0f);
-            _neck.LocalEulerAngles = new Vector3(0f, 0f, Mathq.RotationCenteredAt0(headAngle));
+            Neck.LocalPosition = _neckRestPosition + new Vector3(pose.HeadOffset, 0f);
+            Neck.LocalEulerAngles = new Vector3(0f, 0f, Mathq.RotationCenteredAt0(headAngle));
         }
     }
 
@@ -194,12 +194,12 @@ public sealed partial class PlayerAnimator : Behaviour
     {
         if (_rigCaptured) return;
         _rigCaptured = true;
-        if (_figure != null)
+        if (Figure != null)
         {
-            _figureRestPosition = _figure.LocalPosition;
-            _figureRestScale = _figure.LocalScale;
+            _figureRestPosition = Figure.LocalPosition;
+            _figureRestScale = Figure.LocalScale;
         }
-        if (_neck != null) _neckRestPosition = _neck.LocalPosition;
+        if (Neck != null) _neckRestPosition = Neck.LocalPosition;
     }
 
     private void ClearTriggers()
@@ -215,7 +215,7 @@ public sealed partial class PlayerAnimator : Behaviour
 
     private void PlayOneShot(AudioClip clip, float volume)
     {
-        if (_voice != null) _voice.PlayOneShot(clip, volume);
+        if (Voice != null) Voice.PlayOneShot(clip, volume);
         else Audio.PlayOneShot(clip, volume);
     }
 }

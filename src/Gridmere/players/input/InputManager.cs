@@ -170,7 +170,7 @@ public sealed class InputManager : Behaviour
         }
 
         data.player = player;
-        data.playerLineup = player.Lineups;
+        data.PlayerLineup = player.Lineups;
         data.initialOffset = new Vector3(player.Position, 0f) - fieldPoint;
         MoveTouch(id, pos);
     }
@@ -302,7 +302,7 @@ public sealed class InputManager : Behaviour
     private void Forget(int id)
     {
         if (!_drag.Remove(id, out var data)) return;
-        if (IsHeld(data)) data.player!.isBreaking = false;
+        if (IsHeld(data)) data.player!.IsBraking = false;
         _spareDrags.Push(data);
     }
 
@@ -321,12 +321,12 @@ public sealed class InputManager : Behaviour
             {
                 if (!InputRestrictions.AllowsBrake(_enabledAction)) continue;
                 data.isBreak = true;
-                player!.isBreaking = true;
+                player!.IsBraking = true;
             }
             else if (data.isBreak && data.hasStartedDrag)
             {
                 data.isBreak = false;
-                player!.isBreaking = false;
+                player!.IsBraking = false;
             }
         }
     }
@@ -339,7 +339,7 @@ public sealed class InputManager : Behaviour
             bool tap = !data.hasStartedDrag && Time.TimeSinceSceneLoad - data.pressTime < TAP_SECONDS;
             if (tap) Tap(player!, pos);
             else if (data.hasStartedDrag) player!.PlayerRoute.FinishDrawing();
-            player!.isBreaking = false;
+            player!.IsBraking = false;
         }
         _drag.Remove(id);
         _spareDrags.Push(data);
@@ -424,7 +424,7 @@ public sealed class InputManager : Behaviour
     private static bool IsAlive(Player? player) =>
         player != null && !player.IsDestroyed && !player.GameObject.IsDestroyed && !player.IsRetired;
 
-    private static bool IsHeld(DragData data) => IsAlive(data.player) && data.player!.Lineups == data.playerLineup;
+    private static bool IsHeld(DragData data) => IsAlive(data.player) && data.player!.Lineups == data.PlayerLineup;
 
     private int FirstTouchId()
     {

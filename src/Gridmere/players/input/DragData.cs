@@ -9,7 +9,7 @@ public sealed class DragData
     public Player? player;
 
     /// <summary>Which of the player's line-ups (<see cref="Player.Lineups"/>) the touch grabbed him in.</summary>
-    public int playerLineup;
+    public int PlayerLineup;
 
     /// <summary>Grabbed player's position minus the field point under the finger at the start.</summary>
     public Vector3 initialOffset;
@@ -31,7 +31,7 @@ public sealed class DragData
     internal void Reset(Vector2 screenPosition, float now)
     {
         player = null;
-        playerLineup = 0;
+        PlayerLineup = 0;
         initialOffset = Vector3.Zero;
         lastPos = Vector3.Zero;
         initialPos = screenPosition;

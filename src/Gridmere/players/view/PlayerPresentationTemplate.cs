@@ -44,12 +44,12 @@ public static class PlayerPresentationTemplate
         animator._spinSounds = PlayerContestSounds.SpinSounds;
         animator._hutHutSound = PlayerSounds.HutHut;
         animator._hikeSound = PlayerSounds.Hike;
-        animator._footsteps = new GameObject(FOOTSTEPS, root.Transform).AddComponent<AudioSource>();
-        animator._voice = new GameObject(VOICE, root.Transform).AddComponent<AudioSource>();
+        animator.Footsteps = new GameObject(FOOTSTEPS, root.Transform).AddComponent<AudioSource>();
+        animator.Voice = new GameObject(VOICE, root.Transform).AddComponent<AudioSource>();
         if (figure != null)
         {
-            animator._figure = figure;
-            animator._neck = figure.Find(PlayerTemplate.HELMET);
+            animator.Figure = figure;
+            animator.Neck = figure.Find(PlayerTemplate.HELMET);
             BuildArms(figure, animator);
         }
         animator.Bind(player);
@@ -63,8 +63,8 @@ public static class PlayerPresentationTemplate
         var body = figure.GameObject.GetComponent<SpriteRenderer>();
         if (body == null) return;
         body.Sprite = PlayerRigSprites.Torso;
-        animator._leftArm = BuildArm(LEFT_ARM, figure, body, 1f);
-        animator._rightArm = BuildArm(RIGHT_ARM, figure, body, -1f);
+        animator.LeftArm = BuildArm(LEFT_ARM, figure, body, 1f);
+        animator.RightArm = BuildArm(RIGHT_ARM, figure, body, -1f);
     }
 
     private static Transform BuildArm(string name, Transform figure, SpriteRenderer body, float side)
@@ -114,7 +114,7 @@ public static class PlayerPresentationTemplate
 
         var canvas = go.AddComponent<PlayerCanvas>();
         canvas._textTemplate = label;
-        canvas._positionLabel = letters;
+        canvas.PositionLabel = letters;
         canvas._energyBarAbove = PlayerEnergyBar.Create(ENERGY_BAR_ABOVE, go.Transform, new Vector3(0f, ENERGY_BAR_ABOVE_Y, 0f),
             MatchSortingLayers.LABELS, 0);
         canvas._energyBarBelow = PlayerEnergyBar.Create(ENERGY_BAR_BELOW, go.Transform, new Vector3(0f, ENERGY_BAR_BELOW_Y, 0f),

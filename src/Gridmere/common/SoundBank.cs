@@ -1,0 +1,24 @@
+namespace Gridmere;
+
+/// <summary>
+/// A set of sounds made on first use and shared. <see cref="Warm"/> makes every one now, so the first time one is
+/// heard in a match does not stall on its synthesis; it is safe on a worker thread while the engine starts.
+/// </summary>
+public sealed class SoundBank
+{
+    private readonly List<Action> _warmers = new();
+
+    /// <summary>A sound (or list of sounds) of the bank, made by <paramref name="make"/> at its first use.</summary>
+    public Lazy<T> Add<T>(Func<T> make) where T : class
+    {
+        var sound = new Lazy<T>(make);
+        _warmers.Add(() => _ = sound.Value);
+        return sound;
+    }
+
+    /// <summary>Makes every sound of the bank that is not made yet, in the order they were added.</summary>
+    public void Warm()
+    {
+        for (int i = 0; i < _warmers.Count; i++) _warmers[i]();
+    }
+}
