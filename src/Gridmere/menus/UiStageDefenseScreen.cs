@@ -13,9 +13,8 @@ namespace Gridmere;
 public sealed class UiStageDefenseScreen : UiScreen
 {
     /// <summary>Covers the largest possible loot of any stage (checked by a test against the shipped table).</summary>
-    public const int REWARD_ICONS = 8;
+    public const int REWARD_ICONS = StageRewardTiles.COUNT;
 
-    private const float REWARD_SCALE = 0.6f;
     private static readonly Vector2 LineupCentre = new(-330f, -95f);
 
     private readonly UiDefensePlayerIcon[] _players = new UiDefensePlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
@@ -70,20 +69,7 @@ public sealed class UiStageDefenseScreen : UiScreen
         for (int i = 0; i < screen._players.Length; i++)
             screen._players[i] = UiDefensePlayerIcon.Create(lineup, StageLineup.IconPosition(FormationEnum.ThreeFour_Seven, i, LineupCentre));
 
-        var loot = Ui.CreateRect("LootSection", t, Ui.BottomRight, Ui.BottomRight, new Vector2(-300f, 310f), new Vector2(520f, 240f));
-        screen._lootSection = loot.GameObject;
-        MenuStyle.Label("LootCaption", loot, "POSSIBLE REWARDS", MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, -18f), new Vector2(460f, 36f),
-            color: MenuStyle.TextMuted, bold: true);
-        float step = UiInventoryItem.SIZE * REWARD_SCALE + 8f;
-        for (int i = 0; i < REWARD_ICONS; i++)
-        {
-            var tile = UiInventoryItem.Create(loot);
-            var rect = (RectTransform)tile.Transform;
-            rect.AnchorMin = rect.AnchorMax = Ui.TopCenter;
-            rect.AnchoredPosition = new Vector2((i % 4 - 1.5f) * step, -90f - (i / 4) * step);
-            rect.LocalScale = new Vector3(REWARD_SCALE);
-            screen._rewards[i] = tile;
-        }
+        screen._lootSection = StageRewardTiles.Build(t, "LootSection", "POSSIBLE REWARDS", screen._rewards);
 
         screen._play = MenuStyle.Button("Play", t, "Play", Ui.BottomRight, new Vector2(-300f, 90f), new Vector2(360f, MenuStyle.BUTTON_HEIGHT));
         screen._play.OnClick.Subscribe(screen, static (_, s) => s.Play()).AddTo(screen);

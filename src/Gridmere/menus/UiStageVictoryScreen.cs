@@ -12,12 +12,11 @@ namespace Gridmere;
 public sealed class UiStageVictoryScreen : UiScreen
 {
     /// <summary>Covers the largest loot a stage can grant (checked by a test against the shipped table).</summary>
-    public const int REWARD_ICONS = UiStageDefenseScreen.REWARD_ICONS;
+    public const int REWARD_ICONS = StageRewardTiles.COUNT;
 
     public const float FIRST_REWARD_PUNCH = 1.5f;
     public const float REWARD_PUNCH_STEP = 0.7f;
 
-    private const float REWARD_SCALE = 0.6f;
     private static readonly Vector2 LineupCentre = new(-330f, -95f);
 
     private readonly UiStageVictoryPlayerIcon[] _players = new UiStageVictoryPlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
@@ -65,20 +64,7 @@ public sealed class UiStageVictoryScreen : UiScreen
         for (int i = 0; i < screen._players.Length; i++)
             screen._players[i] = UiStageVictoryPlayerIcon.Create(lineup, StageLineup.IconPosition(FormationEnum.SingleBack_Seven, i, LineupCentre));
 
-        var rewards = Ui.CreateRect("RewardsSection", t, Ui.BottomRight, Ui.BottomRight, new Vector2(-300f, 310f), new Vector2(520f, 240f));
-        screen._rewardsSection = rewards.GameObject;
-        MenuStyle.Label("RewardsCaption", rewards, "REWARDS", MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, -18f), new Vector2(460f, 36f),
-            color: MenuStyle.TextMuted, bold: true);
-        float step = UiInventoryItem.SIZE * REWARD_SCALE + 8f;
-        for (int i = 0; i < REWARD_ICONS; i++)
-        {
-            var tile = UiInventoryItem.Create(rewards);
-            var rect = (RectTransform)tile.Transform;
-            rect.AnchorMin = rect.AnchorMax = Ui.TopCenter;
-            rect.AnchoredPosition = new Vector2((i % 4 - 1.5f) * step, -90f - (i / 4) * step);
-            rect.LocalScale = new Vector3(REWARD_SCALE);
-            screen._rewards[i] = tile;
-        }
+        screen._rewardsSection = StageRewardTiles.Build(t, "RewardsSection", "REWARDS", screen._rewards);
 
         screen._next = MenuStyle.Button("Next", t, "Next", Ui.BottomRight, new Vector2(-300f, 90f), new Vector2(360f, MenuStyle.BUTTON_HEIGHT));
         screen._next.OnClick.Subscribe(screen, static (_, s) => s.NextButtonClicked()).AddTo(screen);
@@ -124,14 +110,14 @@ public sealed class UiStageVictoryScreen : UiScreen
         {
             var tile = _rewards[i];
             Tweens.Kill(tile.Transform);
-            tile.Transform.LocalScale = new Vector3(REWARD_SCALE);
+            tile.Transform.LocalScale = new Vector3(StageRewardTiles.SCALE);
             if (i >= items.Count)
             {
                 tile.GameObject.SetActive(false);
                 continue;
             }
             tile.Set(items[i], 1, false);
-            tile.Transform.PunchScale(new Vector3(1.1f * REWARD_SCALE), 1f, 3).SetDelay(FIRST_REWARD_PUNCH + REWARD_PUNCH_STEP * i);
+            tile.Transform.PunchScale(new Vector3(1.1f * StageRewardTiles.SCALE), 1f, 3).SetDelay(FIRST_REWARD_PUNCH + REWARD_PUNCH_STEP * i);
         }
         _rewardsSection!.SetActive(items.Count > 0);
     }
