@@ -8,26 +8,17 @@ public static class BallGraphics
 {
     public static GameObject CreateTrail(Transform parent)
     {
-        var go = new GameObject(Football.TRAIL, parent);
-        go.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        go.Transform.LocalScale = new Vector3(0.5f, 1.6f, 1f);
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GameSprites.SoftGlow;
-        sprite.Color = new Color(1f, 1f, 1f, 0.45f);
-        sprite.SortingLayer = MatchSortingLayers.BALL;
-        sprite.SortingOrder = -1;
-        return go;
+        var trail = SpriteChild.Add(parent, Football.TRAIL, GameSprites.SoftGlow, MatchSortingLayers.BALL,
+            new Color(1f, 1f, 1f, 0.45f), sortingOrder: -1);
+        trail.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        trail.Transform.LocalScale = new Vector3(0.5f, 1.6f, 1f);
+        return trail.GameObject;
     }
 
     public static Transform CreateShadow(Transform parent)
     {
-        var go = new GameObject(Football.SHADOW, parent);
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GameSprites.SoftGlow;
-        sprite.Color = new Color(0f, 0f, 0f, 0.45f);
-        sprite.SortingLayer = MatchSortingLayers.PLAYERS;
-        sprite.SortingOrder = -1;
-        return go.Transform;
+        return SpriteChild.Add(parent, Football.SHADOW, GameSprites.SoftGlow, MatchSortingLayers.PLAYERS,
+            new Color(0f, 0f, 0f, 0.45f), sortingOrder: -1).Transform;
     }
 
     // Puffs that have faded, kept for the next loose ball.
