@@ -137,9 +137,9 @@ public static class MenuShowcase
         team.AllPlayers[5].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Lt);
         team.HasActivatedABenchPlayer = team.HasActivatedATePlayer = team.HasActivatedAnRbPlayer = team.HasActivatedGear = true;
         var qb = team.AllPlayers[1];
-        qb.AddExp(400);
-        for (int slot = 0; slot < 3; slot++) team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
-        qb.FulFillPromotionLevelRequirement(0, team.Inventory);
+        qb.Experience.AddExp(400);
+        for (int slot = 0; slot < 3; slot++) team.Inventory.Add(qb.Promotion.PromotionLevelRequirement(slot).Gear, 1);
+        qb.Promotion.FulFillPromotionLevelRequirement(0, team.Inventory);
     }
 
     private static Stage FirstStage()

@@ -60,7 +60,7 @@ public static class SaveLoop
     private static void Change(TeamData team, int n)
     {
         team.AddGold(1);
-        team.AllPlayers[n % team.AllPlayers.Count].AddExp(7);
+        team.AllPlayers[n % team.AllPlayers.Count].Experience.AddExp(7);
         if (n % 3 == 0) team.Inventory.Add(Consumable.ExpBronze, 1);
         if (n % 5 == 0) team.AddExp(4);
     }

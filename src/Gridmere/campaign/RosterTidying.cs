@@ -18,13 +18,13 @@ public static class RosterTidying
     {
         foreach (var player in team.AllPlayers)
         {
-            for (int slot = 0; slot < player.PromotionLevelRequirementsCount; slot++)
+            for (int slot = 0; slot < player.Promotion.PromotionLevelRequirementsCount; slot++)
             {
-                if (player.PromotionLevelRequirementState(slot, team.Inventory) != GearSlotState.Equippable) continue;
-                player.FulFillPromotionLevelRequirement(slot, team.Inventory);
+                if (player.Promotion.PromotionLevelRequirementState(slot, team.Inventory) != GearSlotState.Equippable) continue;
+                player.Promotion.FulFillPromotionLevelRequirement(slot, team.Inventory);
                 team.HasActivatedGear = true;
             }
-            if (player.AllPromotionLevelRequirementsMet() && !player.IsPromotionLevelMaxed()) player.IncreasePromotionLevel();
+            if (player.Promotion.AllPromotionLevelRequirementsMet() && !player.Promotion.IsPromotionLevelMaxed()) player.Promotion.IncreasePromotionLevel();
         }
     }
 
@@ -41,7 +41,7 @@ public static class RosterTidying
             if (target == null) return;
             if (team.ShouldShowExpActivationTutorial) team.HasActivatedExp = true;
             if (team.ShouldShowRbExpActivationTutorial) team.HasActivatedRbExp = true;
-            target.AddExp(booster.ConsumableData.ExpBoostAmount);
+            target.Experience.AddExp(booster.ConsumableData.ExpBoostAmount);
             team.Inventory.Remove(booster, 1);
         }
     }
@@ -51,7 +51,7 @@ public static class RosterTidying
     {
         PlayerData? least = null;
         foreach (var player in team.AllPlayers)
-            if (least == null || player.TotalExp < least.TotalExp) least = player;
+            if (least == null || player.Experience.TotalExp < least.Experience.TotalExp) least = player;
         return least;
     }
 }

@@ -214,7 +214,7 @@ public sealed partial class TeamData
         if (placed.Count > 0)
         {
             int share = (int)MathF.Ceiling(stage.Exp / (float)placed.Count);
-            foreach (var player in placed) player.AddExp(share);
+            foreach (var player in placed) player.Experience.AddExp(share);
         }
         AddExp(stage.TeamExp);
         Inventory.Add(_unprocessedLoot);

@@ -127,9 +127,9 @@ public sealed partial class Player : Behaviour
 
     public Character Character => PlayerData.Character.Character;
 
-    public PromotionLevel PromotionLevel => PlayerData.PromotionLevel;
+    public PromotionLevel PromotionLevel => PlayerData.Promotion.PromotionLevel;
 
-    public int ExpLevel => PlayerData.ExpLevel;
+    public int ExpLevel => PlayerData.Experience.ExpLevel;
 
     public float mass
     {
@@ -160,9 +160,9 @@ public sealed partial class Player : Behaviour
     {
         _team = team;
         _playerData = playerData;
-        _strengthStat = playerData.StrengthUnboosted + playerData.EquipmentBonus(PlayerAbility.Strength);
-        _agilityStat = playerData.AgilityUnboosted + playerData.EquipmentBonus(PlayerAbility.Agility);
-        _speedStat = playerData.SpeedUnboosted + playerData.EquipmentBonus(PlayerAbility.Speed);
+        _strengthStat = playerData.Statistics.StrengthUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Strength);
+        _agilityStat = playerData.Statistics.AgilityUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Agility);
+        _speedStat = playerData.Statistics.SpeedUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Speed);
         _strength.Value = _strengthStat;
 
         (_maxSpeed, _maxAcceleration, _maxRotationChange) = MovementLimits(_speedStat, OpponentAverageSpeed(team));

@@ -23,7 +23,7 @@ public static class ExpItemUse
     public static bool TryUse(TeamData team, InventoryItem item, PlayerData member)
     {
         if (!IsExpItem(item) || team.Inventory.Quantity(item) < 1 || !team.AllPlayers.Contains(member)) return false;
-        member.AddExp(item.ConsumableData.ExpBoostAmount);
+        member.Experience.AddExp(item.ConsumableData.ExpBoostAmount);
         team.Inventory.Remove(item, 1);
         team.HasActivatedExp = true;
         if (member.Category == PlayerCategory.RunningBack) team.HasActivatedRbExp = true;

@@ -125,9 +125,9 @@ public sealed partial class TeamData
             if (!player.PositionInFormation(formation).HasValue) continue;
             sum += ability switch
             {
-                PlayerAbility.Speed => player.Speed,
-                PlayerAbility.Agility => player.Agility,
-                _ => player.Strength,
+                PlayerAbility.Speed => player.Statistics.Speed,
+                PlayerAbility.Agility => player.Statistics.Agility,
+                _ => player.Statistics.Strength,
             };
             count++;
         }

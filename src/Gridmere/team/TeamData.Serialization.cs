@@ -13,7 +13,7 @@ public sealed partial class TeamData
         var records = new JsonArray();
         foreach (var record in _stageRecords) records.Add((JsonNode)SerializeRecord(record));
         var players = new JsonArray();
-        foreach (var player in _players) players.Add((JsonNode)player.Serialize());
+        foreach (var player in _players) players.Add((JsonNode)PlayerSaveForm.Serialize(player));
         return new JsonObject
         {
             ["ResetsProcessed"] = ResetsProcessed,
@@ -95,7 +95,7 @@ public sealed partial class TeamData
         for (int i = 0; i < members.Count; i++)
         {
             // The roster position tells a person reading the log which member was wrong.
-            try { team._players.Add(PlayerData.Deserialize(SaveJson.AsObject(members[i], "Players"), team)); }
+            try { team._players.Add(PlayerSaveForm.Deserialize(SaveJson.AsObject(members[i], "Players"), team)); }
             catch (InvalidDataException failure) { throw new InvalidDataException("member " + (i + 1) + ": " + failure.Message, failure); }
         }
 

@@ -23,7 +23,7 @@ public sealed class StageProgressTests : IDisposable
 
         Play(team, stage, true);
 
-        Assert.All(team.AllPlayers, p => Assert.Equal(10, p.TotalExp));
+        Assert.All(team.AllPlayers, p => Assert.Equal(10, p.Experience.TotalExp));
         Assert.Equal(5, team.TotalExp);
         Assert.Equal(475, team.Cash);
     }
@@ -40,8 +40,8 @@ public sealed class StageProgressTests : IDisposable
 
         Play(team, _shipped.StageForIndex(DifficultyEnum.Normal, 0), true);
 
-        Assert.Equal(60, placed.TotalExp);
-        Assert.Equal(0, benched.TotalExp);
+        Assert.Equal(60, placed.Experience.TotalExp);
+        Assert.Equal(0, benched.Experience.TotalExp);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public sealed class StageProgressTests : IDisposable
         Assert.False(progress.PrevHasWon);
         Assert.False(progress.IsNewlyCompleted);
         Assert.Equal(0, progress.PrevCityStars);
-        Assert.All(team.AllPlayers.Take(7), p => Assert.Equal(11, p.TotalExp)); // 71 / 7 rounded up
+        Assert.All(team.AllPlayers.Take(7), p => Assert.Equal(11, p.Experience.TotalExp)); // 71 / 7 rounded up
         Assert.Equal(5, team.TotalExp);
         Assert.Equal(stage.Cash, team.Cash);
         Assert.Equal(2, team.Inventory.Quantity(Consumable.ExpBronze));

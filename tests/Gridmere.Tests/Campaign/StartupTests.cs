@@ -54,9 +54,9 @@ public sealed class StartupTests : IDisposable
     public void An_experience_item_at_start_up_goes_to_the_member_with_the_least_experience()
     {
         var team = StartupHarness.TeamWithWins(1);
-        team.AllPlayers[0].AddExp(500);
-        int[] before = team.AllPlayers.Select(p => p.TotalExp).ToArray();
-        var least = team.AllPlayers.OrderBy(p => p.TotalExp).First();
+        team.AllPlayers[0].Experience.AddExp(500);
+        int[] before = team.AllPlayers.Select(p => p.Experience.TotalExp).ToArray();
+        var least = team.AllPlayers.OrderBy(p => p.Experience.TotalExp).First();
         team.Inventory.Add(Consumable.ExpBronze, 1);
         StartupHarness.SaveTeam(team);
 
@@ -68,7 +68,7 @@ public sealed class StartupTests : IDisposable
         int leastIndex = team.AllPlayers.ToList().IndexOf(least);
         int boost = ConsumableItems.Get(Consumable.ExpBronze).ExpBoostAmount;
         for (int i = 0; i < before.Length; i++)
-            Assert.Equal(before[i] + (i == leastIndex ? boost : 0), after.AllPlayers[i].TotalExp);
+            Assert.Equal(before[i] + (i == leastIndex ? boost : 0), after.AllPlayers[i].Experience.TotalExp);
         Assert.NotEqual(0, leastIndex);
     }
 

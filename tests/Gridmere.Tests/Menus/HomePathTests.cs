@@ -79,9 +79,9 @@ public sealed class HomePathTests
         Assert.Equal("+" + Film.ConsumableData.ExpBoostAmount + " EXP", offense.ExperienceAmountText);
 
         var qb = m.Team.AllPlayers.Single(p => p.Category == PlayerCategory.Quarterback);
-        int before = qb.TotalExp;
+        int before = qb.Experience.TotalExp;
         m.Press("QB");
-        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.TotalExp);
+        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.Experience.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.True(m.Team.HasActivatedExp);
 
@@ -94,6 +94,6 @@ public sealed class HomePathTests
         m.Settle();
         Assert.False(inventory.GameObject.ActiveSelf);
         Assert.True(circuit.Controls.IsShown);
-        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.TotalExp);
+        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.Experience.TotalExp);
     }
 }

@@ -212,13 +212,13 @@ public sealed class InventoryScreenTests
         var screen = Open(m);
         var offense = m.Root.OffenseScreen!;
         var member = m.Team.AllPlayers[0];
-        int before = member.TotalExp;
+        int before = member.Experience.TotalExp;
         // Each save sees the experience, the stock and the hint's mark together.
         var saves = new List<(int Exp, int Films, bool Activated)>();
         var save = offense.SaveTeam;
         offense.SaveTeam = () =>
         {
-            saves.Add((member.TotalExp, m.Team.Inventory.Quantity(Film), m.Team.HasActivatedExp));
+            saves.Add((member.Experience.TotalExp, m.Team.Inventory.Quantity(Film), m.Team.HasActivatedExp));
             save();
         };
 
@@ -230,10 +230,10 @@ public sealed class InventoryScreenTests
         Assert.True(offense.IsShown);
         Assert.True(offense.IsExperiencePanelShown);
         Assert.False(UiPress.IsVisible("Play"));
-        Assert.Equal(before, member.TotalExp);
+        Assert.Equal(before, member.Experience.TotalExp);
 
         Tap(m, offense.IconForPlayer(member).Button);
-        Assert.Equal(before + 250, member.TotalExp);
+        Assert.Equal(before + 250, member.Experience.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.True(m.Team.HasActivatedExp);
         Assert.Equal(new[] { (before + 250, 1, true) }, saves);
@@ -246,13 +246,13 @@ public sealed class InventoryScreenTests
         Assert.True(screen.IsShown);
         Assert.True(screen.GameObject.ActiveSelf);
         Assert.False(offense.IsShown);
-        Assert.Equal(before + 250, member.TotalExp);
+        Assert.Equal(before + 250, member.Experience.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.Equal("In stock: 1", screen.ItemDetails.StockText);
         Assert.Equal("1", screen.Inventory.TileOf(Film)!.QuantityText);
         // What reached the disk holds the boost and the unit gone.
         TeamManager.LoadFromDisk();
-        Assert.Equal(before + 250, TeamManager.Selected!.AllPlayers[0].TotalExp);
+        Assert.Equal(before + 250, TeamManager.Selected!.AllPlayers[0].Experience.TotalExp);
         Assert.Equal(1, TeamManager.Selected.Inventory.Quantity(Film));
     }
 
@@ -261,7 +261,7 @@ public sealed class InventoryScreenTests
     {
         using var m = Menus(team => team.Inventory.Add(Film, 1));
         var screen = Open(m);
-        int exp = m.Team.AllPlayers.Sum(p => p.TotalExp);
+        int exp = m.Team.AllPlayers.Sum(p => p.Experience.TotalExp);
 
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
@@ -272,7 +272,7 @@ public sealed class InventoryScreenTests
         Assert.True(screen.IsShown);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.False(m.Team.HasActivatedExp);
-        Assert.Equal(exp, m.Team.AllPlayers.Sum(p => p.TotalExp));
+        Assert.Equal(exp, m.Team.AllPlayers.Sum(p => p.Experience.TotalExp));
     }
 
     [Fact]

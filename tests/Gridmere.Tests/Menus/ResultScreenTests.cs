@@ -124,7 +124,7 @@ public sealed class ResultScreenTests
         bool levelled = shown.Select((icon, k) => icon.LevelText != levels[k]).Any(x => x);
         Assert.Equal(levelled, checkSeen);
         foreach (var icon in shown)
-            Assert.Equal(m.Team.Players(FormationEnum.SingleBack_Seven)[shown.IndexOf(icon)].ExpLevel.ToString(), icon.LevelText);
+            Assert.Equal(m.Team.Players(FormationEnum.SingleBack_Seven)[shown.IndexOf(icon)].Experience.ExpLevel.ToString(), icon.LevelText);
     }
 
     [Fact]

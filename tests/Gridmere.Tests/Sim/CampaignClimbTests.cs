@@ -119,7 +119,7 @@ public sealed class CampaignClimbTests
 
     private static string Describe(TeamData team)
     {
-        var roster = team.AllPlayers.Select(p => p.Character.Character + ":" + p.TotalExp + ":" + p.PromotionLevel + "@"
+        var roster = team.AllPlayers.Select(p => p.Character.Character + ":" + p.Experience.TotalExp + ":" + p.Promotion.PromotionLevel + "@"
             + p.PositionInFormation(FormationEnum.SingleBack_Seven));
         var items = team.Inventory.Items.Select(i => i.Item.LootId + "x" + i.Quantity).OrderBy(s => s, StringComparer.Ordinal);
         var records = team.StageRecords.Select(r => r.StageId + (r.IsWin ? "W" : "L"));

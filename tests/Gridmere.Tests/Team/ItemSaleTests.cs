@@ -69,9 +69,9 @@ public sealed class ItemSaleTests
         Assert.False(team.HasActivatedExp);
         Assert.Equal(1, team.Inventory.Quantity(film));
 
-        int before = member.TotalExp;
+        int before = member.Experience.TotalExp;
         Assert.True(ExpItemUse.TryUse(team, film, member));
-        Assert.Equal(before + 50, member.TotalExp);
+        Assert.Equal(before + 50, member.Experience.TotalExp);
         Assert.True(team.HasActivatedExp);
         Assert.False(team.HasActivatedRbExp);
         Assert.False(team.Inventory.Contains(film));

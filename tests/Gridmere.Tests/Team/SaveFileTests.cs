@@ -31,13 +31,13 @@ public sealed class SaveFileTests : SaveFolderFixture
         team.Inventory.Add(Consumable.ExpSilver, 4);
         team.Inventory.Add(new InventoryItem(Gear.SledPushSilver), 0);
         var crusher = team.AllPlayers.Single(p => p.Name == "Crusher");
-        crusher.AddExp(300);
-        crusher.FulFillPromotionLevelRequirement(5, team.Inventory);
-        crusher.FulFillPromotionLevelRequirement(4, team.Inventory);
+        crusher.Experience.AddExp(300);
+        crusher.Promotion.FulFillPromotionLevelRequirement(5, team.Inventory);
+        crusher.Promotion.FulFillPromotionLevelRequirement(4, team.Inventory);
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         crusher.PositionInFormation(FormationEnum.ThreeFour_Seven, 1);
         var hands = team.AllPlayers.Single(p => p.Name == "Hands");
-        hands.PromotionLevel = PromotionLevel.Bronze2;
+        hands.Promotion.PromotionLevel = PromotionLevel.Bronze2;
         hands.PositionInFormation(FormationEnum.SingleBack_Seven, 4);
         team.HasActivatedGear = true;
         team.HasActivatedRbExp = true;
@@ -82,11 +82,11 @@ public sealed class SaveFileTests : SaveFolderFixture
         Assert.Equal(team.AllPlayers.Select(p => p.Name), loaded.AllPlayers.Select(p => p.Name));
         var crusher = loaded.AllPlayers.Single(p => p.Name == "Crusher");
         Assert.Same(loaded, crusher.Team);
-        Assert.Equal((true, true, false), (crusher.PromotionLevelRequirementIsMet(5), crusher.PromotionLevelRequirementIsMet(4), crusher.PromotionLevelRequirementIsMet(0)));
+        Assert.Equal((true, true, false), (crusher.Promotion.PromotionLevelRequirementIsMet(5), crusher.Promotion.PromotionLevelRequirementIsMet(4), crusher.Promotion.PromotionLevelRequirementIsMet(0)));
         Assert.Equal((1, 1), (crusher.PositionInFormation(FormationEnum.SingleBack_Seven), crusher.PositionInFormation(FormationEnum.ThreeFour_Seven)));
         var original = team.AllPlayers.Single(p => p.Name == "Crusher");
-        Assert.Equal((original.ExpLevel, original.ExpOnLevel, original.Strength, original.Agility), (crusher.ExpLevel, crusher.ExpOnLevel, crusher.Strength, crusher.Agility));
-        Assert.Equal(PromotionLevel.Bronze2, loaded.AllPlayers.Single(p => p.Name == "Hands").PromotionLevel);
+        Assert.Equal((original.Experience.ExpLevel, original.Experience.ExpOnLevel, original.Statistics.Strength, original.Statistics.Agility), (crusher.Experience.ExpLevel, crusher.Experience.ExpOnLevel, crusher.Statistics.Strength, crusher.Statistics.Agility));
+        Assert.Equal(PromotionLevel.Bronze2, loaded.AllPlayers.Single(p => p.Name == "Hands").Promotion.PromotionLevel);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class SaveFileTests : SaveFolderFixture
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         Assert.Equal("{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,"
             + "\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[{\"Formation\":0,\"Position\":1}]}",
-            crusher.Serialize().ToJsonString());
+            PlayerSaveForm.Serialize(crusher).ToJsonString());
     }
 
     private static string B64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');

@@ -35,12 +35,12 @@ public sealed class SaveFormatTests
         team.Inventory.Add(Consumable.ExpSilver, 4);
         var crusher = PlayerData.Create(team, Character.RookieOL);
         team.AddPlayer(crusher);
-        crusher.AddExp(300);
-        crusher.FulFillPromotionLevelRequirement(5, team.Inventory);
+        crusher.Experience.AddExp(300);
+        crusher.Promotion.FulFillPromotionLevelRequirement(5, team.Inventory);
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         crusher.PositionInFormation(FormationEnum.ThreeFour_Seven, 2);
         var hands = team.AllPlayers.Single(p => p.Name == "Hands");
-        hands.PromotionLevel = PromotionLevel.Bronze2;
+        hands.Promotion.PromotionLevel = PromotionLevel.Bronze2;
         hands.PositionInFormation(FormationEnum.SingleBack_Seven, 4);
         team.HasActivatedABenchPlayer = true;
         team.HasActivatedGear = true;
@@ -72,7 +72,7 @@ public sealed class SaveFormatTests
         Assert.Equal((103, new DateTime(2024, 11, 5, 21, 10, 33)), (team.UnprocessedStageRecord!.StageId, team.UnprocessedStageRecord.Time));
         Assert.Equal(new[] { "Hands", "Crusher" }, team.AllPlayers.Select(p => p.Name));
         var crusher = team.AllPlayers[1];
-        Assert.Equal((6, 65, 2, true), (crusher.ExpLevel, crusher.ExpOnLevel, crusher.PositionInFormation(FormationEnum.ThreeFour_Seven), crusher.PromotionLevelRequirementIsMet(5)));
+        Assert.Equal((6, 65, 2, true), (crusher.Experience.ExpLevel, crusher.Experience.ExpOnLevel, crusher.PositionInFormation(FormationEnum.ThreeFour_Seven), crusher.Promotion.PromotionLevelRequirementIsMet(5)));
         Assert.Equal(3, team.Inventory.Quantity(Gear.ShoesBronze));
     }
 }

@@ -29,11 +29,11 @@ public sealed class SaveRefusalTests : SaveFolderFixture
         { "quantity beyond any grant", Nothing, t => t.Inventory.Add(Gear.ShoesBronze, 1_000_001), "Unable to add 1000001 items of Shoes: at most 1000000 are held" },
         { "stock beyond any grant", t => t.Inventory.Add(Gear.ShoesBronze, 1_000_000), t => t.Inventory.Add(Gear.ShoesBronze, 1), "Unable to add 1 items of Shoes: at most 1000000 are held" },
         { "no item", Nothing, t => t.Inventory.Add((Gear)12, 1), "invalid loot Id: 12" },
-        { "negative member experience", Nothing, t => t.AllPlayers[0].AddExp(-5), "Unable to add negative experience: -5" },
+        { "negative member experience", Nothing, t => t.AllPlayers[0].Experience.AddExp(-5), "Unable to add negative experience: -5" },
         { "negative team experience", t => t.AddExp(3), t => t.AddExp(-1), "Unable to add negative experience: -1" },
-        { "promotion above the highest", Nothing, t => t.AllPlayers[0].PromotionLevel = PromotionLevel.Bronze3, "promotion level out of range: 2" },
-        { "member level zero", Nothing, t => t.AllPlayers[0].OverrideExpLevel(0), "player level out of range: 0" },
-        { "member level past the table", Nothing, t => t.AllPlayers[0].OverrideExpLevel(PlayerExpLevels.MaxLevel + 1), "player level out of range: " + (PlayerExpLevels.MaxLevel + 1) },
+        { "promotion above the highest", Nothing, t => t.AllPlayers[0].Promotion.PromotionLevel = PromotionLevel.Bronze3, "promotion level out of range: 2" },
+        { "member level zero", Nothing, t => t.AllPlayers[0].Experience.OverrideExpLevel(0), "player level out of range: 0" },
+        { "member level past the table", Nothing, t => t.AllPlayers[0].Experience.OverrideExpLevel(PlayerExpLevels.MaxLevel + 1), "player level out of range: " + (PlayerExpLevels.MaxLevel + 1) },
         { "unknown difficulty", Nothing, t => t.SelectedDifficulty = (DifficultyEnum)2, "unknown difficulty 2" },
         { "unknown product", Nothing, t => t.RecordPurchase((Product)999), "unknown Product 999" },
         { "unknown rate answer", Nothing, t => t.SetRateChoice((RateChoice)9), "unknown RateChoice 9" },
@@ -65,11 +65,11 @@ public sealed class SaveRefusalTests : SaveFolderFixture
     {
         var team = BaseTeam();
         var crusher = team.AllPlayers[0];
-        crusher.AddExp(int.MaxValue);
-        crusher.AddExp(int.MaxValue);
+        crusher.Experience.AddExp(int.MaxValue);
+        crusher.Experience.AddExp(int.MaxValue);
         team.AddExp(int.MaxValue);
         team.AddExp(int.MaxValue);
-        Assert.True(crusher.ExpOnLevel >= 0 && team.ExpOnLevel >= 0);
+        Assert.True(crusher.Experience.ExpOnLevel >= 0 && team.ExpOnLevel >= 0);
         Assert.Equal(TeamLevels.MaxLevel, team.ExpLevel);
         TeamManager.SaveToDisk();
         Assert.Equal(team.Serialize().ToJsonString(), TeamManager.AttemptLoad(PathOf("save1.dat"), SaveFormat.Jwt)!.Serialize().ToJsonString());

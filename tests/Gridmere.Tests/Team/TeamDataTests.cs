@@ -128,7 +128,7 @@ public sealed class TeamDataTests
         Assert.Equal(new[] { "Hands" }, added);
         Assert.Equal(2, team.Inventory.Quantity(Character.RookieTE));
         var hands = Assert.Single(team.AllPlayers);
-        Assert.Equal((1, PromotionLevel.Bronze), (hands.ExpLevel, hands.PromotionLevel));
+        Assert.Equal((1, PromotionLevel.Bronze), (hands.Experience.ExpLevel, hands.Promotion.PromotionLevel));
         Assert.Null(hands.PositionInFormation(FormationEnum.SingleBack_Seven));
         Assert.Same(team, hands.Team);
 
@@ -160,9 +160,9 @@ public sealed class TeamDataTests
         Assert.Equal("no player at position: 3", Assert.Throws<InvalidOperationException>(() => team.Player(f, 3)).Message);
         Assert.True(team.HasUnlockedPlayer(Character.Grunt));
         Assert.False(team.HasUnlockedPlayer(Character.RookieOL));
-        Assert.Equal((lazer.Speed + pip.Speed) / 2f, team.AveragePlayerSpeed(f));
-        Assert.Equal((lazer.Strength + pip.Strength) / 2f, team.AveragePlayerStrength(f));
-        Assert.Equal((lazer.Agility + pip.Agility) / 2f, team.AveragePlayerAgility(f));
+        Assert.Equal((lazer.Statistics.Speed + pip.Statistics.Speed) / 2f, team.AveragePlayerSpeed(f));
+        Assert.Equal((lazer.Statistics.Strength + pip.Statistics.Strength) / 2f, team.AveragePlayerStrength(f));
+        Assert.Equal((lazer.Statistics.Agility + pip.Statistics.Agility) / 2f, team.AveragePlayerAgility(f));
         Assert.ThrowsAny<Exception>(() => team.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven));
         Assert.Same(hands, team.ExpActivationTutorialTargetPlayer);
         Assert.Same(pip, team.RbExpActivationTutorialTargetPlayer);

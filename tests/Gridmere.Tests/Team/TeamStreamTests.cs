@@ -60,12 +60,12 @@ public sealed class TeamStreamTests : IDisposable
         var member = PlayerData.Create(team, Character.RookieQB);
         var levels = new List<int>();
         var progress = new List<float>();
-        using var a = member.OnLevelIncreasedSlowFlow.Subscribe(levels.Add);
-        using var b = member.OnExpLevelProgressUpdatedSlowFlow.Subscribe(progress.Add);
+        using var a = member.Experience.OnLevelIncreasedSlowFlow.Subscribe(levels.Add);
+        using var b = member.Experience.OnExpLevelProgressUpdatedSlowFlow.Subscribe(progress.Add);
         _host.Step(1);
         Assert.Equal(new[] { 0f }, progress);
 
-        member.AddExp(60); // to level 3 with 5 on it
+        member.Experience.AddExp(60); // to level 3 with 5 on it
         _host.Step(2);
         Assert.Empty(levels);
         Assert.True(_host.RunUntil(() => levels.Count == 2, 30));

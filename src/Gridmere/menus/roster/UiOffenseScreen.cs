@@ -153,7 +153,7 @@ public sealed partial class UiOffenseScreen : UiScreen
     private PlayerData? FirstPlacedWithPromotionAction(TeamData team)
     {
         foreach (var player in team.AllPlayers)
-            if (player.PositionInFormation(ActiveFormation).HasValue && player.HasPromotionLevelAction(team.Inventory)) return player;
+            if (player.PositionInFormation(ActiveFormation).HasValue && player.Promotion.HasPromotionLevelAction(team.Inventory)) return player;
         return null;
     }
 
@@ -223,8 +223,8 @@ public sealed partial class UiOffenseScreen : UiScreen
         _benchButton!.GameObject.SetActive(placed);
         _detailsPortrait!.Sprite = MenuIcons.Portrait(selected.Character.Character);
         _detailsName!.Value = selected.Name;
-        _detailsLevel!.Value = "Level " + selected.ExpLevel + "  ·  " + selected.Character.CategoryAbbreviation;
-        _detailsLight!.GameObject.SetActive(selected.HasPromotionLevelAction(team.Inventory));
+        _detailsLevel!.Value = "Level " + selected.Experience.ExpLevel + "  ·  " + selected.Character.CategoryAbbreviation;
+        _detailsLight!.GameObject.SetActive(selected.Promotion.HasPromotionLevelAction(team.Inventory));
         if (placed) Punch(IconForPlayer(selected).Transform);
         Punch(IconForBenchPlayer(selected).Transform);
         bool wasShown = panel.GameObject.ActiveSelf;

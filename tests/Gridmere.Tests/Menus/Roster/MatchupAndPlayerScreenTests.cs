@@ -45,8 +45,8 @@ public sealed class MatchupAndPlayerScreenTests
 
     private static PlayerData FullyEquippable(TeamData team, PlayerData player)
     {
-        for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++) team.Inventory.Add(player.PromotionLevelRequirement(slot).Gear, 1);
-        player.AddExp(100000);
+        for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++) team.Inventory.Add(player.Promotion.PromotionLevelRequirement(slot).Gear, 1);
+        player.Experience.AddExp(100000);
         return player;
     }
 
@@ -66,21 +66,21 @@ public sealed class MatchupAndPlayerScreenTests
             var qb = team.AllPlayers[1];
             for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++)
             {
-                team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
-                qb.FulFillPromotionLevelRequirement(slot, team.Inventory);
+                team.Inventory.Add(qb.Promotion.PromotionLevelRequirement(slot).Gear, 1);
+                qb.Promotion.FulFillPromotionLevelRequirement(slot, team.Inventory);
             }
         });
         var qb = m.Team.AllPlayers[1];
         var screen = OpenPlayer(m, qb);
         Assert.True(screen.Gear.IsPromotionButtonShown);
-        var before = qb.PromotionLevel;
+        var before = qb.Promotion.PromotionLevel;
         m.Press("Promote");
         m.Host.Step(10);
-        Assert.Equal(before + 1, qb.PromotionLevel);
+        Assert.Equal(before + 1, qb.Promotion.PromotionLevel);
         foreach (var slot in screen.Gear.Slots) Assert.NotEqual(1f, slot.Transform.LocalScale.X);
         foreach (var slot in screen.Gear.Slots) Assert.NotEqual(GearSlotState.Equipped, slot.State);
         Assert.False(screen.Gear.IsPromotionButtonShown);
-        Assert.Equal(PlayerPromotionLevels.PromotionLevelName(qb.PromotionLevel), screen.PromotionLevelText);
+        Assert.Equal(PlayerPromotionLevels.PromotionLevelName(qb.Promotion.PromotionLevel), screen.PromotionLevelText);
     }
 
     [Fact]
@@ -90,9 +90,9 @@ public sealed class MatchupAndPlayerScreenTests
         var qb = m.Team.AllPlayers[1];
         int slot = -1;
         for (int i = 0; i < PlayerPromotionLevels.SlotCount && slot < 0; i++)
-            if (qb.PromotionLevelRequirement(i).MinPlayerLevel > qb.ExpLevel) slot = i;
+            if (qb.Promotion.PromotionLevelRequirement(i).MinPlayerLevel > qb.Experience.ExpLevel) slot = i;
         Assert.True(slot >= 0, "the first level has gear above level 1");
-        m.Team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
+        m.Team.Inventory.Add(qb.Promotion.PromotionLevelRequirement(slot).Gear, 1);
         var screen = OpenPlayer(m, qb);
         screen.Gear.Slots[slot].Button.Press();
         m.Settle();
@@ -101,7 +101,7 @@ public sealed class MatchupAndPlayerScreenTests
         Assert.False(dialog.IsEquipShown);
         Assert.False(dialog.IsCancelShown);
         Assert.True(dialog.IsRequiredLevelShown);
-        Assert.Equal(qb.PromotionLevelRequirement(slot).MinPlayerLevel.ToString(), dialog.RequiredLevelText);
+        Assert.Equal(qb.Promotion.PromotionLevelRequirement(slot).MinPlayerLevel.ToString(), dialog.RequiredLevelText);
         Assert.True(dialog.IsInStockShown);
     }
 
@@ -119,11 +119,11 @@ public sealed class MatchupAndPlayerScreenTests
         m.Settle();
         m.Press("Equip");
         m.Settle();
-        Assert.True(qb.PromotionLevelRequirementIsMet(0));
+        Assert.True(qb.Promotion.PromotionLevelRequirementIsMet(0));
         Assert.True(m.Team.HasActivatedGear);
         Assert.Equal(GearSlotState.Equipped, screen.Gear.Slots[0].State);
         TeamManager.LoadFromDisk();
-        Assert.True(TeamManager.Selected!.AllPlayers[1].PromotionLevelRequirementIsMet(0));
+        Assert.True(TeamManager.Selected!.AllPlayers[1].Promotion.PromotionLevelRequirementIsMet(0));
     }
 
     [Fact]

@@ -139,11 +139,11 @@ public sealed class OffenseScreenTests
         using var m = new MenuHarness(team => team.Inventory.Add(Consumable.ExpBronze, 1));
         var screen = Open(m, null, Consumable.ExpBronze);
         var qb = m.Team.AllPlayers[1];
-        int exp = qb.TotalExp;
+        int exp = qb.Experience.TotalExp;
         Assert.True(screen.IsExperiencePanelShown);
         Assert.True(screen.IsInStockShown);
         UiPress.Press(m.Host, "QB");
-        Assert.True(qb.TotalExp > exp);
+        Assert.True(qb.Experience.TotalExp > exp);
         Assert.Equal(0, m.Team.Inventory.Quantity(Consumable.ExpBronze));
         Assert.True(screen.IsOutOfStockShown);
         Assert.False(screen.IsInStockShown);
