@@ -262,13 +262,13 @@ public sealed partial class Player : Behaviour
         var data = opponent.TeamData;
         var formation = opponent.PlayFormation;
         if (data == null || !HasActivePlayer(data, formation)) return 0f;
-        return data.AveragePlayerSpeed(formation);
+        return data.Roster.AveragePlayerSpeed(formation);
     }
 
     // Asked for every player at every line-up: a look through the roster, without building a list.
     private static bool HasActivePlayer(TeamData data, FormationEnum formation)
     {
-        var players = data.AllPlayers;
+        var players = data.Roster.AllPlayers;
         for (int i = 0; i < players.Count; i++)
             if (players[i].PositionInFormation(formation).HasValue) return true;
         return false;

@@ -35,7 +35,7 @@ public sealed class PlayerExperience
         while (true)
         {
             if (e < ExpRequiredForLevel) break;
-            if (ExpLevel > _member.Team.ExpLevelData.MaxHeroLevel) break;
+            if (ExpLevel > _member.Team.Experience.ExpLevelData.MaxHeroLevel) break;
             if (ExpLevel >= PlayerExpLevels.MaxLevel) break;
             e -= ExpRequiredForLevel;
             ExpLevel++;

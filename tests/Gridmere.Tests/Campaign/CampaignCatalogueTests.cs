@@ -191,13 +191,13 @@ public sealed class CampaignCatalogueTests
         var team = stage.CreateTeamData();
 
         Assert.Equal("Newport Ironmen", team.Name.Value);
-        Assert.Equal(6, team.AllPlayers.Count);
-        Assert.All(team.AllPlayers, p => Assert.Equal(4, p.Experience.ExpLevel));
-        Assert.All(team.AllPlayers, p => Assert.Equal(PromotionLevel.Bronze2, p.Promotion.PromotionLevel));
-        Assert.Equal("Crusher", team.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.Nt).Name);
-        Assert.Equal("Lazer", team.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.CbWeakSide).Name);
-        Assert.False(team.HasPlayer(FormationEnum.ThreeFour_Seven, (int)Formation34_7.SWeakSide));
-        Assert.False(team.HasPlayer(FormationEnum.SingleBack_Seven, 0));
+        Assert.Equal(6, team.Roster.AllPlayers.Count);
+        Assert.All(team.Roster.AllPlayers, p => Assert.Equal(4, p.Experience.ExpLevel));
+        Assert.All(team.Roster.AllPlayers, p => Assert.Equal(PromotionLevel.Bronze2, p.Promotion.PromotionLevel));
+        Assert.Equal("Crusher", team.Roster.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.Nt).Name);
+        Assert.Equal("Lazer", team.Roster.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.CbWeakSide).Name);
+        Assert.False(team.Roster.HasPlayer(FormationEnum.ThreeFour_Seven, (int)Formation34_7.SWeakSide));
+        Assert.False(team.Roster.HasPlayer(FormationEnum.SingleBack_Seven, 0));
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class PlayerDataTests
         member.Experience.AddExp(1000);
         member.Experience.AddExp(0);
         Assert.Equal((11, 210), (member.Experience.ExpLevel, member.Experience.ExpOnLevel));
-        team.AddExp(25); // level 2: cap 11
+        team.Experience.AddExp(25); // level 2: cap 11
         member.Experience.AddExp(0);
         Assert.Equal((12, 0), (member.Experience.ExpLevel, member.Experience.ExpOnLevel));
     }
@@ -92,8 +92,8 @@ public sealed class PlayerDataTests
     public void The_last_level_of_the_table_is_a_cap_with_experience_held_at_its_requirement()
     {
         var team = TeamData.CreateEmpty();
-        team.AddExp(TeamLevels.TotalExpRequiredForLevel(90)); // team level 90: cap 90
-        Assert.Equal(90, team.ExpLevel);
+        team.Experience.AddExp(TeamLevels.TotalExpRequiredForLevel(90)); // team level 90: cap 90
+        Assert.Equal(90, team.Experience.ExpLevel);
         var member = Member(Character.RookieOL, 75, team);
         member.Experience.AddExp(1_000_000);
         Assert.Equal((76, 36000), (member.Experience.ExpLevel, member.Experience.ExpOnLevel));

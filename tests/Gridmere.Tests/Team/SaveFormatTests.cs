@@ -23,55 +23,55 @@ public sealed class SaveFormatTests
         var team = TeamData.CreateEmpty(clock);
         team.Id = "0f8fad5b-d9cb-469f-a165-70867728950e";
         team.Name.Value = "Blitz & \"Co\" ü";
-        team.AddGold(500);
-        team.AddCash(123456);
-        team.RecordPurchase(Product.Stamina_1);
-        team.ProcessNextDayReset();
-        team.RecordPurchase(Product.Stamina_2);
-        team.AddExp(80);
+        team.Wallet.AddGold(500);
+        team.Wallet.AddCash(123456);
+        team.Refill.RecordPurchase(Product.Stamina_1);
+        team.Refill.ProcessNextDayReset();
+        team.Refill.RecordPurchase(Product.Stamina_2);
+        team.Experience.AddExp(80);
         team.Inventory.Add(new InventoryItem(Character.RookieTE), 2);
         team.Inventory.Add(Gear.TirePullBronze, 1);
         team.Inventory.Add(Gear.ShoesBronze, 3);
         team.Inventory.Add(Consumable.ExpSilver, 4);
         var crusher = PlayerData.Create(team, Character.RookieOL);
-        team.AddPlayer(crusher);
+        team.Roster.AddPlayer(crusher);
         crusher.Experience.AddExp(300);
         crusher.Promotion.FulFillPromotionLevelRequirement(5, team.Inventory);
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         crusher.PositionInFormation(FormationEnum.ThreeFour_Seven, 2);
-        var hands = team.AllPlayers.Single(p => p.Name == "Hands");
+        var hands = team.Roster.AllPlayers.Single(p => p.Name == "Hands");
         hands.Promotion.PromotionLevel = PromotionLevel.Bronze2;
         hands.PositionInFormation(FormationEnum.SingleBack_Seven, 4);
-        team.HasActivatedABenchPlayer = true;
-        team.HasActivatedGear = true;
+        team.Hints.HasActivatedABenchPlayer = true;
+        team.Hints.HasActivatedGear = true;
         team.SetRateChoice(RateChoice.LoveYes_RateLater);
-        team.SelectedDifficulty = DifficultyEnum.Elite;
+        team.Selection.SelectedDifficulty = DifficultyEnum.Elite;
         clock.Advance(TimeSpan.FromMinutes(3));
         var loot = new Inventory();
         loot.Add(Gear.ShoesBronze, 2);
-        team.RecordStageCompletion(CampaignCatalogue.Shipped.GetStage(103), FormationEnum.SingleBack_Seven, true, loot);
+        team.Results.RecordStageCompletion(CampaignCatalogue.Shipped.GetStage(103), FormationEnum.SingleBack_Seven, true, loot);
         return team;
     }
 
     [Fact]
     public void A_team_built_today_is_written_in_the_saved_form()
     {
-        Assert.Equal(BUILT, BuiltTeam().Serialize().ToJsonString());
+        Assert.Equal(BUILT, TeamSaveForm.Serialize(BuiltTeam()).ToJsonString());
     }
 
     [Fact]
     public void A_saved_team_reads_and_writes_back_byte_identically()
     {
-        var team = TeamData.Deserialize((JsonObject)JsonNode.Parse(SAVED)!);
-        Assert.Equal(SAVED, team.Serialize().ToJsonString());
-        Assert.Equal(("Blitz & \"Co\" ü", 14, 7, 17, 123456), (team.Name.Value, team.ResetsProcessed, team.Gold, team.Stamina, team.Cash));
-        Assert.Equal(new[] { Product.Stamina_2, Product.Stamina_3, Product.Cash_4 }, team.PurchasesSinceReset);
-        Assert.Equal((4, 5, 2, DifficultyEnum.Elite), (team.ExpLevel, team.ExpOnLevel, team.SelectedCircuit.Id, team.SelectedDifficulty));
-        Assert.Equal((true, true, true, null), (team.HasActivatedExp, team.HasActivatedGear, team.HasUnlockedElite, team.RateChoice));
-        Assert.Equal(new[] { (101, true), (102, false), (102, true) }, team.StageRecords.Select(r => (r.StageId, r.IsWin)));
-        Assert.Equal((103, new DateTime(2024, 11, 5, 21, 10, 33)), (team.UnprocessedStageRecord!.StageId, team.UnprocessedStageRecord.Time));
-        Assert.Equal(new[] { "Hands", "Crusher" }, team.AllPlayers.Select(p => p.Name));
-        var crusher = team.AllPlayers[1];
+        var team = TeamSaveForm.Deserialize((JsonObject)JsonNode.Parse(SAVED)!);
+        Assert.Equal(SAVED, TeamSaveForm.Serialize(team).ToJsonString());
+        Assert.Equal(("Blitz & \"Co\" ü", 14, 7, 17, 123456), (team.Name.Value, team.Refill.ResetsProcessed, team.Wallet.Gold, team.Wallet.Stamina, team.Wallet.Cash));
+        Assert.Equal(new[] { Product.Stamina_2, Product.Stamina_3, Product.Cash_4 }, team.Refill.PurchasesSinceReset);
+        Assert.Equal((4, 5, 2, DifficultyEnum.Elite), (team.Experience.ExpLevel, team.Experience.ExpOnLevel, team.Selection.SelectedCircuit.Id, team.Selection.SelectedDifficulty));
+        Assert.Equal((true, true, true, null), (team.Hints.HasActivatedExp, team.Hints.HasActivatedGear, team.Progress.HasUnlockedElite, team.RateChoice));
+        Assert.Equal(new[] { (101, true), (102, false), (102, true) }, team.Progress.StageRecords.Select(r => (r.StageId, r.IsWin)));
+        Assert.Equal((103, new DateTime(2024, 11, 5, 21, 10, 33)), (team.Results.UnprocessedStageRecord!.StageId, team.Results.UnprocessedStageRecord.Time));
+        Assert.Equal(new[] { "Hands", "Crusher" }, team.Roster.AllPlayers.Select(p => p.Name));
+        var crusher = team.Roster.AllPlayers[1];
         Assert.Equal((6, 65, 2, true), (crusher.Experience.ExpLevel, crusher.Experience.ExpOnLevel, crusher.PositionInFormation(FormationEnum.ThreeFour_Seven), crusher.Promotion.PromotionLevelRequirementIsMet(5)));
         Assert.Equal(3, team.Inventory.Quantity(Gear.ShoesBronze));
     }

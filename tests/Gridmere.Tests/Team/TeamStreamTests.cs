@@ -21,14 +21,14 @@ public sealed class TeamStreamTests : IDisposable
         var team = TeamData.CreateEmpty();
         var gold = new List<int>();
         var cash = new List<int>();
-        using var a = team.OnGoldChangedSlowFlow.Subscribe(gold.Add);
-        using var b = team.OnCashChangedSlowFlow.Subscribe(cash.Add);
+        using var a = team.Wallet.OnGoldChangedSlowFlow.Subscribe(gold.Add);
+        using var b = team.Wallet.OnCashChangedSlowFlow.Subscribe(cash.Add);
         _host.Step(1);
         Assert.Equal(new[] { 12 }, gold);
         Assert.Equal(new[] { 0 }, cash);
 
-        team.AddGold(70);
-        team.AddCash(1000);
+        team.Wallet.AddGold(70);
+        team.Wallet.AddCash(1000);
         _host.Step(60);
         Assert.InRange(gold[^1], 81, 82); // 70 a second: the whole 70 in about one second
         Assert.InRange(cash[^1], 499, 500); // 500 cash a second: halfway after one second
@@ -44,9 +44,9 @@ public sealed class TeamStreamTests : IDisposable
     {
         var team = TeamData.CreateEmpty();
         var stamina = new List<int>();
-        using var _ = team.OnStaminaChangedSlowFlow.Subscribe(stamina.Add);
+        using var _ = team.Wallet.OnStaminaChangedSlowFlow.Subscribe(stamina.Add);
         _host.Step(1);
-        team.SpendStamina(12);
+        team.Wallet.SpendStamina(12);
         _host.Step(30); // 40 a second: 20 in half a second, so the target 68 is reached
         Assert.Equal(80, stamina[0]);
         Assert.Equal(68, stamina[^1]);
@@ -81,10 +81,10 @@ public sealed class TeamStreamTests : IDisposable
         var team = TeamData.CreateEmpty();
         var shown = new List<TeamLevelUpEvent>();
         var recorded = new List<TeamLevelUpEvent>();
-        using var a = team.OnLevelIncreasedSlowFlow.Subscribe(shown.Add);
-        using var b = team.OnExpLevelChanged.Subscribe(recorded.Add);
+        using var a = team.Experience.OnLevelIncreasedSlowFlow.Subscribe(shown.Add);
+        using var b = team.Experience.OnExpLevelChanged.Subscribe(recorded.Add);
         _host.Step(1);
-        team.AddExp(80);
+        team.Experience.AddExp(80);
         Assert.Empty(shown);
         Assert.True(_host.RunUntil(() => shown.Count == 3, 120));
         Assert.Equal(recorded, shown);

@@ -55,7 +55,7 @@ public sealed class UiPlayerGear : Behaviour
         RefreshPromotionButton(playerData);
         var team = Team;
         var overlay = TutorialOverlay;
-        if (team != null && !team.HasActivatedGear && overlay != null && !overlay.IsBound && playerData.Promotion.HasPromotionLevelAction(inventory)
+        if (team != null && !team.Hints.HasActivatedGear && overlay != null && !overlay.IsBound && playerData.Promotion.HasPromotionLevelAction(inventory)
             && HasEquippableSlot(playerData, inventory))
             overlay.Activate(_slots[playerData.Promotion.FirstEquippableSlotIndex(inventory)].Button, GEAR_HINT, TutorialArrowSide.Left).Subscribe();
         foreach (var slot in _slots)
@@ -90,7 +90,7 @@ public sealed class UiPlayerGear : Behaviour
     {
         var slot = _slots[slotIndex];
         RaiseCheck((RectTransform)slot.Transform);
-        if (Team != null) Team.HasActivatedGear = true;
+        if (Team != null) Team.Hints.HasActivatedGear = true;
         RefreshGearSlots(_player!, _inventory!);
         RefreshPromotionButton(_player!);
         // The punch plays on over the refreshed look.

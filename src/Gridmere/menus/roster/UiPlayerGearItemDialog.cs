@@ -106,7 +106,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
             var stage = stages[i];
             var entry = UiGearItemLocationEntry.Create("Location" + i, _locations!, ENTRY_WIDTH);
             ((RectTransform)entry.Transform).AnchoredPosition = new Vector2(0f, -i * UiGearItemLocationEntry.HEIGHT - UiGearItemLocationEntry.HEIGHT / 2f);
-            entry.Set(stage, team.IsPlayable(stage.City, stage.Difficulty))
+            entry.Set(stage, team.Progress.IsPlayable(stage.City, stage.Difficulty))
                 .Subscribe(this, static (chosen, d) => d.Answer(chosen))
                 .AddTo(ref _subscriptions);
             _entries.Add(entry);
