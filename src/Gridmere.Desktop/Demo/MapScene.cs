@@ -51,7 +51,7 @@ public static class MapScene
         }
         map.Markers.OnCityClick.Subscribe(city =>
         {
-            var stage = team.ActiveCityStage(city, DifficultyEnum.Normal);
+            var stage = team.Progress.ActiveCityStage(city, DifficultyEnum.Normal);
             label.Value = city.Name + ": " + stage.StageString() + " against " + stage.TeamName;
         }).AddTo(driver);
         driver.StartAt(region);
@@ -63,8 +63,8 @@ public static class MapScene
         var team = TeamData.CreateEmpty(SystemClock.Instance);
         foreach (int id in new[] { 101, 102, 103, 104, 201, 202 })
         {
-            team.RecordStageCompletion(team.Campaign.GetStage(id), FormationEnum.SingleBack_Seven, true, new Inventory());
-            team.ProcessRecordedStage();
+            team.Results.RecordStageCompletion(team.Progress.Catalogue.GetStage(id), FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.Results.ProcessRecordedStage();
         }
         return team;
     }

@@ -55,7 +55,7 @@ public sealed class MapSceneDriver : Behaviour
         if (initial) Map.States.SetSelectedRegion(region, 0f, 0.1f, 0.5f, 1f);
         else Map.States.SetSelectedRegion(region, 0.3f, 0.03f, 0.5f, 0.7f);
         Map.Camera.FocusOnArea(region, initial ? 1.3f : 0.7f, mode);
-        foreach (var circuit in Team.Campaign.Circuits)
+        foreach (var circuit in Team.Progress.Catalogue.Circuits)
             markers.DrawCircuit(Team, circuit, DifficultyEnum.Normal, initial ? 1f : 0.6f);
     }
 }

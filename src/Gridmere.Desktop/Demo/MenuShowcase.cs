@@ -34,7 +34,7 @@ public static class MenuShowcase
         Show("menu-housead", root => root.HouseAd!.Show().Subscribe(_ => { }));
         Show("menu-stamina", root =>
         {
-            root.Team!.SpendStamina(root.Team.Stamina - 10);
+            root.Team!.Wallet.SpendStamina(root.Team.Wallet.Stamina - 10);
             root.StaminaRequiredOverlay!.ActivateScreen(root.Team, 15).Subscribe(_ => { });
         });
         Show("menu-rate", root => root.Rate!.Activate());
@@ -94,11 +94,11 @@ public static class MenuShowcase
         Show("menu-inventory-hint", root => OpenInventory(root), team =>
         {
             // Won up to the stage that asks for game film, so its hint is due.
-            var normal = team.Campaign.AllStages(DifficultyEnum.Normal);
+            var normal = team.Progress.Catalogue.AllStages(DifficultyEnum.Normal);
             for (int i = 0; i < normal.Count && normal[i].StageIntro != StageIntroEnum.ExpIntro; i++)
             {
-                team.RecordStageCompletion(normal[i], FormationEnum.SingleBack_Seven, true, new Inventory());
-                team.ProcessRecordedStage();
+                team.Results.RecordStageCompletion(normal[i], FormationEnum.SingleBack_Seven, true, new Inventory());
+                team.Results.ProcessRecordedStage();
             }
             team.Inventory.Clear();
             Stock(team, false);
@@ -116,10 +116,10 @@ public static class MenuShowcase
             Circuit(root).LaunchDefenseScreen(WinUpTo(root.Team!, 103));
             AfterSlide(() => stage.ConfirmAction!.Press());
         });
-        Show("menu-circuitcomplete", root => Circuit(root).CircuitCompletePopup.ActivateScreen(root.Team!.Campaign.Rookie).Subscribe(_ => { }));
+        Show("menu-circuitcomplete", root => Circuit(root).CircuitCompletePopup.ActivateScreen(root.Team!.Progress.Catalogue.Rookie).Subscribe(_ => { }));
         Show("menu-amateur", root =>
         {
-            WinUpTo(root.Team!, root.Team!.Campaign.Amateur.Cities[0].FirstStage(DifficultyEnum.Normal).Id);
+            WinUpTo(root.Team!, root.Team!.Progress.Catalogue.Amateur.Cities[0].FirstStage(DifficultyEnum.Normal).Id);
             // Opened again so the circuit arrows count the newly opened circuit, then the arrow a user would press.
             var circuit = Circuit(root);
             circuit.UpdateCircuitIndicatorCount();
@@ -132,14 +132,14 @@ public static class MenuShowcase
     private static void Recruit(TeamData team)
     {
         foreach (var character in new[] { Character.RookieRB, Character.RookieTE, Character.RookieWR, Character.RookieOL2 })
-            team.AddPlayer(PlayerData.Create(team, character));
-        team.AllPlayers[4].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.WrLeft);
-        team.AllPlayers[5].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Lt);
-        team.HasActivatedABenchPlayer = team.HasActivatedATePlayer = team.HasActivatedAnRbPlayer = team.HasActivatedGear = true;
-        var qb = team.AllPlayers[1];
-        qb.AddExp(400);
-        for (int slot = 0; slot < 3; slot++) team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
-        qb.FulFillPromotionLevelRequirement(0, team.Inventory);
+            team.Roster.AddPlayer(PlayerData.Create(team, character));
+        team.Roster.AllPlayers[4].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.WrLeft);
+        team.Roster.AllPlayers[5].PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Lt);
+        team.Hints.HasActivatedABenchPlayer = team.Hints.HasActivatedATePlayer = team.Hints.HasActivatedAnRbPlayer = team.Hints.HasActivatedGear = true;
+        var qb = team.Roster.AllPlayers[1];
+        qb.Experience.AddExp(400);
+        for (int slot = 0; slot < 3; slot++) team.Inventory.Add(qb.Promotion.PromotionLevelRequirement(slot).Gear, 1);
+        qb.Promotion.FulFillPromotionLevelRequirement(0, team.Inventory);
     }
 
     private static Stage FirstStage()
@@ -153,7 +153,7 @@ public static class MenuShowcase
         var team = root.Team!;
         var screen = root.OffenseScreen!;
         screen.ActivateScreen(team, FirstStage()).Subscribe(_ => { });
-        if (selectBack) screen.BenchPlayerClicked(team.AllPlayers[2]);
+        if (selectBack) screen.BenchPlayerClicked(team.Roster.AllPlayers[2]);
     }
 
     private static void OpenPlayer(UiRoot root, bool stats, bool find)
@@ -163,7 +163,7 @@ public static class MenuShowcase
         // Opened from the offense screen, which has the header put away.
         root.Header!.Hide();
         var screen = root.PlayerScreen!;
-        screen.Activate(new System.Numerics.Vector2(600f, 60f), new System.Numerics.Vector2(160f, 160f), team.AllPlayers[1]).Subscribe(_ => { });
+        screen.Activate(new System.Numerics.Vector2(600f, 60f), new System.Numerics.Vector2(160f, 160f), team.Roster.AllPlayers[1]).Subscribe(_ => { });
         if (stats) screen.Tabs.TriggerClick(PlayerTabsEnum.Stats, false);
         if (!find) return;
         screen.Gear.Slots[3].Button.Press();
@@ -175,12 +175,12 @@ public static class MenuShowcase
     /// <summary>Wins every Normal stage before the one named and returns it.</summary>
     private static Stage WinUpTo(TeamData team, int stageId)
     {
-        var target = team.Campaign.GetStage(stageId);
-        foreach (var stage in team.Campaign.AllStages(DifficultyEnum.Normal))
+        var target = team.Progress.Catalogue.GetStage(stageId);
+        foreach (var stage in team.Progress.Catalogue.AllStages(DifficultyEnum.Normal))
         {
             if (stage == target) break;
-            team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
-            team.ProcessRecordedStage();
+            team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.Results.ProcessRecordedStage();
         }
         return target;
     }

@@ -68,7 +68,7 @@ public sealed class CampaignClimb
                 launcher.ProcessUnprocessedStage();
                 var team = TeamManager.Selected!;
                 // The menu root refills stamina whenever the refill time has passed.
-                if (team.IsReadyForNextReset) team.ProcessNextDayReset();
+                if (team.Refill.IsReadyForNextReset) team.Refill.ProcessNextDayReset();
                 var stage = NextUnwon(team, catalogue.AllStages(difficulty));
                 if (stage == null) break;
                 if (result.Matches.Count >= MatchCap)
@@ -105,7 +105,7 @@ public sealed class CampaignClimb
         if (match.Result == null)
         {
             // Undecided at the time cap: nothing was recorded, so it counts as the loss it is to the user.
-            TeamManager.Selected!.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, false, new Inventory());
+            TeamManager.Selected!.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, false, new Inventory());
         }
         if (won) result.Won.Add(stage.Id);
         int attempt = 1;
@@ -113,7 +113,7 @@ public sealed class CampaignClimb
             if (earlier.Stage == stage) attempt++;
         var after = TeamManager.Selected!;
         var line = new ClimbMatch(result.Matches.Count + 1, stage, attempt, won, match.Plays, match.Touchdowns,
-            match.Sacks, match.SimSeconds, waited, after.Stamina, after.Gold);
+            match.Sacks, match.SimSeconds, waited, after.Wallet.Stamina, after.Wallet.Gold);
         result.Matches.Add(line);
         Output?.WriteLine(Describe(line));
     }
@@ -128,16 +128,16 @@ public sealed class CampaignClimb
     private static void RecordTutorialWin(Stage tutorial)
     {
         var team = TeamManager.Selected!;
-        if (!tutorial.MatchType.IsTutorial || team.HasWon(tutorial)) return;
+        if (!tutorial.MatchType.IsTutorial || team.Progress.HasWon(tutorial)) return;
         var drop = tutorial.CreateLootDrop(true);
-        team.RecordStageCompletion(tutorial, FormationEnum.SingleBack_Seven, true, new Inventory(drop.FirstWinningTdItems).Add(drop.Items));
+        team.Results.RecordStageCompletion(tutorial, FormationEnum.SingleBack_Seven, true, new Inventory(drop.FirstWinningTdItems).Add(drop.Items));
     }
 
     /// <summary>The first stage not yet won, in campaign order: the one <see cref="Launcher.LaunchNextStage"/> plays.</summary>
     public static Stage? NextUnwon(TeamData team, IReadOnlyList<Stage> stages)
     {
         foreach (var stage in stages)
-            if (!team.HasWon(stage)) return stage;
+            if (!team.Progress.HasWon(stage)) return stage;
         return null;
     }
 

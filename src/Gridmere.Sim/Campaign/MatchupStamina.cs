@@ -10,22 +10,22 @@ public static class MatchupStamina
     public static TimeSpan Spend(TeamData team, int amount, RunClock clock)
     {
         var waited = TimeSpan.Zero;
-        while (team.Stamina < amount)
+        while (team.Wallet.Stamina < amount)
         {
-            var product = team.NextStaminaPurchaseProduct;
-            if (team.CanAffordProduct(product))
+            var product = team.Refill.NextStaminaPurchaseProduct;
+            if (team.Wallet.CanAffordProduct(product))
             {
                 Products.Inst.Purchase(product, UiStaminaOverlay.PURCHASE_CONTEXT);
                 continue;
             }
             // The menu root refills once the refill time has passed.
-            var wait = team.TimeUntilReset + TimeSpan.FromSeconds(1);
+            var wait = team.Refill.TimeUntilReset + TimeSpan.FromSeconds(1);
             if (wait < TimeSpan.Zero) wait = TimeSpan.Zero;
             clock.Advance(wait);
             waited += wait;
-            team.ProcessNextDayReset();
+            team.Refill.ProcessNextDayReset();
         }
-        team.SpendStamina(amount);
+        team.Wallet.SpendStamina(amount);
         return waited;
     }
 }

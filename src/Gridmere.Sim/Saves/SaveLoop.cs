@@ -59,15 +59,15 @@ public static class SaveLoop
     /// <summary>A different team each time, touching currencies, experience and the inventory.</summary>
     private static void Change(TeamData team, int n)
     {
-        team.AddGold(1);
-        team.AllPlayers[n % team.AllPlayers.Count].AddExp(7);
+        team.Wallet.AddGold(1);
+        team.Roster.AllPlayers[n % team.Roster.AllPlayers.Count].Experience.AddExp(7);
         if (n % 3 == 0) team.Inventory.Add(Consumable.ExpBronze, 1);
-        if (n % 5 == 0) team.AddExp(4);
+        if (n % 5 == 0) team.Experience.AddExp(4);
     }
 
     /// <summary>The hash of the team's saved JSON, as a loader in another process would compute it.</summary>
     public static string Hash(TeamData team)
-        => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(team.Serialize().ToJsonString())));
+        => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(TeamSaveForm.Serialize(team).ToJsonString())));
 
     /// <summary>Log lines go to standard error so that standard output carries only the protocol.</summary>
     private sealed class StandardErrorLogSink : ILogSink

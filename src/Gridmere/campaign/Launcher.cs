@@ -92,7 +92,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
         {
             ProcessUnprocessedStage();
             var first = registry.AllStages(DifficultyEnum.Normal)[0];
-            if (!SelectedTeam.HasWon(first))
+            if (!SelectedTeam.Progress.HasWon(first))
             {
                 MatchLaunchParams.TutorialPhase = settings.TutorialPhase;
                 LaunchScenario(first, FormationEnum.SingleBack_Seven);
@@ -107,7 +107,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
         }
 
         if (settings.ForceFullyEquipped) FullyEquipPlayers(SelectedTeam);
-        Log.Info("start-up: " + settings.LaunchMode + ", " + SelectedTeam.TotalWins + " wins");
+        Log.Info("start-up: " + settings.LaunchMode + ", " + SelectedTeam.Progress.TotalWins + " wins");
     }
 
     /// <summary>
@@ -129,11 +129,11 @@ public sealed class Launcher : RunLongSingleton<Launcher>
     public void ProcessUnprocessedStage()
     {
         var team = SelectedTeam;
-        if (team.UnprocessedStageRecord != null)
+        if (team.Results.UnprocessedStageRecord != null)
         {
             try
             {
-                team.ProcessRecordedStage();
+                team.Results.ProcessRecordedStage();
                 var saved = ReadBackSavedTeam();
                 if (saved != null) TeamManager.Selected = team = saved;
                 else Log.Warning("the saved team could not be read back; keeping the processed team");
@@ -152,25 +152,25 @@ public sealed class Launcher : RunLongSingleton<Launcher>
     {
         ProcessUnprocessedStage();
         var team = SelectedTeam;
-        team.SelectedCircuit = stage.City.Circuit;
-        team.SelectedDifficulty = stage.Difficulty;
-        var drop = stage.CreateLootDrop(!team.HasWon(stage));
+        team.Selection.SelectedCircuit = stage.City.Circuit;
+        team.Selection.SelectedDifficulty = stage.Difficulty;
+        var drop = stage.CreateLootDrop(!team.Progress.HasWon(stage));
         var loot = isWin ? new Inventory(drop.FirstWinningTdItems).Add(drop.Items) : new Inventory();
         ForceSpendStamina(stage.StaminaRequired);
-        team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, isWin, loot);
+        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, isWin, loot);
     }
 
     /// <summary>Spends stamina, first buying a bundle with gold or, when that cannot be afforded, forcing the refill.</summary>
     public void ForceSpendStamina(int amount)
     {
         var team = SelectedTeam;
-        if (team.Stamina < amount)
+        if (team.Wallet.Stamina < amount)
         {
-            var product = team.NextStaminaPurchaseProduct;
-            if (!team.CanAffordProduct(product))
+            var product = team.Refill.NextStaminaPurchaseProduct;
+            if (!team.Wallet.CanAffordProduct(product))
             {
-                team.ProcessNextDayReset();
-                Log.Warning("Forced nightly reset " + team.ResetsProcessed);
+                team.Refill.ProcessNextDayReset();
+                Log.Warning("Forced nightly reset " + team.Refill.ResetsProcessed);
             }
             else
             {
@@ -178,7 +178,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
                 Log.Warning("purchased pre init");
             }
         }
-        team.SpendStamina(amount);
+        team.Wallet.SpendStamina(amount);
     }
 
     /// <summary>Plays the first stage of <paramref name="difficulty"/> not yet won; with every stage won, nothing happens.</summary>
@@ -187,7 +187,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
         var team = SelectedTeam;
         foreach (var stage in Registry.AllStages(difficulty))
         {
-            if (team.HasWon(stage)) continue;
+            if (team.Progress.HasWon(stage)) continue;
             ForceSpendStamina(stage.StaminaRequired);
             LaunchScenario(stage, FormationEnum.SingleBack_Seven);
             return;
@@ -197,7 +197,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
     /// <summary>Adds one of every gear item each member's promotion levels ask for, up to the highest level.</summary>
     public void FullyEquipPlayers(TeamData team)
     {
-        foreach (var player in team.AllPlayers)
+        foreach (var player in team.Roster.AllPlayers)
             for (var level = PromotionLevel.Bronze; level <= PlayerPromotionLevels.MaxPromotionLevel; level++)
                 for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++)
                     team.Inventory.Add(player.Character.PromotionLevelRequirement(level, slot).Gear, 1);
@@ -266,7 +266,7 @@ public sealed class Launcher : RunLongSingleton<Launcher>
     private void RecordExtraLastMatch(LauncherSettings settings)
     {
         var stage = Registry.GetCity(settings.LastMatchCity).LastStage(settings.StartupDifficulty);
-        SelectedTeam.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, stage.CreateLootDrop(false).Items);
+        SelectedTeam.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, stage.CreateLootDrop(false).Items);
     }
 
     // Straight from the slots just written: an override load path still names the file before processing.

@@ -9,22 +9,22 @@ public static class RosterTidying
 {
     public static void Tidy(TeamData team)
     {
-        team.AutoFillFormations();
+        team.Roster.AutoFillFormations();
         EquipAndPromote(team);
         UseExperienceItems(team);
     }
 
     private static void EquipAndPromote(TeamData team)
     {
-        foreach (var player in team.AllPlayers)
+        foreach (var player in team.Roster.AllPlayers)
         {
-            for (int slot = 0; slot < player.PromotionLevelRequirementsCount; slot++)
+            for (int slot = 0; slot < player.Promotion.PromotionLevelRequirementsCount; slot++)
             {
-                if (player.PromotionLevelRequirementState(slot, team.Inventory) != GearSlotState.Equippable) continue;
-                player.FulFillPromotionLevelRequirement(slot, team.Inventory);
-                team.HasActivatedGear = true;
+                if (player.Promotion.PromotionLevelRequirementState(slot, team.Inventory) != GearSlotState.Equippable) continue;
+                player.Promotion.FulFillPromotionLevelRequirement(slot, team.Inventory);
+                team.Hints.HasActivatedGear = true;
             }
-            if (player.AllPromotionLevelRequirementsMet() && !player.IsPromotionLevelMaxed()) player.IncreasePromotionLevel();
+            if (player.Promotion.AllPromotionLevelRequirementsMet() && !player.Promotion.IsPromotionLevelMaxed()) player.Promotion.IncreasePromotionLevel();
         }
     }
 
@@ -39,9 +39,9 @@ public static class RosterTidying
             var target = LeastExperienced(team);
             // With nobody to give it to, the item waits in the inventory.
             if (target == null) return;
-            if (team.ShouldShowExpActivationTutorial) team.HasActivatedExp = true;
-            if (team.ShouldShowRbExpActivationTutorial) team.HasActivatedRbExp = true;
-            target.AddExp(booster.ConsumableData.ExpBoostAmount);
+            if (team.Hints.ShouldShowExpActivationTutorial) team.Hints.HasActivatedExp = true;
+            if (team.Hints.ShouldShowRbExpActivationTutorial) team.Hints.HasActivatedRbExp = true;
+            target.Experience.AddExp(booster.ConsumableData.ExpBoostAmount);
             team.Inventory.Remove(booster, 1);
         }
     }
@@ -50,8 +50,8 @@ public static class RosterTidying
     public static PlayerData? LeastExperienced(TeamData team)
     {
         PlayerData? least = null;
-        foreach (var player in team.AllPlayers)
-            if (least == null || player.TotalExp < least.TotalExp) least = player;
+        foreach (var player in team.Roster.AllPlayers)
+            if (least == null || player.Experience.TotalExp < least.Experience.TotalExp) least = player;
         return least;
     }
 }

@@ -234,7 +234,7 @@ public sealed class Stage
     {
         var team = new TeamData();
         foreach (var player in _characters)
-            team.AddPlayer(player.CreatePlayerData(team, DefenseFormation, PromotionLevel, ExpLevel));
+            team.Roster.AddPlayer(player.CreatePlayerData(team, DefenseFormation, PromotionLevel, ExpLevel));
         team.Name.Value = TeamName;
         return team;
     }

@@ -107,13 +107,13 @@ public sealed class IntroVsPanel : Behaviour
         var stage = MatchLaunchParams.Inst.Stage;
         var team = TeamManager.Selected;
         if (MyTeamText != null) MyTeamText.Value = team?.Name.Value ?? "";
-        if (MyTeamRecord != null && team != null) MyTeamRecord.Value = Str.F("{0} - {1}", team.TotalWins, team.TotalLosses);
+        if (MyTeamRecord != null && team != null) MyTeamRecord.Value = Str.F("{0} - {1}", team.Progress.TotalWins, team.Progress.TotalLosses);
         if (stage == null) return;
         if (OpponentTeamText != null) OpponentTeamText.Value = stage.TeamName;
         if (OpponentTeamRecord != null)
         {
-            int losses = team?.Losses(stage.City) ?? 0;
-            int wins = team?.Wins(stage.City) ?? 0;
+            int losses = team?.Progress.Losses(stage.City) ?? 0;
+            int wins = team?.Progress.Wins(stage.City) ?? 0;
             OpponentTeamRecord.Value = Str.F("{0} - {1}", stage.OpponentWins + losses, stage.OpponentLosses + wins);
         }
     }

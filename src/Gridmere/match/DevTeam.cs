@@ -9,10 +9,10 @@ public static class DevTeam
         team.Name.Value = "Developers";
         foreach (var character in Enum.GetValues<Character>())
         {
-            if (team.HasUnlockedPlayer(character)) continue;
-            team.AddPlayer(PlayerData.Create(team, character));
+            if (team.Roster.HasUnlockedPlayer(character)) continue;
+            team.Roster.AddPlayer(PlayerData.Create(team, character));
         }
-        team.AutoFillFormations();
+        team.Roster.AutoFillFormations();
         return team;
     }
 }

@@ -136,7 +136,7 @@ public sealed partial class Match
         // Loot still flying to the counter belongs to the result.
         FieldEffects.Inst?.CompleteLootFlights();
         var user = UserTeam;
-        UserTeamData.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.LootAcquired));
+        UserTeamData.Results.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.LootAcquired));
         // On disk at once: a window closed before the menus process the result must not lose it.
         var launcher = Launcher.Inst;
         launcher.SaveTeam();

@@ -96,7 +96,7 @@ public sealed partial class Team
         if (_members.Length != count) _members = new PlayerData?[count];
         var members = _members;
         var data = TeamData ?? throw new EngineException("team " + Name + " has no team data");
-        for (int i = 0; i < count; i++) members[i] = data.HasPlayer(_formation, i) ? data.Player(_formation, i) : null;
+        for (int i = 0; i < count; i++) members[i] = data.Roster.HasPlayer(_formation, i) ? data.Roster.Player(_formation, i) : null;
 
         if (IsDefense && !rules.IsTutorial) ShuffleMembers(members);
 

@@ -46,7 +46,7 @@ public sealed partial class Team
         TeamMaterial.SetColor(Material.RED_COLOR, Color2);
         TeamMaterial.SetColor(Material.BLUE_COLOR, Color3);
 
-        var drop = _stage.CreateLootDrop(!UserTeamData.HasWon(_stage));
+        var drop = _stage.CreateLootDrop(!UserTeamData.Progress.HasWon(_stage));
         SetLoot(drop.FirstWinningTdItems, drop.Items);
 
         Match.Inst.OnPlayStageChange.Subscribe(this, static (stage, team) => team.PlayStageChanged(stage)).AddTo(this);

@@ -15,8 +15,8 @@ public static class MenuPopupQueue
     public static IDisposable Start(TeamData team, UiPlayerAcquisitionScreen newPlayerPopup, UiTeamLevelUpScreen levelUpPopup)
     {
         var events = Observable.Merge(
-            team.OnPlayerAdded.Select(static player => (object)player.Character.Character),
-            team.OnLevelIncreasedSlowFlow.Select(static levelUp => (object)levelUp));
+            team.Roster.OnPlayerAdded.Select(static player => (object)player.Character.Character),
+            team.Experience.OnLevelIncreasedSlowFlow.Select(static levelUp => (object)levelUp));
         var ready = Observable.Merge(
             Observable.Timer(TimeSpan.FromSeconds(FIRST_DELAY)),
             newPlayerPopup.OnDeactivate,

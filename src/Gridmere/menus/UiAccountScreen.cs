@@ -75,7 +75,7 @@ public sealed class UiAccountScreen : UiScreen
         _subscriptions = new DisposableBag();
         var team = Team ?? throw new EngineException("account screen without a team");
         team.Name.Subscribe(this, static (name, s) => s._nameLabel!.Value = name ?? "").AddTo(ref _subscriptions);
-        _recordLabel!.Value = "Level " + team.ExpLevel + "   ·   " + team.TotalWins + " wins   ·   " + team.AllPlayers.Count + " players";
+        _recordLabel!.Value = "Level " + team.Experience.ExpLevel + "   ·   " + team.Progress.TotalWins + " wins   ·   " + team.Roster.AllPlayers.Count + " players";
         return tween;
     }
 

@@ -124,12 +124,12 @@ public sealed class UiCircuitScreen : UiScreen
         var c = _controls!;
         c.OffenseButton.OnClick.Subscribe(this, static (_, s) => s.OffensePressed()).AddTo(this);
         c.InventoryButton.OnClick.Subscribe(this, static (_, s) => s.InventoryPressed()).AddTo(this);
-        c.NormalButton.OnClick.Subscribe(this, static (_, s) => s.Team.SelectedDifficulty = DifficultyEnum.Normal).AddTo(this);
-        c.EliteButton.OnClick.Subscribe(this, static (_, s) => s.Team.SelectedDifficulty = DifficultyEnum.Elite).AddTo(this);
-        Team.OnSelectedDifficultyChanged.Subscribe(this, static (difficulty, s) => s.DifficultyChanged(difficulty)).AddTo(this);
-        c.NextButton.OnClick.Subscribe(this, static (_, s) => s.Step(s.Team.SelectedCircuit.NextCircuit, MapCameraFocusModeEnum.MoveRight)).AddTo(this);
-        c.PreviousButton.OnClick.Subscribe(this, static (_, s) => s.Step(s.Team.SelectedCircuit.PrevCircuit, MapCameraFocusModeEnum.MoveLeft)).AddTo(this);
-        Team.OnSelectedCircuitChanged.Subscribe(this, static (circuit, s) => s.OnCircuitSelect(circuit, s._nextFocusMode)).AddTo(this);
+        c.NormalButton.OnClick.Subscribe(this, static (_, s) => s.Team.Selection.SelectedDifficulty = DifficultyEnum.Normal).AddTo(this);
+        c.EliteButton.OnClick.Subscribe(this, static (_, s) => s.Team.Selection.SelectedDifficulty = DifficultyEnum.Elite).AddTo(this);
+        Team.Selection.OnSelectedDifficultyChanged.Subscribe(this, static (difficulty, s) => s.DifficultyChanged(difficulty)).AddTo(this);
+        c.NextButton.OnClick.Subscribe(this, static (_, s) => s.Step(s.Team.Selection.SelectedCircuit.NextCircuit, MapCameraFocusModeEnum.MoveRight)).AddTo(this);
+        c.PreviousButton.OnClick.Subscribe(this, static (_, s) => s.Step(s.Team.Selection.SelectedCircuit.PrevCircuit, MapCameraFocusModeEnum.MoveLeft)).AddTo(this);
+        Team.Selection.OnSelectedCircuitChanged.Subscribe(this, static (circuit, s) => s.OnCircuitSelect(circuit, s._nextFocusMode)).AddTo(this);
         LossScreen.OnPreviousStage.Subscribe(this, static (stage, s) => s.PreviousStage(stage)).AddTo(this);
         LossScreen.OnReplay.Subscribe(this, static (stage, s) => s.After(REPLAY_DELAY, stage, static (t, st) => t.LaunchDefenseScreen(st))).AddTo(this);
         VictoryScreen.OnNextStage.Subscribe(this, static (progress, s) => s.VictoryNext(progress)).AddTo(this);
@@ -143,15 +143,15 @@ public sealed class UiCircuitScreen : UiScreen
     {
         var team = Team;
         ShowControls();
-        if (team.UnprocessedStageRecord is { } pending)
+        if (team.Results.UnprocessedStageRecord is { } pending)
         {
-            var stage = team.Campaign.GetStage(pending.StageId);
-            team.SelectedCircuit = stage.City.Circuit;
-            team.SelectedDifficulty = stage.Difficulty;
+            var stage = team.Progress.Catalogue.GetStage(pending.StageId);
+            team.Selection.SelectedCircuit = stage.City.Circuit;
+            team.Selection.SelectedDifficulty = stage.Difficulty;
         }
         ActivateScreen(TransitionIn.FromRight);
         ShowMap(true);
-        if (team.UnprocessedStageRecord is { } record)
+        if (team.Results.UnprocessedStageRecord is { } record)
         {
             HideControls();
             if (record.IsWin) VictoryScreen.ActivateScreen();
@@ -188,7 +188,7 @@ public sealed class UiCircuitScreen : UiScreen
         UpdateCircuitIndicatorCount();
         var c = _controls!;
         c.CircuitLabel.Value = circuit.Name;
-        c.CircuitLabel.GameObject.SetActive(team.IsMultipleCircuitsUnlocked);
+        c.CircuitLabel.GameObject.SetActive(team.Progress.IsMultipleCircuitsUnlocked);
         int selected = circuit.Index;
         for (int i = 0; i < _dots.Count; i++) _dots[i].SetSelected(i == selected);
         if (selected != _selectedDot && selected < _dots.Count)
@@ -207,16 +207,16 @@ public sealed class UiCircuitScreen : UiScreen
         if (initial) Map.States.SetSelectedRegion(circuit.StateRegion, 0f, 0.1f, 0.5f, 1f);
         else Map.States.SetSelectedRegion(circuit.StateRegion, 0.3f, 0.03f, 0.5f, 0.7f);
         Map.Camera.FocusOnArea(circuit.StateRegion, initial ? 1.3f : 0.7f, focusMode);
-        markers.DrawCircuit(team, circuit, team.SelectedDifficulty, initial ? 1f : 0.6f);
+        markers.DrawCircuit(team, circuit, team.Selection.SelectedDifficulty, initial ? 1f : 0.6f);
     }
 
     public void UpdateCircuitIndicatorCount()
     {
         var team = Team;
-        var difficulty = team.SelectedDifficulty;
+        var difficulty = team.Selection.SelectedDifficulty;
         int unlocked = 0;
-        foreach (var circuit in team.Campaign.Circuits)
-            if (team.IsCircuitUnlocked(circuit, difficulty)) unlocked++;
+        foreach (var circuit in team.Progress.Catalogue.Circuits)
+            if (team.Progress.IsCircuitUnlocked(circuit, difficulty)) unlocked++;
         var c = _controls!;
         while (_dots.Count < unlocked) _dots.Add(UiCircuitDot.Create(c.DotRow));
         while (_dots.Count > unlocked)
@@ -228,21 +228,21 @@ public sealed class UiCircuitScreen : UiScreen
         }
         for (int i = 0; i < _dots.Count; i++)
             ((RectTransform)_dots[i].Transform).AnchoredPosition = new Vector2((i - (_dots.Count - 1) * 0.5f) * (UiCircuitDot.SIZE * 2f), 0f);
-        int selected = team.SelectedCircuit.Index;
+        int selected = team.Selection.SelectedCircuit.Index;
         for (int i = 0; i < _dots.Count; i++) _dots[i].SetSelected(i == selected);
         c.DotRow.GameObject.SetActive(unlocked > 1);
-        c.NormalButton.GameObject.SetActive(team.HasUnlockedElite);
-        c.EliteButton.GameObject.SetActive(team.HasUnlockedElite);
+        c.NormalButton.GameObject.SetActive(team.Progress.HasUnlockedElite);
+        c.EliteButton.GameObject.SetActive(team.Progress.HasUnlockedElite);
         UpdateLeftRightVisibility();
     }
 
     public void UpdateLeftRightVisibility()
     {
         var team = Team;
-        var circuit = team.SelectedCircuit;
+        var circuit = team.Selection.SelectedCircuit;
         var next = circuit.NextCircuit;
         var c = _controls!;
-        c.NextButton.GameObject.SetActive(next != null && team.IsCircuitUnlocked(next, team.SelectedDifficulty));
+        c.NextButton.GameObject.SetActive(next != null && team.Progress.IsCircuitUnlocked(next, team.Selection.SelectedDifficulty));
         c.PreviousButton.GameObject.SetActive(circuit.PrevCircuit != null);
     }
 
@@ -253,15 +253,15 @@ public sealed class UiCircuitScreen : UiScreen
         _controls.EliteButton.Interactable = difficulty != DifficultyEnum.Elite;
         _controls.ShowDifficulty(difficulty);
         var team = Team;
-        if (team.IsCircuitUnlocked(team.SelectedCircuit, difficulty)) OnCircuitSelect(team.SelectedCircuit, MapCameraFocusModeEnum.Direct);
-        else team.SelectedCircuit = team.MaxUnlockedCircuit(difficulty);
+        if (team.Progress.IsCircuitUnlocked(team.Selection.SelectedCircuit, difficulty)) OnCircuitSelect(team.Selection.SelectedCircuit, MapCameraFocusModeEnum.Direct);
+        else team.Selection.SelectedCircuit = team.Progress.MaxUnlockedCircuit(difficulty);
     }
 
     private void Step(Circuit? circuit, MapCameraFocusModeEnum focusMode)
     {
         if (circuit == null) return;
         _nextFocusMode = focusMode;
-        Team.SelectedCircuit = circuit;
+        Team.Selection.SelectedCircuit = circuit;
     }
 
     // ---- Controls
@@ -292,8 +292,8 @@ public sealed class UiCircuitScreen : UiScreen
         if (overlay == null || overlay.IsBound || !inventory.GameObject.ActiveSelf) return;
         var team = Team;
         if (!ExpItemUse.HoldsAny(team.Inventory)) return;
-        string? hint = team.ShouldShowExpActivationTutorial ? "Your TE's Exp Needs Some Work"
-            : team.ShouldShowRbExpActivationTutorial ? "Remember to level up your new RB" : null;
+        string? hint = team.Hints.ShouldShowExpActivationTutorial ? "Your TE's Exp Needs Some Work"
+            : team.Hints.ShouldShowRbExpActivationTutorial ? "Remember to level up your new RB" : null;
         if (hint == null) return;
         overlay.Activate(inventory, hint, TutorialArrowSide.Left).Subscribe().AddTo(ref _hints);
     }
@@ -304,8 +304,8 @@ public sealed class UiCircuitScreen : UiScreen
     {
         HideControls();
         var team = Team;
-        team.SelectedCircuit = stage.City.Circuit;
-        team.SelectedDifficulty = stage.Difficulty;
+        team.Selection.SelectedCircuit = stage.City.Circuit;
+        team.Selection.SelectedDifficulty = stage.Difficulty;
         StageScreen.ActivateScreen(stage, team, true).Take(1).Subscribe(this, static (result, s) => s.StageAnswered(result)).AddTo(this);
     }
 
@@ -319,7 +319,7 @@ public sealed class UiCircuitScreen : UiScreen
     {
         // The popups about to come after a match must not open over a stage screen.
         if (_isAwaitingPopups || !_controls!.IsShown) return;
-        LaunchDefenseScreen(Team.ActiveCityStage(city, Team.SelectedDifficulty));
+        LaunchDefenseScreen(Team.Progress.ActiveCityStage(city, Team.Selection.SelectedDifficulty));
     }
 
     private void OffensePressed()
@@ -341,7 +341,7 @@ public sealed class UiCircuitScreen : UiScreen
     private void PreviousStage(Stage lost)
     {
         var city = lost.City.PrevCity ?? lost.City;
-        var stage = Team.ActiveCityStage(city, lost.Difficulty);
+        var stage = Team.Progress.ActiveCityStage(city, lost.Difficulty);
         Map.Markers.PulseStage(city);
         After(PREVIOUS_STAGE_DELAY, stage, static (s, st) => s.LaunchDefenseScreen(st));
     }
@@ -377,7 +377,7 @@ public sealed class UiCircuitScreen : UiScreen
             .Subscribe(_ =>
             {
                 _nextFocusMode = MapCameraFocusModeEnum.MoveRight;
-                Team.SelectedCircuit = next;
+                Team.Selection.SelectedCircuit = next;
                 then();
             })
             .AddTo(this);
@@ -390,14 +390,14 @@ public sealed class UiCircuitScreen : UiScreen
             then();
             return;
         }
-        var amateur = Team.Campaign.Amateur;
+        var amateur = Team.Progress.Catalogue.Amateur;
         CircuitUnlockedPopup.ActivateScreen(amateur, DifficultyEnum.Elite)
             .Take(1)
             .Subscribe(_ =>
             {
                 _nextFocusMode = MapCameraFocusModeEnum.MoveRight;
-                Team.SelectedCircuit = amateur;
-                Team.SelectedDifficulty = DifficultyEnum.Elite;
+                Team.Selection.SelectedCircuit = amateur;
+                Team.Selection.SelectedDifficulty = DifficultyEnum.Elite;
                 then();
             })
             .AddTo(this);

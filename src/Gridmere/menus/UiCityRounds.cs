@@ -27,11 +27,11 @@ public sealed class UiCityRounds : Behaviour
         foreach (var row in _otherRows) row.GameObject.SetActive(false);
         _rows.Clear();
         int currents = 0, others = 0;
-        var current = team.ActiveCityStage(city, difficulty);
+        var current = team.Progress.ActiveCityStage(city, difficulty);
         foreach (var stage in city.Stages(difficulty))
         {
             bool isCurrent = stage == current;
-            bool isComplete = team.HasWon(stage);
+            bool isComplete = team.Progress.HasWon(stage);
             if (!isCurrent && !isComplete && !showIncomplete) continue;
             var row = isCurrent ? Row(_currentRows, currents++, true) : Row(_otherRows, others++, false);
             ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, -UiCityRound.HEIGHT * 0.5f - _rows.Count * ROW_STEP);

@@ -117,12 +117,12 @@ public sealed class UiHeader : Behaviour
         NameButton.OnClick.Subscribe(this, static (_, h) => h.AccountScreen?.ActivateScreen(TransitionIn.FromRight)).AddTo(this);
 
         team.Name.Subscribe(this, static (name, h) => h._nameLabel!.Value = name ?? "").AddTo(this);
-        team.OnTotalExpIncreasedSlowFlow.Subscribe(this, static (total, h) => h._expBar!.Set(LevelShare(total))).AddTo(this);
-        team.OnCashChangedSlowFlow.Subscribe(this, static (v, h) => h._cashLabel!.Value = Str.Number(v)).AddTo(this);
-        team.OnGoldChangedSlowFlow.Subscribe(this, static (v, h) => h._goldLabel!.Value = Str.Number(v)).AddTo(this);
-        team.OnStaminaChangedSlowFlow.Subscribe(this, static (v, h) => h._staminaLabel!.Value = Str.Number(v)).AddTo(this);
-        _levelLabel!.Value = "Level " + team.ExpLevel;
-        team.OnLevelIncreasedSlowFlow.Subscribe(this, static (e, h) => h._levelLabel!.Value = "Level " + e.Level.Level).AddTo(this);
+        team.Experience.OnTotalExpIncreasedSlowFlow.Subscribe(this, static (total, h) => h._expBar!.Set(LevelShare(total))).AddTo(this);
+        team.Wallet.OnCashChangedSlowFlow.Subscribe(this, static (v, h) => h._cashLabel!.Value = Str.Number(v)).AddTo(this);
+        team.Wallet.OnGoldChangedSlowFlow.Subscribe(this, static (v, h) => h._goldLabel!.Value = Str.Number(v)).AddTo(this);
+        team.Wallet.OnStaminaChangedSlowFlow.Subscribe(this, static (v, h) => h._staminaLabel!.Value = Str.Number(v)).AddTo(this);
+        _levelLabel!.Value = "Level " + team.Experience.ExpLevel;
+        team.Experience.OnLevelIncreasedSlowFlow.Subscribe(this, static (e, h) => h._levelLabel!.Value = "Level " + e.Level.Level).AddTo(this);
     }
 
     /// <summary>The share of its level that a flowing total experience has filled.</summary>

@@ -143,7 +143,7 @@ public sealed class UiInventoryScreen : UiScreen
         var team = Team!;
         var overlay = TutorialOverlay;
         if (overlay == null || overlay.IsBound || OpenOffenseScreen == null) return;
-        if (!team.ShouldShowExpActivationTutorial && !team.ShouldShowRbExpActivationTutorial) return;
+        if (!team.Hints.ShouldShowExpActivationTutorial && !team.Hints.ShouldShowRbExpActivationTutorial) return;
         var tile = Inventory.ExpInventoryItemTile;
         if (tile == null) return;
         Inventory.ScrollIntoView(tile);

@@ -117,7 +117,7 @@ public sealed partial class UiRoot : Behaviour
             Log.Info("menus ready after " + since.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s");
         }
         var team = Team;
-        if (team != null && team.IsReadyForNextReset) team.ProcessNextDayReset();
+        if (team != null && team.Refill.IsReadyForNextReset) team.Refill.ProcessNextDayReset();
         if (Input.GetKeyDown(Key.Escape))
         {
             // The house ad's close button is its way back.

@@ -119,7 +119,7 @@ public sealed class UiStageDefenseScreen : UiScreen
 
     private void ShowLoot(Stage stage, TeamData team)
     {
-        var loot = stage.PossibleLoot(team.HasWon(stage));
+        var loot = stage.PossibleLoot(team.Progress.HasWon(stage));
         if (loot.Count > _rewards.Length) throw new EngineException("too much loot for " + stage.City.Name);
         for (int i = 0; i < _rewards.Length; i++)
         {
@@ -133,7 +133,7 @@ public sealed class UiStageDefenseScreen : UiScreen
     {
         var stage = Stage!;
         var team = Team!;
-        if (ABVariablesService.Current.IsStaminaEnabled && team.Stamina < stage.StaminaRequired && StaminaRequiredOverlay != null)
+        if (ABVariablesService.Current.IsStaminaEnabled && team.Wallet.Stamina < stage.StaminaRequired && StaminaRequiredOverlay != null)
         {
             _pending = StaminaRequiredOverlay.ActivateScreen(team, stage.StaminaRequired)
                 .Take(1)

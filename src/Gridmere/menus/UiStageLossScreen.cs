@@ -64,7 +64,7 @@ public sealed class UiStageLossScreen : UiScreen
     public void ActivateScreen()
     {
         var team = Team ?? throw new EngineException("loss screen without a team");
-        var stage = team.ProcessRecordedStage().Stage;
+        var stage = team.Results.ProcessRecordedStage().Stage;
         Stage = stage;
         var city = stage.City;
         _ladder!.Value = stage.StageString();
@@ -77,7 +77,7 @@ public sealed class UiStageLossScreen : UiScreen
 
     /// <summary>The opponent's wins and losses in his city: his own record plus every result the user had there.</summary>
     public static string RecordString(Stage stage, TeamData team)
-        => string.Format(CultureInfo.InvariantCulture, "{0} - {1}", stage.OpponentWins + team.Losses(stage.City), stage.OpponentLosses + team.Wins(stage.City));
+        => string.Format(CultureInfo.InvariantCulture, "{0} - {1}", stage.OpponentWins + team.Progress.Losses(stage.City), stage.OpponentLosses + team.Progress.Wins(stage.City));
 
     public void DeactivateScreen() => DeactivateScreen(TransitionOut.ToLeft);
 

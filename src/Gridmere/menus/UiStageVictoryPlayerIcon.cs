@@ -51,9 +51,9 @@ public sealed class UiStageVictoryPlayerIcon : Behaviour
         GameObject.SetActive(true);
         _position!.Value = position;
         _portrait!.Sprite = playerData.Portrait as Sprite ?? MenuIcons.Portrait(playerData.Character.Character);
-        _level!.Value = playerData.ExpLevel.ToString(CultureInfo.InvariantCulture);
-        playerData.OnExpLevelProgressUpdatedSlowFlow.Subscribe(this, static (amount, icon) => icon._bar!.Set(amount)).AddTo(ref _flows);
-        playerData.OnLevelIncreasedSlowFlow.Subscribe(this, static (level, icon) => icon.LevelReached(level)).AddTo(ref _flows);
+        _level!.Value = playerData.Experience.ExpLevel.ToString(CultureInfo.InvariantCulture);
+        playerData.Experience.OnExpLevelProgressUpdatedSlowFlow.Subscribe(this, static (amount, icon) => icon._bar!.Set(amount)).AddTo(ref _flows);
+        playerData.Experience.OnLevelIncreasedSlowFlow.Subscribe(this, static (level, icon) => icon.LevelReached(level)).AddTo(ref _flows);
     }
 
     private void LevelReached(int level)

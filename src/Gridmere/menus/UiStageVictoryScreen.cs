@@ -75,16 +75,16 @@ public sealed class UiStageVictoryScreen : UiScreen
     public void ActivateScreen()
     {
         var team = Team ?? throw new EngineException("victory screen without a team");
-        var record = team.UnprocessedStageRecord ?? throw new InvalidOperationException("match already processed");
-        var stage = team.Campaign.GetStage(record.StageId);
+        var record = team.Results.UnprocessedStageRecord ?? throw new InvalidOperationException("match already processed");
+        var stage = team.Progress.Catalogue.GetStage(record.StageId);
         ProgressEvent = null;
         // Before processing: the bars then show the match's experience flowing in.
         for (int i = 0; i < _players.Length; i++)
-            _players[i].Set(team.HasPlayer(FormationEnum.SingleBack_Seven, i) ? team.Player(FormationEnum.SingleBack_Seven, i) : null,
+            _players[i].Set(team.Roster.HasPlayer(FormationEnum.SingleBack_Seven, i) ? team.Roster.Player(FormationEnum.SingleBack_Seven, i) : null,
                 StageLineup.Abbreviation(FormationEnum.SingleBack_Seven, i));
         // The star pops on the row being played only when this win is what completed it: a replay of an earlier
         // round must not star the round still to win.
-        bool completedCurrent = record.IsWin && team.ActiveCityStage(stage.City, stage.Difficulty) == stage;
+        bool completedCurrent = record.IsWin && team.Progress.ActiveCityStage(stage.City, stage.Difficulty) == stage;
         _rounds!.Activate(team, stage.City, stage.Difficulty, completedCurrent, false);
         foreach (var tile in _rewards) tile.GameObject.SetActive(false);
         _rewardsSection!.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class UiStageVictoryScreen : UiScreen
 
     private void Process()
     {
-        var progress = Team!.ProcessRecordedStage();
+        var progress = Team!.Results.ProcessRecordedStage();
         ProgressEvent = progress;
         ShowRewards(progress.NewInventory.IndividualItems);
     }

@@ -77,7 +77,7 @@ public abstract class UiStaminaOverlay : UiScreen
         _subscriptions.Dispose();
         _subscriptions = new DisposableBag();
         Team = team;
-        Product = team.NextStaminaPurchaseProduct;
+        Product = team.Refill.NextStaminaPurchaseProduct;
         var details = Products.Inst.Details(Product);
         _purchaseStaminaButtonCost!.Value = (details.VirtualCost ?? 0).ToString(CultureInfo.InvariantCulture);
         _purchaseStaminaButtonBundleSize!.Value = "+" + details.BundleSize.ToString(CultureInfo.InvariantCulture);
@@ -101,7 +101,7 @@ public abstract class UiStaminaOverlay : UiScreen
     private void Buy()
     {
         var team = Team!;
-        if (!team.CanAffordProduct(Product))
+        if (!team.Wallet.CanAffordProduct(Product))
         {
             RefreshAffordable();
             return;
@@ -113,13 +113,13 @@ public abstract class UiStaminaOverlay : UiScreen
     private void RefreshAffordable()
     {
         var team = Team!;
-        bool affordable = team.CanAffordProduct(Product);
+        bool affordable = team.Wallet.CanAffordProduct(Product);
         PurchaseButton.Interactable = affordable && IsShown;
         _notEnoughGold!.GameObject.SetActive(!affordable);
         if (!affordable)
         {
             int price = Products.Inst.Details(Product).VirtualCost ?? 0;
-            _notEnoughGold.Value = "Not enough gold: this bundle costs " + price + ", you have " + team.Gold + ".";
+            _notEnoughGold.Value = "Not enough gold: this bundle costs " + price + ", you have " + team.Wallet.Gold + ".";
         }
     }
 

@@ -42,11 +42,11 @@ public sealed class UiStaminaRequiredOverlay : UiStaminaOverlay
         var answer = new ReplaySubject<StaminaRequiredResultEnum>(1);
         _answer = answer;
         Open(team);
-        _need!.Value = "This match needs " + amountRequired + " stamina. You have " + team.Stamina + ".";
+        _need!.Value = "This match needs " + amountRequired + " stamina. You have " + team.Wallet.Stamina + ".";
         Observable.Timer(TimeSpan.Zero, TimeSpan.FromSeconds(1))
-            .Subscribe(this, static (_, o) => o._timeUntilRefresh!.Value = RefillCountdown(o.Team!.TimeUntilReset))
+            .Subscribe(this, static (_, o) => o._timeUntilRefresh!.Value = RefillCountdown(o.Team!.Refill.TimeUntilReset))
             .AddTo(ref _subscriptions);
-        team.OnStaminaChanged
+        team.Wallet.OnStaminaChanged
             .Where(amountRequired, static (stamina, required) => stamina >= required)
             .Take(1)
             .Subscribe(this, static (_, o) => o.Answer(StaminaRequiredResultEnum.Purchase, TransitionOut.ToLeft))

@@ -127,9 +127,9 @@ public sealed partial class Player : Behaviour
 
     public Character Character => PlayerData.Character.Character;
 
-    public PromotionLevel PromotionLevel => PlayerData.PromotionLevel;
+    public PromotionLevel PromotionLevel => PlayerData.Promotion.PromotionLevel;
 
-    public int ExpLevel => PlayerData.ExpLevel;
+    public int ExpLevel => PlayerData.Experience.ExpLevel;
 
     public float mass
     {
@@ -160,9 +160,9 @@ public sealed partial class Player : Behaviour
     {
         _team = team;
         _playerData = playerData;
-        _strengthStat = playerData.StrengthUnboosted + playerData.EquipmentBonus(PlayerAbility.Strength);
-        _agilityStat = playerData.AgilityUnboosted + playerData.EquipmentBonus(PlayerAbility.Agility);
-        _speedStat = playerData.SpeedUnboosted + playerData.EquipmentBonus(PlayerAbility.Speed);
+        _strengthStat = playerData.Statistics.StrengthUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Strength);
+        _agilityStat = playerData.Statistics.AgilityUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Agility);
+        _speedStat = playerData.Statistics.SpeedUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Speed);
         _strength.Value = _strengthStat;
 
         (_maxSpeed, _maxAcceleration, _maxRotationChange) = MovementLimits(_speedStat, OpponentAverageSpeed(team));
@@ -262,13 +262,13 @@ public sealed partial class Player : Behaviour
         var data = opponent.TeamData;
         var formation = opponent.PlayFormation;
         if (data == null || !HasActivePlayer(data, formation)) return 0f;
-        return data.AveragePlayerSpeed(formation);
+        return data.Roster.AveragePlayerSpeed(formation);
     }
 
     // Asked for every player at every line-up: a look through the roster, without building a list.
     private static bool HasActivePlayer(TeamData data, FormationEnum formation)
     {
-        var players = data.AllPlayers;
+        var players = data.Roster.AllPlayers;
         for (int i = 0; i < players.Count; i++)
             if (players[i].PositionInFormation(formation).HasValue) return true;
         return false;

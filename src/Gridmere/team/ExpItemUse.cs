@@ -22,11 +22,11 @@ public static class ExpItemUse
     /// gives no experience or he is not on the team.</summary>
     public static bool TryUse(TeamData team, InventoryItem item, PlayerData member)
     {
-        if (!IsExpItem(item) || team.Inventory.Quantity(item) < 1 || !team.AllPlayers.Contains(member)) return false;
-        member.AddExp(item.ConsumableData.ExpBoostAmount);
+        if (!IsExpItem(item) || team.Inventory.Quantity(item) < 1 || !team.Roster.AllPlayers.Contains(member)) return false;
+        member.Experience.AddExp(item.ConsumableData.ExpBoostAmount);
         team.Inventory.Remove(item, 1);
-        team.HasActivatedExp = true;
-        if (member.Category == PlayerCategory.RunningBack) team.HasActivatedRbExp = true;
+        team.Hints.HasActivatedExp = true;
+        if (member.Category == PlayerCategory.RunningBack) team.Hints.HasActivatedRbExp = true;
         return true;
     }
 }

@@ -14,7 +14,7 @@ public static class ItemSale
     public static bool CanSell(TeamData team, InventoryItem item, int count)
     {
         if (count < 1 || count > team.Inventory.Quantity(item)) return false;
-        return team.Cash + Total(item, count) <= int.MaxValue;
+        return team.Wallet.Cash + Total(item, count) <= int.MaxValue;
     }
 
     /// <summary>Sells the items: the cash first, then the removal (whose announcement rebuilds what shows them).
@@ -22,7 +22,7 @@ public static class ItemSale
     public static bool TrySell(TeamData team, InventoryItem item, int count)
     {
         if (!CanSell(team, item, count)) return false;
-        team.AddCash((int)Total(item, count));
+        team.Wallet.AddCash((int)Total(item, count));
         team.Inventory.Remove(item, count);
         return true;
     }

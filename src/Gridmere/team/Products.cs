@@ -85,16 +85,16 @@ public sealed class Products
         if (details.ProductType is not (CurrencyType.Stamina or CurrencyType.Gold or CurrencyType.Cash))
             throw new InvalidOperationException("unknown product type: " + details.ProductType);
         int price = details.VirtualCost ?? 0;
-        if (details.CurrencyType == CurrencyType.Cash) team.SpendCash(price);
-        else if (details.CurrencyType == CurrencyType.Gold) team.SpendGold(price);
+        if (details.CurrencyType == CurrencyType.Cash) team.Wallet.SpendCash(price);
+        else if (details.CurrencyType == CurrencyType.Gold) team.Wallet.SpendGold(price);
 
         switch (details.ProductType)
         {
-            case CurrencyType.Stamina: team.AddStamina(details.BundleSize); break;
-            case CurrencyType.Gold: team.AddGold(details.BundleSize); break;
-            case CurrencyType.Cash: team.AddCash(details.BundleSize); break;
+            case CurrencyType.Stamina: team.Wallet.AddStamina(details.BundleSize); break;
+            case CurrencyType.Gold: team.Wallet.AddGold(details.BundleSize); break;
+            case CurrencyType.Cash: team.Wallet.AddCash(details.BundleSize); break;
         }
-        team.RecordPurchase(details.Product);
+        team.Refill.RecordPurchase(details.Product);
         _onPurchaseApproved.OnNext(details.Product);
         TeamManager.SaveToDisk();
     }

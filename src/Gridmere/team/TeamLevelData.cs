@@ -1,10 +1,10 @@
 namespace Gridmere;
 
 /// <summary>
-/// One level of the team table with the values derived from it. Partial: the campaign adds the circuit object
-/// for <see cref="UnlocksCircuitId"/>.
+/// One level of the team table with the values derived from it. The circuit a level unlocks is named by id;
+/// the menus look the circuit up.
 /// </summary>
-public sealed partial class TeamLevelData
+public sealed class TeamLevelData
 {
     private readonly int _level;
     private readonly int _expRequired;

@@ -71,7 +71,7 @@ public static class TeamManager
     public static void SaveToDisk()
     {
         var team = Selected ?? throw new InvalidOperationException("no selected team to save");
-        string json = team.Serialize().ToJsonString();
+        string json = TeamSaveForm.Serialize(team).ToJsonString();
         if (ReadBackFailure(json) is { } failure)
         {
             Log.Error("Team not saved, it would not load back: " + failure);
@@ -186,7 +186,7 @@ public static class TeamManager
     private static TeamData? ReadTeam(string json)
     {
         var obj = SaveJson.ParseObject(json);
-        return obj == null ? null : TeamData.Deserialize(obj);
+        return obj == null ? null : TeamSaveForm.Deserialize(obj);
     }
 
     /// <summary>Why the loader would refuse this saved text, or null when it reads.</summary>
@@ -213,10 +213,10 @@ public static class TeamManager
     {
         var team = TeamData.CreateEmpty();
         var crusher = PlayerData.Create(team, Character.RookieOL);
-        team.AddPlayer(crusher);
+        team.Roster.AddPlayer(crusher);
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.C);
         var rocket = PlayerData.Create(team, Character.RookieQB);
-        team.AddPlayer(rocket);
+        team.Roster.AddPlayer(rocket);
         rocket.PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Qb);
         Selected = team;
     }

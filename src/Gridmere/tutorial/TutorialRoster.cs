@@ -17,7 +17,7 @@ public static class TutorialRoster
     public static PlayerData? Member(Team defense, Formation34_7 position)
     {
         var data = Data(defense);
-        return data.HasPlayer(FORMATION, (int)position) ? data.Player(FORMATION, (int)position) : null;
+        return data.Roster.HasPlayer(FORMATION, (int)position) ? data.Roster.Player(FORMATION, (int)position) : null;
     }
 
     /// <summary>A new member takes the position; whoever held it goes to the bench.</summary>
@@ -27,7 +27,7 @@ public static class TutorialRoster
         var member = PlayerData.Create(data, character, PromotionLevel.Bronze, EXP_LEVEL, offset);
         Bench(defense, position);
         member.PositionInFormation(FORMATION, (int)position);
-        data.AddPlayer(member);
+        data.Roster.AddPlayer(member);
         return member;
     }
 

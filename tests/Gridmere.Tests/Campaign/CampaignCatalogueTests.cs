@@ -191,13 +191,13 @@ public sealed class CampaignCatalogueTests
         var team = stage.CreateTeamData();
 
         Assert.Equal("Newport Ironmen", team.Name.Value);
-        Assert.Equal(6, team.AllPlayers.Count);
-        Assert.All(team.AllPlayers, p => Assert.Equal(4, p.ExpLevel));
-        Assert.All(team.AllPlayers, p => Assert.Equal(PromotionLevel.Bronze2, p.PromotionLevel));
-        Assert.Equal("Crusher", team.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.Nt).Name);
-        Assert.Equal("Lazer", team.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.CbWeakSide).Name);
-        Assert.False(team.HasPlayer(FormationEnum.ThreeFour_Seven, (int)Formation34_7.SWeakSide));
-        Assert.False(team.HasPlayer(FormationEnum.SingleBack_Seven, 0));
+        Assert.Equal(6, team.Roster.AllPlayers.Count);
+        Assert.All(team.Roster.AllPlayers, p => Assert.Equal(4, p.Experience.ExpLevel));
+        Assert.All(team.Roster.AllPlayers, p => Assert.Equal(PromotionLevel.Bronze2, p.Promotion.PromotionLevel));
+        Assert.Equal("Crusher", team.Roster.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.Nt).Name);
+        Assert.Equal("Lazer", team.Roster.Player(FormationEnum.ThreeFour_Seven, (int)Formation34_7.CbWeakSide).Name);
+        Assert.False(team.Roster.HasPlayer(FormationEnum.ThreeFour_Seven, (int)Formation34_7.SWeakSide));
+        Assert.False(team.Roster.HasPlayer(FormationEnum.SingleBack_Seven, 0));
     }
 
     [Fact]
@@ -207,8 +207,8 @@ public sealed class CampaignCatalogueTests
         var player = new StagePlayer(Character.RookieTE, 4, new System.Numerics.Vector2(1, 2), 3, 1)
             .CreatePlayerData(team, FormationEnum.ThreeFour_Seven, PromotionLevel.Bronze, 5);
 
-        Assert.Equal(8, player.ExpLevel);
-        Assert.Equal(PromotionLevel.Bronze2, player.PromotionLevel);
+        Assert.Equal(8, player.Experience.ExpLevel);
+        Assert.Equal(PromotionLevel.Bronze2, player.Promotion.PromotionLevel);
         Assert.Equal(4, player.PositionInFormation(FormationEnum.ThreeFour_Seven));
         Assert.Equal(System.Numerics.Vector2.Zero, player.FormationPositionOffset);
     }

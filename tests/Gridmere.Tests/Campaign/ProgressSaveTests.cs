@@ -27,18 +27,18 @@ public sealed class ProgressSaveTests : IDisposable
         var stage = CampaignCatalogue.Shipped.GetStage(102);
         var loot = new Inventory();
         loot.Add(Character.RookieOL2, 1);
-        team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, loot);
+        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, loot);
         Assert.Empty(_folder.FileNames());
 
-        team.ProcessRecordedStage();
+        team.Results.ProcessRecordedStage();
 
         var saved = TeamManager.AttemptLoad(TeamManager.Saves[0].Path, TeamManager.Saves[0].Format)!;
-        var record = Assert.Single(saved.StageRecords);
+        var record = Assert.Single(saved.Progress.StageRecords);
         Assert.Equal((102, true), (record.StageId, record.IsWin));
-        Assert.Null(saved.UnprocessedStageRecord);
-        Assert.Equal(stage.Cash, saved.Cash);
-        Assert.Equal(team.AllPlayers.Count, saved.AllPlayers.Count);
-        Assert.True(saved.HasWon(stage));
+        Assert.Null(saved.Results.UnprocessedStageRecord);
+        Assert.Equal(stage.Cash, saved.Wallet.Cash);
+        Assert.Equal(team.Roster.AllPlayers.Count, saved.Roster.AllPlayers.Count);
+        Assert.True(saved.Progress.HasWon(stage));
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public sealed class ProgressSaveTests : IDisposable
         TeamManager.Selected = team;
         var loot = new Inventory();
         loot.Add(Consumable.ExpBronze, 1);
-        team.RecordStageCompletion(CampaignCatalogue.Shipped.GetStage(103), FormationEnum.SingleBack_Seven, false, loot);
+        team.Results.RecordStageCompletion(CampaignCatalogue.Shipped.GetStage(103), FormationEnum.SingleBack_Seven, false, loot);
         TeamManager.SaveToDisk();
 
         var loaded = TeamManager.AttemptLoad(TeamManager.Saves[0].Path, TeamManager.Saves[0].Format)!;
         TeamManager.Selected = loaded;
-        var progress = loaded.ProcessRecordedStage();
+        var progress = loaded.Results.ProcessRecordedStage();
 
         Assert.Equal(103, progress.Stage.Id);
         Assert.False(progress.IsWin);
         Assert.Equal(1, loaded.Inventory.Quantity(Consumable.ExpBronze));
-        Assert.Equal(1, loaded.Losses(progress.Stage));
+        Assert.Equal(1, loaded.Progress.Losses(progress.Stage));
     }
 }

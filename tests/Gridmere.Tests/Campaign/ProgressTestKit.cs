@@ -8,7 +8,7 @@ public static class ProgressTestKit
     public static TeamData Team(CampaignCatalogue campaign)
     {
         var team = TeamData.CreateEmpty(new FakeClock(Start));
-        team.Campaign = campaign;
+        team.Progress.Catalogue = campaign;
         return team;
     }
 
@@ -24,7 +24,7 @@ public static class ProgressTestKit
         for (int position = 0; position < characters.Length; position++)
         {
             var player = PlayerData.Create(team, characters[position]);
-            team.AddPlayer(player);
+            team.Roster.AddPlayer(player);
             player.PositionInFormation(FormationEnum.SingleBack_Seven, position);
         }
         return team;
@@ -32,11 +32,11 @@ public static class ProgressTestKit
 
     public static StageProgressEvent Play(TeamData team, Stage stage, bool isWin, Inventory? loot = null)
     {
-        team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, isWin, loot ?? new Inventory());
-        return team.ProcessRecordedStage();
+        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, isWin, loot ?? new Inventory());
+        return team.Results.ProcessRecordedStage();
     }
 
-    public static StageProgressEvent Win(TeamData team, int stageId) => Play(team, team.Campaign.GetStage(stageId), true);
+    public static StageProgressEvent Win(TeamData team, int stageId) => Play(team, team.Progress.Catalogue.GetStage(stageId), true);
 
-    public static StageProgressEvent Lose(TeamData team, int stageId) => Play(team, team.Campaign.GetStage(stageId), false);
+    public static StageProgressEvent Lose(TeamData team, int stageId) => Play(team, team.Progress.Catalogue.GetStage(stageId), false);
 }

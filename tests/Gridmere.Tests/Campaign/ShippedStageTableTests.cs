@@ -75,8 +75,8 @@ public sealed class ShippedStageTableTests
         {
             var team = stage.CreateTeamData();
             Assert.Equal(stage.TeamName, team.Name.Value);
-            Assert.True(team.AveragePlayerSpeed(stage.DefenseFormation) > 0, stage.ToString());
-            Assert.True(team.AveragePlayerStrength(stage.DefenseFormation) > 0, stage.ToString());
+            Assert.True(team.Roster.AveragePlayerSpeed(stage.DefenseFormation) > 0, stage.ToString());
+            Assert.True(team.Roster.AveragePlayerStrength(stage.DefenseFormation) > 0, stage.ToString());
         }
     }
 
@@ -128,9 +128,9 @@ public sealed class ShippedStageTableTests
             .Where(s => s.City.Id is CityEnum.C1_Wilmington or CityEnum.C1_Pittsburgh);
 
         foreach (var stage in early) team.Inventory.Add(stage.FirstWinLoot);
-        team.AutoFillFormations();
+        team.Roster.AutoFillFormations();
 
-        Assert.Equal(7, team.Players(FormationEnum.SingleBack_Seven).Count);
+        Assert.Equal(7, team.Roster.Players(FormationEnum.SingleBack_Seven).Count);
     }
 
     [Fact]
@@ -168,10 +168,10 @@ public sealed class ShippedStageTableTests
     {
         var team = TeamData.CreateEmpty();
         var crusher = PlayerData.Create(team, Character.RookieOL);
-        team.AddPlayer(crusher);
+        team.Roster.AddPlayer(crusher);
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.C);
         var rocket = PlayerData.Create(team, Character.RookieQB);
-        team.AddPlayer(rocket);
+        team.Roster.AddPlayer(rocket);
         rocket.PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Qb);
         return team;
     }

@@ -48,9 +48,9 @@ public sealed class StageManagerTests : IDisposable
 
         var team = TeamData.CreateEmpty();
 
-        Assert.Same(registry.Rookie, team.SelectedCircuit);
-        Assert.Equal(DifficultyEnum.Normal, team.SelectedDifficulty);
-        Assert.Same(registry.GetStage(101), team.NextStage(DifficultyEnum.Normal));
+        Assert.Same(registry.Rookie, team.Selection.SelectedCircuit);
+        Assert.Equal(DifficultyEnum.Normal, team.Selection.SelectedDifficulty);
+        Assert.Same(registry.GetStage(101), team.Progress.NextStage(DifficultyEnum.Normal));
     }
 
     [Fact]

@@ -23,9 +23,9 @@ public sealed class StageProgressTests : IDisposable
 
         Play(team, stage, true);
 
-        Assert.All(team.AllPlayers, p => Assert.Equal(10, p.TotalExp));
-        Assert.Equal(5, team.TotalExp);
-        Assert.Equal(475, team.Cash);
+        Assert.All(team.Roster.AllPlayers, p => Assert.Equal(10, p.Experience.TotalExp));
+        Assert.Equal(5, team.Experience.TotalExp);
+        Assert.Equal(475, team.Wallet.Cash);
     }
 
     [Fact]
@@ -33,15 +33,15 @@ public sealed class StageProgressTests : IDisposable
     {
         var team = Team(_shipped);
         var placed = PlayerData.Create(team, Character.RookieQB);
-        team.AddPlayer(placed);
+        team.Roster.AddPlayer(placed);
         placed.PositionInFormation(FormationEnum.SingleBack_Seven, 5);
         var benched = PlayerData.Create(team, Character.RookieWR);
-        team.AddPlayer(benched);
+        team.Roster.AddPlayer(benched);
 
         Play(team, _shipped.StageForIndex(DifficultyEnum.Normal, 0), true);
 
-        Assert.Equal(60, placed.TotalExp);
-        Assert.Equal(0, benched.TotalExp);
+        Assert.Equal(60, placed.Experience.TotalExp);
+        Assert.Equal(0, benched.Experience.TotalExp);
     }
 
     [Fact]
@@ -52,15 +52,15 @@ public sealed class StageProgressTests : IDisposable
         Lose(team, 11);
         var wilmington = _ladders.GetCity(CityEnum.C1_Wilmington);
 
-        Assert.Equal((3, 2), (team.Wins(_ladders.GetStage(2)), team.Losses(_ladders.GetStage(2))));
-        Assert.True(team.HasWon(_ladders.GetStage(2)));
-        Assert.Equal(1, team.CityStars(wilmington, DifficultyEnum.Normal));
-        Assert.Equal(0, team.CityStars(wilmington, DifficultyEnum.Elite));
-        Assert.Equal((3, 3), (team.Wins(wilmington), team.Losses(wilmington)));
-        Assert.Equal((3, 3), (team.TotalWins, team.TotalLosses));
-        Assert.Equal(5, team.Records(wilmington, DifficultyEnum.Normal).Count);
-        Assert.Single(team.Records(wilmington, DifficultyEnum.Elite));
-        Assert.Equal(6, team.StageRecords.Count);
+        Assert.Equal((3, 2), (team.Progress.Wins(_ladders.GetStage(2)), team.Progress.Losses(_ladders.GetStage(2))));
+        Assert.True(team.Progress.HasWon(_ladders.GetStage(2)));
+        Assert.Equal(1, team.Progress.CityStars(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(0, team.Progress.CityStars(wilmington, DifficultyEnum.Elite));
+        Assert.Equal((3, 3), (team.Progress.Wins(wilmington), team.Progress.Losses(wilmington)));
+        Assert.Equal((3, 3), (team.Progress.TotalWins, team.Progress.TotalLosses));
+        Assert.Equal(5, team.Progress.Records(wilmington, DifficultyEnum.Normal).Count);
+        Assert.Single(team.Progress.Records(wilmington, DifficultyEnum.Elite));
+        Assert.Equal(6, team.Progress.StageRecords.Count);
     }
 
     [Fact]
@@ -71,15 +71,15 @@ public sealed class StageProgressTests : IDisposable
         Win(team, 1);
         Win(team, 2);
 
-        Assert.Equal(2, team.CityStars(wilmington, DifficultyEnum.Normal));
-        Assert.Equal(3, team.ActiveCityStage(wilmington, DifficultyEnum.Normal).Id);
-        Assert.False(team.IsComplete(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(2, team.Progress.CityStars(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(3, team.Progress.ActiveCityStage(wilmington, DifficultyEnum.Normal).Id);
+        Assert.False(team.Progress.IsComplete(wilmington, DifficultyEnum.Normal));
 
         Win(team, 3);
 
-        Assert.Equal(3, team.ActiveCityStage(wilmington, DifficultyEnum.Normal).Id);
-        Assert.True(team.IsComplete(wilmington, DifficultyEnum.Normal));
-        Assert.Equal(3, team.NumStagesComplete(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(3, team.Progress.ActiveCityStage(wilmington, DifficultyEnum.Normal).Id);
+        Assert.True(team.Progress.IsComplete(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(3, team.Progress.NumStagesComplete(wilmington, DifficultyEnum.Normal));
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class StageProgressTests : IDisposable
         Win(team, 3);
         var wilmington = _ladders.GetCity(CityEnum.C1_Wilmington);
 
-        Assert.Equal(1, team.StagesPassed(wilmington, DifficultyEnum.Normal));
-        Assert.Equal(1, team.ActiveCityStage(wilmington, DifficultyEnum.Normal).Id);
+        Assert.Equal(1, team.Progress.StagesPassed(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(1, team.Progress.ActiveCityStage(wilmington, DifficultyEnum.Normal).Id);
     }
 
     [Fact]
@@ -100,21 +100,21 @@ public sealed class StageProgressTests : IDisposable
         var wilmington = _ladders.GetCity(CityEnum.C1_Wilmington);
         var pittsburgh = _ladders.GetCity(CityEnum.C1_Pittsburgh);
 
-        Assert.True(team.IsNextCity(wilmington, DifficultyEnum.Normal));
-        Assert.True(team.IsPlayable(wilmington, DifficultyEnum.Normal));
-        Assert.False(team.IsPlayable(pittsburgh, DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsNextCity(wilmington, DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsPlayable(wilmington, DifficultyEnum.Normal));
+        Assert.False(team.Progress.IsPlayable(pittsburgh, DifficultyEnum.Normal));
 
         Win(team, 1);
         Win(team, 2);
-        Assert.False(team.IsPlayable(pittsburgh, DifficultyEnum.Normal));
+        Assert.False(team.Progress.IsPlayable(pittsburgh, DifficultyEnum.Normal));
 
         Win(team, 3);
-        Assert.True(team.IsNextCity(pittsburgh, DifficultyEnum.Normal));
-        Assert.True(team.IsPlayable(wilmington, DifficultyEnum.Normal));
-        Assert.False(team.IsNextCity(wilmington, DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsNextCity(pittsburgh, DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsPlayable(wilmington, DifficultyEnum.Normal));
+        Assert.False(team.Progress.IsNextCity(wilmington, DifficultyEnum.Normal));
         // The Elite ladders progress on their own.
-        Assert.False(team.IsPlayable(pittsburgh, DifficultyEnum.Elite));
-        Assert.True(team.IsNextCity(wilmington, DifficultyEnum.Elite));
+        Assert.False(team.Progress.IsPlayable(pittsburgh, DifficultyEnum.Elite));
+        Assert.True(team.Progress.IsNextCity(wilmington, DifficultyEnum.Elite));
     }
 
     [Fact]
@@ -124,9 +124,9 @@ public sealed class StageProgressTests : IDisposable
         Win(team, 11);
         var wilmington = _ladders.GetCity(CityEnum.C1_Wilmington);
 
-        Assert.True(team.IsComplete(wilmington, DifficultyEnum.Elite));
-        Assert.False(team.IsComplete(wilmington, DifficultyEnum.Normal));
-        Assert.Equal(0, team.CityStars(wilmington, DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsComplete(wilmington, DifficultyEnum.Elite));
+        Assert.False(team.Progress.IsComplete(wilmington, DifficultyEnum.Normal));
+        Assert.Equal(0, team.Progress.CityStars(wilmington, DifficultyEnum.Normal));
     }
 
     [Fact]
@@ -135,27 +135,27 @@ public sealed class StageProgressTests : IDisposable
         var team = Team(_shipped);
         var portland = _shipped.GetCity(CityEnum.C1_Portland);
 
-        Assert.True(team.IsCircuitUnlocked(_shipped.Rookie, DifficultyEnum.Normal));
-        Assert.True(team.IsCircuitUnlocked(_shipped.Rookie, DifficultyEnum.Elite));
-        Assert.False(team.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Normal));
-        Assert.False(team.IsMultipleCircuitsUnlocked);
-        Assert.Same(_shipped.Rookie, team.MaxUnlockedCircuit(DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsCircuitUnlocked(_shipped.Rookie, DifficultyEnum.Normal));
+        Assert.True(team.Progress.IsCircuitUnlocked(_shipped.Rookie, DifficultyEnum.Elite));
+        Assert.False(team.Progress.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Normal));
+        Assert.False(team.Progress.IsMultipleCircuitsUnlocked);
+        Assert.Same(_shipped.Rookie, team.Progress.MaxUnlockedCircuit(DifficultyEnum.Normal));
 
         var opening = Play(team, portland.LastStage(DifficultyEnum.Normal), true);
 
         Assert.True(opening.EliteFirstCircuitNewlyUnlocked);
         Assert.True(opening.IsCircuitNewlyCompleted);
-        Assert.True(team.HasUnlockedElite);
-        Assert.True(team.IsMultipleCircuitsUnlocked);
-        Assert.Same(_shipped.Amateur, team.MaxUnlockedCircuit(DifficultyEnum.Normal));
+        Assert.True(team.Progress.HasUnlockedElite);
+        Assert.True(team.Progress.IsMultipleCircuitsUnlocked);
+        Assert.Same(_shipped.Amateur, team.Progress.MaxUnlockedCircuit(DifficultyEnum.Normal));
         // Opening Elite is not winning the Rookie circuit at Elite.
-        Assert.False(team.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Elite));
-        Assert.Same(_shipped.Rookie, team.MaxUnlockedCircuit(DifficultyEnum.Elite));
+        Assert.False(team.Progress.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Elite));
+        Assert.Same(_shipped.Rookie, team.Progress.MaxUnlockedCircuit(DifficultyEnum.Elite));
 
         Win(team, portland.FirstStage(DifficultyEnum.Elite).Id);
-        Assert.False(team.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Elite));
+        Assert.False(team.Progress.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Elite));
         Win(team, portland.LastStage(DifficultyEnum.Elite).Id);
-        Assert.True(team.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Elite));
+        Assert.True(team.Progress.IsCircuitUnlocked(_shipped.Amateur, DifficultyEnum.Elite));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class StageProgressTests : IDisposable
         var team = Team(_shipped);
         var opener = _shipped.GetCity(CityEnum.C1_Portland).LastStage(DifficultyEnum.Normal);
         Play(team, opener, false);
-        Assert.False(team.HasUnlockedElite);
+        Assert.False(team.Progress.HasUnlockedElite);
         Play(team, opener, true);
 
         var again = Play(team, opener, true);
@@ -173,7 +173,7 @@ public sealed class StageProgressTests : IDisposable
         Assert.True(again.PrevHasWon);
         Assert.False(again.IsNewlyCompleted);
         Assert.False(again.IsCircuitNewlyCompleted);
-        Assert.True(team.HasUnlockedElite);
+        Assert.True(team.Progress.HasUnlockedElite);
     }
 
     [Fact]
@@ -181,17 +181,17 @@ public sealed class StageProgressTests : IDisposable
     {
         var team = Team(_shipped);
         var normal = _shipped.AllStages(DifficultyEnum.Normal);
-        Assert.Same(normal[0], team.NextStage(DifficultyEnum.Normal));
+        Assert.Same(normal[0], team.Progress.NextStage(DifficultyEnum.Normal));
 
         Win(team, normal[0].Id);
         Win(team, normal[2].Id);
-        Assert.Same(normal[1], team.NextStage(DifficultyEnum.Normal));
+        Assert.Same(normal[1], team.Progress.NextStage(DifficultyEnum.Normal));
 
         foreach (var stage in normal) Win(team, stage.Id);
 
-        var last = team.NextStage(DifficultyEnum.Normal);
+        var last = team.Progress.NextStage(DifficultyEnum.Normal);
         Assert.Same(_shipped.GetCity(CityEnum.C2_LosAngeles).LastStage(DifficultyEnum.Normal), last);
-        Assert.Same(_shipped.AllStages(DifficultyEnum.Elite)[0], team.NextStage(DifficultyEnum.Elite));
+        Assert.Same(_shipped.AllStages(DifficultyEnum.Elite)[0], team.Progress.NextStage(DifficultyEnum.Elite));
     }
 
     [Fact]
@@ -209,13 +209,13 @@ public sealed class StageProgressTests : IDisposable
         Assert.False(progress.PrevHasWon);
         Assert.False(progress.IsNewlyCompleted);
         Assert.Equal(0, progress.PrevCityStars);
-        Assert.All(team.AllPlayers.Take(7), p => Assert.Equal(11, p.TotalExp)); // 71 / 7 rounded up
-        Assert.Equal(5, team.TotalExp);
-        Assert.Equal(stage.Cash, team.Cash);
+        Assert.All(team.Roster.AllPlayers.Take(7), p => Assert.Equal(11, p.Experience.TotalExp)); // 71 / 7 rounded up
+        Assert.Equal(5, team.Experience.TotalExp);
+        Assert.Equal(stage.Cash, team.Wallet.Cash);
         Assert.Equal(2, team.Inventory.Quantity(Consumable.ExpBronze));
-        Assert.True(team.HasUnlockedPlayer(Character.RookieRB));
-        Assert.Equal(0, team.CityStars(stage.City, DifficultyEnum.Normal));
-        Assert.Equal(1, team.Losses(stage));
+        Assert.True(team.Roster.HasUnlockedPlayer(Character.RookieRB));
+        Assert.Equal(0, team.Progress.CityStars(stage.City, DifficultyEnum.Normal));
+        Assert.Equal(1, team.Progress.Losses(stage));
     }
 
     [Fact]
@@ -225,16 +225,16 @@ public sealed class StageProgressTests : IDisposable
         var loot = new Inventory();
         loot.Add(Gear.ShoesBronze, 1);
         loot.Add(Consumable.ExpSilver, 2);
-        team.RecordStageCompletion(_shipped.StageForIndex(DifficultyEnum.Normal, 3), FormationEnum.SingleBack_Seven, true, loot);
-        Assert.Equal(3, team.UnprocessedLoot.Sum(i => i.Quantity));
+        team.Results.RecordStageCompletion(_shipped.StageForIndex(DifficultyEnum.Normal, 3), FormationEnum.SingleBack_Seven, true, loot);
+        Assert.Equal(3, team.Results.UnprocessedLoot.Sum(i => i.Quantity));
 
-        var progress = team.ProcessRecordedStage();
+        var progress = team.Results.ProcessRecordedStage();
 
         Assert.Equal(2, progress.NewInventory.Quantity(Consumable.ExpSilver));
         Assert.Equal(1, progress.NewInventory.Quantity(Gear.ShoesBronze));
-        Assert.Empty(team.UnprocessedLoot);
+        Assert.Empty(team.Results.UnprocessedLoot);
         Assert.Equal(0, loot.TotalQuantity);
-        Assert.Null(team.UnprocessedStageRecord);
+        Assert.Null(team.Results.UnprocessedStageRecord);
         Assert.Equal(2, team.Inventory.Quantity(Consumable.ExpSilver));
     }
 
@@ -243,13 +243,13 @@ public sealed class StageProgressTests : IDisposable
     {
         var team = Team(_ladders);
         Win(team, 1);
-        int cash = team.Cash;
+        int cash = team.Wallet.Cash;
 
-        var failure = Assert.Throws<InvalidOperationException>(() => team.ProcessRecordedStage());
+        var failure = Assert.Throws<InvalidOperationException>(() => team.Results.ProcessRecordedStage());
 
         Assert.Equal("match already processed", failure.Message);
-        Assert.Equal(cash, team.Cash);
-        Assert.Single(team.StageRecords);
+        Assert.Equal(cash, team.Wallet.Cash);
+        Assert.Single(team.Progress.StageRecords);
     }
 
     [Fact]
@@ -258,9 +258,9 @@ public sealed class StageProgressTests : IDisposable
         var team = Team(_ladders);
         team.Inventory.Add(Gear.ShoesBronze, 3);
 
-        Assert.Throws<ArgumentException>(() => team.RecordStageCompletion(_ladders.GetStage(1), FormationEnum.SingleBack_Seven, true, team.Inventory));
+        Assert.Throws<ArgumentException>(() => team.Results.RecordStageCompletion(_ladders.GetStage(1), FormationEnum.SingleBack_Seven, true, team.Inventory));
 
-        Assert.Null(team.UnprocessedStageRecord);
+        Assert.Null(team.Results.UnprocessedStageRecord);
         Assert.Equal(3, team.Inventory.Quantity(Gear.ShoesBronze));
     }
 
@@ -268,18 +268,18 @@ public sealed class StageProgressTests : IDisposable
     public void A_new_result_replaces_one_still_pending()
     {
         var team = Team(_ladders);
-        team.RecordStageCompletion(_ladders.GetStage(1), FormationEnum.SingleBack_Seven, true, new Inventory());
-        team.RecordStageCompletion(_ladders.GetStage(2), FormationEnum.ThreeFour_Seven, false, new Inventory());
+        team.Results.RecordStageCompletion(_ladders.GetStage(1), FormationEnum.SingleBack_Seven, true, new Inventory());
+        team.Results.RecordStageCompletion(_ladders.GetStage(2), FormationEnum.ThreeFour_Seven, false, new Inventory());
 
-        Assert.Equal(2, team.UnprocessedStageRecord!.StageId);
-        Assert.Equal(FormationEnum.ThreeFour_Seven, team.UnprocessedOffenseFormation);
-        Assert.Equal(Start, team.UnprocessedStageRecord.Time);
-        var progress = team.ProcessRecordedStage();
+        Assert.Equal(2, team.Results.UnprocessedStageRecord!.StageId);
+        Assert.Equal(FormationEnum.ThreeFour_Seven, team.Results.UnprocessedOffenseFormation);
+        Assert.Equal(Start, team.Results.UnprocessedStageRecord.Time);
+        var progress = team.Results.ProcessRecordedStage();
 
         Assert.Same(_ladders.GetStage(2), progress.Stage);
-        Assert.False(team.HasWon(_ladders.GetStage(1)));
-        Assert.Single(team.StageRecords);
-        Assert.Equal(FormationEnum.ThreeFour_Seven, team.UnprocessedOffenseFormation);
+        Assert.False(team.Progress.HasWon(_ladders.GetStage(1)));
+        Assert.Single(team.Progress.StageRecords);
+        Assert.Equal(FormationEnum.ThreeFour_Seven, team.Results.UnprocessedOffenseFormation);
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public sealed class StageProgressTests : IDisposable
     {
         var team = Team(_ladders);
         var seen = new List<StageProgressEvent>();
-        using var subscription = team.OnStageProgressUpdated.Subscribe(seen.Add);
+        using var subscription = team.Results.OnStageProgressUpdated.Subscribe(seen.Add);
         Win(team, 1);
         Win(team, 2);
 
@@ -334,10 +334,10 @@ public sealed class StageProgressTests : IDisposable
         var team = Team(_shipped);
         var stage = _shipped.GetCity(CityEnum.C2_Seattle).FirstStage(DifficultyEnum.Elite);
 
-        team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
 
         Assert.Equal("progression:Elite_1_Amateur Circuit:0_Seattle:0", Assert.Single(analytics.Events).name);
-        Assert.Empty(team.StageRecords);
+        Assert.Empty(team.Progress.StageRecords);
     }
 
     [Fact]
@@ -349,15 +349,15 @@ public sealed class StageProgressTests : IDisposable
         int rbIntro = normal.ToList().FindIndex(s => s.StageIntro == StageIntroEnum.RbExpIntro);
         for (int i = 0; i < expIntro; i++) Win(team, normal[i].Id);
 
-        Assert.True(team.ShouldShowExpActivationTutorial);
-        Assert.False(team.ShouldShowRbExpActivationTutorial);
-        team.HasActivatedExp = true;
-        Assert.False(team.ShouldShowExpActivationTutorial);
+        Assert.True(team.Hints.ShouldShowExpActivationTutorial);
+        Assert.False(team.Hints.ShouldShowRbExpActivationTutorial);
+        team.Hints.HasActivatedExp = true;
+        Assert.False(team.Hints.ShouldShowExpActivationTutorial);
 
         for (int i = expIntro; i < rbIntro; i++) Win(team, normal[i].Id);
-        Assert.True(team.ShouldShowRbExpActivationTutorial);
-        team.HasActivatedRbExp = true;
-        Assert.False(team.ShouldShowRbExpActivationTutorial);
+        Assert.True(team.Hints.ShouldShowRbExpActivationTutorial);
+        team.Hints.HasActivatedRbExp = true;
+        Assert.False(team.Hints.ShouldShowRbExpActivationTutorial);
     }
 
     [Fact]
@@ -366,19 +366,19 @@ public sealed class StageProgressTests : IDisposable
         var team = Team(_shipped);
         var circuits = new List<string>();
         var difficulties = new List<DifficultyEnum>();
-        using var a = team.OnSelectedCircuitChanged.Subscribe(c => circuits.Add(c.Name));
-        using var b = team.OnSelectedDifficultyChanged.Subscribe(difficulties.Add);
+        using var a = team.Selection.OnSelectedCircuitChanged.Subscribe(c => circuits.Add(c.Name));
+        using var b = team.Selection.OnSelectedDifficultyChanged.Subscribe(difficulties.Add);
 
-        team.SelectedCircuit = _shipped.Amateur;
-        team.SelectedCircuit = _shipped.Amateur;
-        team.SelectedDifficulty = DifficultyEnum.Elite;
-        team.SelectedDifficulty = DifficultyEnum.Elite;
+        team.Selection.SelectedCircuit = _shipped.Amateur;
+        team.Selection.SelectedCircuit = _shipped.Amateur;
+        team.Selection.SelectedDifficulty = DifficultyEnum.Elite;
+        team.Selection.SelectedDifficulty = DifficultyEnum.Elite;
 
         Assert.Equal(new[] { "Rookie Circuit", "Amateur Circuit" }, circuits);
         Assert.Equal(new[] { DifficultyEnum.Normal, DifficultyEnum.Elite }, difficulties);
-        Assert.Same(_shipped.Amateur, team.SelectedCircuit);
-        Assert.Equal(2, (int)team.Serialize()["SelectedCircuit"]!);
-        Assert.Equal(1, (int)team.Serialize()["SelectedDifficulty"]!);
+        Assert.Same(_shipped.Amateur, team.Selection.SelectedCircuit);
+        Assert.Equal(2, (int)TeamSaveForm.Serialize(team)["SelectedCircuit"]!);
+        Assert.Equal(1, (int)TeamSaveForm.Serialize(team)["SelectedDifficulty"]!);
     }
 
     [Fact]
@@ -386,9 +386,9 @@ public sealed class StageProgressTests : IDisposable
     {
         var team = Team(_ladders);
         Win(team, 7);
-        team.Campaign = StageTables.Load(StageTables.Row(1, "C2_Seattle"));
+        team.Progress.Catalogue = StageTables.Load(StageTables.Row(1, "C2_Seattle"));
 
-        Assert.Throws<KeyNotFoundException>(() => team.Records(team.Campaign.GetCity(CityEnum.C2_Seattle)));
-        Assert.Equal(1, team.TotalWins);
+        Assert.Throws<KeyNotFoundException>(() => team.Progress.Records(team.Progress.Catalogue.GetCity(CityEnum.C2_Seattle)));
+        Assert.Equal(1, team.Progress.TotalWins);
     }
 }

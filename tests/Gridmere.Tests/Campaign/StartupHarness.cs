@@ -65,8 +65,8 @@ internal sealed class StartupHarness : IDisposable
         var stages = CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal);
         for (int i = 0; i < wins; i++)
         {
-            team.RecordStageCompletion(stages[i], FormationEnum.SingleBack_Seven, true, new Inventory());
-            team.ProcessRecordedStage();
+            team.Results.RecordStageCompletion(stages[i], FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.Results.ProcessRecordedStage();
         }
         return team;
     }

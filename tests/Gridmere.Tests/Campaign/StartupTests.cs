@@ -26,7 +26,7 @@ public sealed class StartupTests : IDisposable
         _h.Host.Step();
         Assert.True(Match.Inst.MatchType.IsTutorial);
         Assert.Equal(0, _h.MenuLoads);
-        Assert.Equal(0, _h.Team.TotalWins);
+        Assert.Equal(0, _h.Team.Progress.TotalWins);
         Assert.Contains(_h.Host.Logs.Entries, e => e.Message == "scene loaded: " + MatchScene.NAME);
     }
 
@@ -34,7 +34,7 @@ public sealed class StartupTests : IDisposable
     public void A_pending_result_after_a_won_first_stage_is_processed_and_saved_before_the_menus_open()
     {
         var team = StartupHarness.TeamWithWins(1);
-        team.RecordStageCompletion(CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal)[1], FormationEnum.SingleBack_Seven, true, new Inventory());
+        team.Results.RecordStageCompletion(CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal)[1], FormationEnum.SingleBack_Seven, true, new Inventory());
         StartupHarness.SaveTeam(team);
         TeamData? onDiskWhenMenusOpened = null;
         _h.OnMenuLoad = () => onDiskWhenMenusOpened = TeamManager.AttemptLoad(TeamManager.Saves[0].Path, SaveFormat.Jwt);
@@ -42,11 +42,11 @@ public sealed class StartupTests : IDisposable
         _h.Start(new LauncherSettings());
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
 
-        Assert.Null(_h.Team.UnprocessedStageRecord);
-        Assert.True(_h.Team.HasWon(NormalStage(1)));
+        Assert.Null(_h.Team.Results.UnprocessedStageRecord);
+        Assert.True(_h.Team.Progress.HasWon(NormalStage(1)));
         Assert.NotNull(onDiskWhenMenusOpened);
-        Assert.Null(onDiskWhenMenusOpened!.UnprocessedStageRecord);
-        Assert.Equal(2, onDiskWhenMenusOpened.TotalWins);
+        Assert.Null(onDiskWhenMenusOpened!.Results.UnprocessedStageRecord);
+        Assert.Equal(2, onDiskWhenMenusOpened.Progress.TotalWins);
         Assert.Equal(0, _h.MatchLoads);
     }
 
@@ -54,9 +54,9 @@ public sealed class StartupTests : IDisposable
     public void An_experience_item_at_start_up_goes_to_the_member_with_the_least_experience()
     {
         var team = StartupHarness.TeamWithWins(1);
-        team.AllPlayers[0].AddExp(500);
-        int[] before = team.AllPlayers.Select(p => p.TotalExp).ToArray();
-        var least = team.AllPlayers.OrderBy(p => p.TotalExp).First();
+        team.Roster.AllPlayers[0].Experience.AddExp(500);
+        int[] before = team.Roster.AllPlayers.Select(p => p.Experience.TotalExp).ToArray();
+        var least = team.Roster.AllPlayers.OrderBy(p => p.Experience.TotalExp).First();
         team.Inventory.Add(Consumable.ExpBronze, 1);
         StartupHarness.SaveTeam(team);
 
@@ -65,10 +65,10 @@ public sealed class StartupTests : IDisposable
 
         var after = _h.Team;
         Assert.Equal(0, after.Inventory.Quantity(Consumable.ExpBronze));
-        int leastIndex = team.AllPlayers.ToList().IndexOf(least);
+        int leastIndex = team.Roster.AllPlayers.ToList().IndexOf(least);
         int boost = ConsumableItems.Get(Consumable.ExpBronze).ExpBoostAmount;
         for (int i = 0; i < before.Length; i++)
-            Assert.Equal(before[i] + (i == leastIndex ? boost : 0), after.AllPlayers[i].TotalExp);
+            Assert.Equal(before[i] + (i == leastIndex ? boost : 0), after.Roster.AllPlayers[i].Experience.TotalExp);
         Assert.NotEqual(0, leastIndex);
     }
 
@@ -79,11 +79,11 @@ public sealed class StartupTests : IDisposable
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
 
         var team = _h.Team;
-        Assert.Equal(3, team.TotalWins);
-        for (int i = 0; i < 3; i++) Assert.True(team.HasWon(NormalStage(i)));
-        Assert.NotNull(team.UnprocessedStageRecord);
-        Assert.True(team.UnprocessedStageRecord!.IsWin);
-        Assert.Equal(NormalStage(3).Id, team.UnprocessedStageRecord.StageId);
+        Assert.Equal(3, team.Progress.TotalWins);
+        for (int i = 0; i < 3; i++) Assert.True(team.Progress.HasWon(NormalStage(i)));
+        Assert.NotNull(team.Results.UnprocessedStageRecord);
+        Assert.True(team.Results.UnprocessedStageRecord!.IsWin);
+        Assert.Equal(NormalStage(3).Id, team.Results.UnprocessedStageRecord.StageId);
         Assert.Equal(0, _h.MatchLoads);
     }
 
@@ -93,9 +93,9 @@ public sealed class StartupTests : IDisposable
         _h.Start(new LauncherSettings { LaunchMode = LaunchMode.Menus_Loss, StartupStageIndex = 2 });
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
 
-        Assert.Equal(2, _h.Team.TotalWins);
-        Assert.False(_h.Team.UnprocessedStageRecord!.IsWin);
-        Assert.Equal(NormalStage(2).Id, _h.Team.UnprocessedStageRecord.StageId);
+        Assert.Equal(2, _h.Team.Progress.TotalWins);
+        Assert.False(_h.Team.Results.UnprocessedStageRecord!.IsWin);
+        Assert.Equal(NormalStage(2).Id, _h.Team.Results.UnprocessedStageRecord.StageId);
     }
 
     [Fact]
@@ -105,8 +105,8 @@ public sealed class StartupTests : IDisposable
         _h.RunUntilLoaded(MatchScene.NAME);
 
         Assert.Same(NormalStage(2), MatchLaunchParams.Inst.Stage);
-        Assert.Equal(2, _h.Team.TotalWins);
-        Assert.Null(_h.Team.UnprocessedStageRecord);
+        Assert.Equal(2, _h.Team.Progress.TotalWins);
+        Assert.Null(_h.Team.Results.UnprocessedStageRecord);
     }
 
     [Fact]
@@ -117,11 +117,11 @@ public sealed class StartupTests : IDisposable
         var team = _h.Team;
         foreach (var stage in StageManager.Inst!.AllStages(DifficultyEnum.Normal))
         {
-            if (team.HasWon(stage)) continue;
-            team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
-            team.ProcessRecordedStage();
+            if (team.Progress.HasWon(stage)) continue;
+            team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.Results.ProcessRecordedStage();
         }
-        int stamina = team.Stamina;
+        int stamina = team.Wallet.Stamina;
         var stageBefore = MatchLaunchParams.Inst.Stage;
 
         Launcher.Inst.LaunchNextStage(DifficultyEnum.Normal);
@@ -129,7 +129,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.False(SceneManager.IsLoading);
         Assert.Equal(0, _h.MatchLoads);
-        Assert.Equal(stamina, team.Stamina);
+        Assert.Equal(stamina, team.Wallet.Stamina);
         Assert.Same(stageBefore, MatchLaunchParams.Inst.Stage);
     }
 
@@ -142,8 +142,8 @@ public sealed class StartupTests : IDisposable
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
 
         var last = StageManager.Inst!.GetCity(CityEnum.C1_Pittsburgh).LastStage(DifficultyEnum.Normal);
-        Assert.Equal(last.Id, _h.Team.UnprocessedStageRecord!.StageId);
-        Assert.True(_h.Team.UnprocessedStageRecord.IsWin);
+        Assert.Equal(last.Id, _h.Team.Results.UnprocessedStageRecord!.StageId);
+        Assert.True(_h.Team.Results.UnprocessedStageRecord.IsWin);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class StartupTests : IDisposable
 
         var team = _h.Team;
         var needed = new Dictionary<Gear, int>();
-        foreach (var player in team.AllPlayers)
+        foreach (var player in team.Roster.AllPlayers)
             for (var level = PromotionLevel.Bronze; level <= PlayerPromotionLevels.MaxPromotionLevel; level++)
                 for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++)
                 {
@@ -207,7 +207,7 @@ public sealed class StartupTests : IDisposable
         _h.RunUntilLoaded(MatchScene.NAME);
         Application.Quit();
 
-        Assert.Equal(0, _h.Team.TotalWins);
+        Assert.Equal(0, _h.Team.Progress.TotalWins);
         Assert.True(MatchLaunchParams.Inst.Stage!.MatchType.IsTutorial);
         Assert.Equal(before, Snapshot(_h.UserFolder));
     }
@@ -216,7 +216,7 @@ public sealed class StartupTests : IDisposable
     public void A_processed_team_that_cannot_be_read_back_stays_as_processed()
     {
         var team = StartupHarness.TeamWithWins(1);
-        team.RecordStageCompletion(CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal)[1], FormationEnum.SingleBack_Seven, true, new Inventory());
+        team.Results.RecordStageCompletion(CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal)[1], FormationEnum.SingleBack_Seven, true, new Inventory());
         StartupHarness.SaveTeam(team);
         // Every later write lands behind a garbled start, so nothing written can be read back.
         DataFolder.WriteHook = static (stream, _) => stream.Write("garbled"u8);
@@ -224,8 +224,8 @@ public sealed class StartupTests : IDisposable
         _h.Start(new LauncherSettings());
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
 
-        Assert.Equal(2, _h.Team.TotalWins);
-        Assert.Null(_h.Team.UnprocessedStageRecord);
+        Assert.Equal(2, _h.Team.Progress.TotalWins);
+        Assert.Null(_h.Team.Results.UnprocessedStageRecord);
         Assert.Contains(_h.Host.Logs.Entries, e => e.Message == "the saved team could not be read back; keeping the processed team");
     }
 
@@ -233,7 +233,7 @@ public sealed class StartupTests : IDisposable
     public void A_save_that_cannot_be_written_is_logged_and_the_processed_team_stands()
     {
         var team = StartupHarness.TeamWithWins(1);
-        team.RecordStageCompletion(CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal)[1], FormationEnum.SingleBack_Seven, true, new Inventory());
+        team.Results.RecordStageCompletion(CampaignCatalogue.Current.AllStages(DifficultyEnum.Normal)[1], FormationEnum.SingleBack_Seven, true, new Inventory());
         StartupHarness.SaveTeam(team);
         var before = Snapshot(_h.UserFolder);
         DataFolder.WriteHook = static (_, _) => throw new IOException("disk full");
@@ -242,8 +242,8 @@ public sealed class StartupTests : IDisposable
         _h.Start(new LauncherSettings());
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
 
-        Assert.Equal(2, _h.Team.TotalWins);
-        Assert.Null(_h.Team.UnprocessedStageRecord);
+        Assert.Equal(2, _h.Team.Progress.TotalWins);
+        Assert.Null(_h.Team.Results.UnprocessedStageRecord);
         Assert.Equal(before.Where(f => f.Key.StartsWith("save")), Snapshot(_h.UserFolder).Where(f => f.Key.StartsWith("save")));
     }
 
@@ -269,20 +269,20 @@ public sealed class StartupTests : IDisposable
         _h.Start(new LauncherSettings { LaunchMode = LaunchMode.Menus_Home, StartupStageIndex = 1 });
         _h.RunUntilLoaded(Launcher.MENU_SCENE);
         var team = _h.Team;
-        team.SpendStamina(team.Stamina - 5);
-        if (team.Gold > gold) team.SpendGold(team.Gold - gold);
-        else team.AddGold(gold - team.Gold);
-        int resets = team.ResetsProcessed;
-        int bundle = Products.Inst.Details(team.NextStaminaPurchaseProduct).BundleSize;
+        team.Wallet.SpendStamina(team.Wallet.Stamina - 5);
+        if (team.Wallet.Gold > gold) team.Wallet.SpendGold(team.Wallet.Gold - gold);
+        else team.Wallet.AddGold(gold - team.Wallet.Gold);
+        int resets = team.Refill.ResetsProcessed;
+        int bundle = Products.Inst.Details(team.Refill.NextStaminaPurchaseProduct).BundleSize;
 
         Launcher.Inst.ForceSpendStamina(12);
 
         string warning = bought ? "purchased pre init" : "Forced nightly reset " + (resets + 1);
         Assert.Contains(_h.Host.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message == warning);
-        Assert.Equal(bought ? 1 : 0, team.StaminaPurchasesSinceReset);
-        Assert.Equal(bought ? resets : resets + 1, team.ResetsProcessed);
+        Assert.Equal(bought ? 1 : 0, team.Refill.StaminaPurchasesSinceReset);
+        Assert.Equal(bought ? resets : resets + 1, team.Refill.ResetsProcessed);
         // The refill raises stamina to 60 before the 12 are spent.
-        Assert.Equal(bought ? 5 + bundle - 12 : 60 - 12, team.Stamina);
+        Assert.Equal(bought ? 5 + bundle - 12 : 60 - 12, team.Wallet.Stamina);
     }
 
     private static Dictionary<string, string> Snapshot(string folder)

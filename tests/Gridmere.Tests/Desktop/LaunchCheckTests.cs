@@ -45,8 +45,8 @@ public sealed class LaunchCheckTests : IDisposable
         Assert.Equal("--load-path " + path + ": no such file", Problem("--load-path", path));
 
         var team = TeamData.CreateEmpty();
-        team.AddPlayer(PlayerData.Create(team, Character.RookieQB));
-        File.WriteAllText(path, team.Serialize().ToJsonString());
+        team.Roster.AddPlayer(PlayerData.Create(team, Character.RookieQB));
+        File.WriteAllText(path, TeamSaveForm.Serialize(team).ToJsonString());
         Assert.Null(Problem("--load-path", path));
 
         File.WriteAllText(path, "{ not json");

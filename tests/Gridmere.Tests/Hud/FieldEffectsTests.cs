@@ -135,7 +135,7 @@ public sealed class FieldEffectsTests
         m.Touchdown();
         Assert.True(m.Match.IsGameOver);
         m.Host.RunFor(Match.GAME_OVER_DELAY + 0.2);
-        var recorded = TeamManager.Selected!.UnprocessedLoot;
+        var recorded = TeamManager.Selected!.Results.UnprocessedLoot;
         Assert.Equal(12, recorded.Sum(i => i.Quantity));
     }
 

@@ -121,7 +121,7 @@ public sealed class CircuitMarkerManagerTests
     public void Every_city_of_the_stage_table_has_a_marker_over_its_place_on_the_map()
     {
         using var m = new MapHarness();
-        foreach (var city in m.Team.Campaign.AllCities)
+        foreach (var city in m.Team.Progress.Catalogue.AllCities)
         {
             var landing = m.Markers.CityLandingPos(city);
             var point = CityLocation.Of(city.Id).MapPoint;
@@ -140,7 +140,7 @@ public sealed class CircuitMarkerManagerTests
         m.Win(102);
         m.Win(103);
         m.Win(104);
-        m.Markers.DrawCircuit(m.Team, m.Team.Campaign.Rookie, DifficultyEnum.Normal, 0.6f);
+        m.Markers.DrawCircuit(m.Team, m.Team.Progress.Catalogue.Rookie, DifficultyEnum.Normal, 0.6f);
         var wilmington = m.Marker(CityEnum.C1_Wilmington);
         var portland = m.Marker(CityEnum.C1_Portland);
         m.Host.Step();
@@ -154,7 +154,7 @@ public sealed class CircuitMarkerManagerTests
         Assert.Equal(StageButtonState.Playable, wilmington.ButtonState);
         Assert.Equal(StageButtonState.Locked, portland.ButtonState);
 
-        foreach (var city in m.Team.Campaign.Rookie.Cities) Assert.True(m.Marker(city.Id).GameObject.ActiveSelf, city.Name);
+        foreach (var city in m.Team.Progress.Catalogue.Rookie.Cities) Assert.True(m.Marker(city.Id).GameObject.ActiveSelf, city.Name);
         Assert.False(m.Marker(CityEnum.C2_Seattle).GameObject.ActiveSelf);
         // Wilmington is complete, so the line to Pittsburgh is active; the three after it are not.
         int toPittsburgh = Dashes(m, CityEnum.C1_Wilmington, CityEnum.C1_Pittsburgh);
@@ -164,7 +164,7 @@ public sealed class CircuitMarkerManagerTests
 
         m.Markers.HideCircuits();
         m.Markers.ClearMapDashes();
-        Assert.All(m.Team.Campaign.Rookie.Cities, c => Assert.False(m.Marker(c.Id).GameObject.ActiveSelf));
+        Assert.All(m.Team.Progress.Catalogue.Rookie.Cities, c => Assert.False(m.Marker(c.Id).GameObject.ActiveSelf));
         Assert.Equal(0, m.Markers.DashCount);
     }
 

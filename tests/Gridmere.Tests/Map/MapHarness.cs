@@ -24,7 +24,7 @@ public sealed class MapHarness : IDisposable
 
     public CircuitMarkerManager Markers => Map.Markers;
 
-    public City City(CityEnum id) => Team.Campaign.GetCity(id);
+    public City City(CityEnum id) => Team.Progress.Catalogue.GetCity(id);
 
     public StageMarker Marker(CityEnum id) => Markers.CityMarker(City(id));
 

@@ -118,7 +118,7 @@ public sealed class StageMarkerTests
         Assert.False(pittsburgh.IsInteractable);
         Assert.True(pittsburgh.IsLockShown);
         // The disk takes the colour of the opponent met there next, and the marker faces the camera.
-        Assert.Equal(m.Team.ActiveCityStage(m.City(CityEnum.C1_Pittsburgh), DifficultyEnum.Normal).Color1, pittsburgh.Background.Color);
+        Assert.Equal(m.Team.Progress.ActiveCityStage(m.City(CityEnum.C1_Pittsburgh), DifficultyEnum.Normal).Color1, pittsburgh.Background.Color);
         Assert.Equal(m.Map.View.Transform.Rotation, pittsburgh.Transform.Rotation);
     }
 
@@ -128,7 +128,7 @@ public sealed class StageMarkerTests
         using var m = new MapHarness();
         m.States.SetSelectedRegion(StateRegion.Northeast, 0f, 0.1f, 0.5f, 1f);
         m.Map.Camera.FocusOnArea(StateRegion.Northeast, 1.3f, MapCameraFocusModeEnum.Initial);
-        m.Markers.DrawCircuit(m.Team, m.Team.Campaign.Rookie, DifficultyEnum.Normal, 1f);
+        m.Markers.DrawCircuit(m.Team, m.Team.Progress.Catalogue.Rookie, DifficultyEnum.Normal, 1f);
         m.Host.RunFor(4);
         var clicked = new List<City>();
         m.Markers.OnCityClick.Subscribe(clicked.Add);
@@ -156,7 +156,7 @@ public sealed class StageMarkerTests
         using var m = new MapHarness();
         m.States.SetSelectedRegion(StateRegion.Northeast, 0f, 0.1f, 0.5f, 1f);
         m.Map.Camera.FocusOnArea(StateRegion.Northeast, 1.3f, MapCameraFocusModeEnum.Initial);
-        foreach (var circuit in m.Team.Campaign.Circuits) m.Markers.DrawCircuit(m.Team, circuit, DifficultyEnum.Normal, 1f);
+        foreach (var circuit in m.Team.Progress.Catalogue.Circuits) m.Markers.DrawCircuit(m.Team, circuit, DifficultyEnum.Normal, 1f);
         m.Host.RunFor(5);
         Assert.True(Tweens.IsTweening(m.Marker(CityEnum.C1_Wilmington).Transform), "the next city pulses");
 

@@ -11,7 +11,7 @@ internal static class CircuitFlow
     /// <summary>Wins every stage of <paramref name="difficulty"/> before <paramref name="stage"/>, in campaign order.</summary>
     public static void WinBefore(TeamData team, Stage stage)
     {
-        foreach (var earlier in team.Campaign.AllStages(stage.Difficulty))
+        foreach (var earlier in team.Progress.Catalogue.AllStages(stage.Difficulty))
         {
             if (earlier == stage) return;
             Win(team, earlier);
@@ -20,20 +20,20 @@ internal static class CircuitFlow
 
     public static void Win(TeamData team, Stage stage)
     {
-        team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
-        team.ProcessRecordedStage();
+        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+        team.Results.ProcessRecordedStage();
     }
 
     /// <summary>Leaves a result of <paramref name="stage"/> for the menus, with its first-win loot on a win.</summary>
     public static void Pending(TeamData team, Stage stage, bool isWin)
     {
-        var loot = isWin && !team.HasWon(stage) ? stage.FirstWinLoot : new Inventory();
-        team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, isWin, loot);
+        var loot = isWin && !team.Progress.HasWon(stage) ? stage.FirstWinLoot : new Inventory();
+        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, isWin, loot);
     }
 
     public static UiCircuitScreen Screen(MenuHarness m) => (UiCircuitScreen)m.Root.HomeScreen!;
 
-    public static Stage Stage(MenuHarness m, int id) => m.Team.Campaign.GetStage(id);
+    public static Stage Stage(MenuHarness m, int id) => m.Team.Progress.Catalogue.GetStage(id);
 
     public static void TapCity(MenuHarness m, City city)
     {

@@ -10,7 +10,7 @@ public sealed class CircuitHooksTests
     [Fact]
     public void Without_their_screens_the_footer_buttons_are_not_shown_and_once_set_they_open_them_and_come_back()
     {
-        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
+        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Progress.Catalogue.AllStages(DifficultyEnum.Normal)[0]));
         var screen = CircuitFlow.Screen(m);
         screen.OpenOffenseScreen = null;
         screen.OpenInventoryScreen = null;
@@ -32,7 +32,7 @@ public sealed class CircuitHooksTests
         // The offense screen may answer with a stage whose screen opens next.
         m.Press("Offense");
         Assert.False(screen.Controls.IsShown);
-        var stage = m.Team.Campaign.GetStage(102);
+        var stage = m.Team.Progress.Catalogue.GetStage(102);
         offenseAnswer.OnNext(new UiStageDefeneseScreenResult(stage));
         Assert.True(screen.StageScreen.IsShown);
         Assert.Equal(stage, screen.StageScreen.Stage);
@@ -45,9 +45,9 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(nextStage);
+            var stage = team.Progress.Catalogue.GetStage(nextStage);
             CircuitFlow.WinBefore(team, stage);
-            team.HasActivatedExp = nextStage != 201;
+            team.Hints.HasActivatedExp = nextStage != 201;
             team.Inventory.Clear();
             team.Inventory.Add(Consumable.ExpBronze, 1);
         });
@@ -69,14 +69,14 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team =>
         {
-            CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
+            CircuitFlow.WinBefore(team, team.Progress.Catalogue.GetStage(201));
             team.Inventory.Clear();
             team.Inventory.Add(Consumable.Ticket, 1);
         });
-        Assert.True(m.Team.ShouldShowExpActivationTutorial);
+        Assert.True(m.Team.Hints.ShouldShowExpActivationTutorial);
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
         Assert.False(m.Root.TutorialOverlay!.IsBound);
-        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
+        CircuitFlow.TapCity(m, m.Team.Progress.Catalogue.Rookie.Cities[0]);
         m.Settle();
         Assert.True(CircuitFlow.Screen(m).StageScreen.IsShown);
     }
@@ -86,8 +86,8 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team =>
         {
-            var next = team.Campaign.GetStage(201);
-            var won = team.Campaign.AllStages(DifficultyEnum.Normal).TakeWhile(s => s != next).Last();
+            var next = team.Progress.Catalogue.GetStage(201);
+            var won = team.Progress.Catalogue.AllStages(DifficultyEnum.Normal).TakeWhile(s => s != next).Last();
             CircuitFlow.WinBefore(team, won);
             CircuitFlow.Pending(team, won, true);
             team.Inventory.Clear();
@@ -109,13 +109,13 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team =>
         {
-            CircuitFlow.WinBefore(team, team.Campaign.GetStage(201));
+            CircuitFlow.WinBefore(team, team.Progress.Catalogue.GetStage(201));
             team.Inventory.Clear();
             team.Inventory.Add(Consumable.ExpBronze, 1);
         });
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
         Assert.True(m.Root.TutorialOverlay!.IsBound);
-        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
+        CircuitFlow.TapCity(m, m.Team.Progress.Catalogue.Rookie.Cities[0]);
         m.Settle();
         Assert.False(CircuitFlow.Screen(m).StageScreen.IsShown);
         Assert.True(CircuitFlow.Screen(m).Controls.IsShown);
@@ -126,12 +126,12 @@ public sealed class CircuitHooksTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(102);
+            var stage = team.Progress.Catalogue.GetStage(102);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, true);
         });
         var victory = CircuitFlow.Screen(m).VictoryScreen;
-        var row = victory.Rounds.Rows.Single(r => r.RoundText == m.Team.Campaign.GetStage(102).StageString());
+        var row = victory.Rounds.Rows.Single(r => r.RoundText == m.Team.Progress.Catalogue.GetStage(102).StageString());
         Assert.True(row.Star.LocalScale.X < 0.1f);
         m.Host.RunFor(0.35);
         Assert.InRange(row.Star.LocalScale.X, 0.3f, 0.7f);

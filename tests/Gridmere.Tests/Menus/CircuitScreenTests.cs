@@ -8,21 +8,21 @@ public sealed class CircuitScreenTests
     [Fact]
     public void A_new_team_after_the_tutorial_opens_on_the_first_circuit_at_Normal_with_no_label_dots_difficulty_or_next()
     {
-        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
+        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Progress.Catalogue.AllStages(DifficultyEnum.Normal)[0]));
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
         var screen = CircuitFlow.Screen(m);
         var c = screen.Controls;
         Assert.True(screen.IsShown);
         Assert.True(screen.Map.Root.ActiveSelf);
-        Assert.Equal(m.Team.Campaign.Rookie, m.Team.SelectedCircuit);
-        Assert.Equal(DifficultyEnum.Normal, m.Team.SelectedDifficulty);
+        Assert.Equal(m.Team.Progress.Catalogue.Rookie, m.Team.Selection.SelectedCircuit);
+        Assert.Equal(DifficultyEnum.Normal, m.Team.Selection.SelectedDifficulty);
         Assert.Equal(StateRegion.Northeast, screen.Map.States.SelectedRegion);
         Assert.False(c.CircuitLabel.GameObject.ActiveSelf);
         Assert.False(c.DotRow.GameObject.ActiveSelf);
         Assert.False(c.NormalButton.GameObject.ActiveSelf);
         Assert.False(c.EliteButton.GameObject.ActiveSelf);
         Assert.False(c.NextButton.GameObject.ActiveSelf);
-        Assert.True(screen.Map.Markers.CityMarker(m.Team.Campaign.Rookie.Cities[0]).GameObject.ActiveSelf);
+        Assert.True(screen.Map.Markers.CityMarker(m.Team.Progress.Catalogue.Rookie.Cities[0]).GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -30,14 +30,14 @@ public sealed class CircuitScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var last = team.Campaign.Rookie.LastStage(DifficultyEnum.Normal);
+            var last = team.Progress.Catalogue.Rookie.LastStage(DifficultyEnum.Normal);
             CircuitFlow.WinBefore(team, last);
             CircuitFlow.Pending(team, last, true);
         });
         var screen = CircuitFlow.Screen(m);
         m.Host.RunFor(2);
         Assert.True(screen.VictoryScreen.IsShown);
-        Assert.Null(m.Team.UnprocessedStageRecord);
+        Assert.Null(m.Team.Results.UnprocessedStageRecord);
         Assert.False(screen.Controls.IsShown);
         m.Press("Next");
         Assert.False(screen.VictoryScreen.IsShown);
@@ -45,7 +45,7 @@ public sealed class CircuitScreenTests
 
         // In the seconds before the popups, a city pressed does not open a stage screen under them.
         m.Host.RunFor(1);
-        CircuitFlow.TapCity(m, m.Team.Campaign.Rookie.Cities[0]);
+        CircuitFlow.TapCity(m, m.Team.Progress.Catalogue.Rookie.Cities[0]);
         Assert.False(screen.StageScreen.IsShown);
 
         m.Host.RunFor(1.5);
@@ -59,10 +59,10 @@ public sealed class CircuitScreenTests
         Assert.True(screen.CircuitUnlockedPopup.IsShown);
         Assert.Equal("Amateur Circuit", screen.CircuitUnlockedPopup.CircuitNameText);
         Assert.False(screen.CircuitUnlockedPopup.IsEliteShown);
-        Assert.Equal(m.Team.Campaign.Rookie, m.Team.SelectedCircuit);
+        Assert.Equal(m.Team.Progress.Catalogue.Rookie, m.Team.Selection.SelectedCircuit);
         m.Press("Continue");
         m.Settle();
-        Assert.Equal(m.Team.Campaign.Amateur, m.Team.SelectedCircuit);
+        Assert.Equal(m.Team.Progress.Catalogue.Amateur, m.Team.Selection.SelectedCircuit);
         Assert.Equal(MapCameraFocusModeEnum.MoveRight, screen.NextFocusMode);
         Assert.Equal(StateRegion.Pacific, screen.Map.States.SelectedRegion);
         Assert.True(screen.Controls.CircuitLabel.GameObject.ActiveSelf);
@@ -80,7 +80,7 @@ public sealed class CircuitScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var elite = team.Campaign.AllStages(DifficultyEnum.Normal).First(s => s.StageIntro == StageIntroEnum.UnlocksElite);
+            var elite = team.Progress.Catalogue.AllStages(DifficultyEnum.Normal).First(s => s.StageIntro == StageIntroEnum.UnlocksElite);
             CircuitFlow.WinBefore(team, elite);
             CircuitFlow.Pending(team, elite, true);
         });
@@ -100,8 +100,8 @@ public sealed class CircuitScreenTests
         Assert.Equal("Amateur Circuit", screen.CircuitUnlockedPopup.CircuitNameText);
         m.Press("Continue");
         m.Settle();
-        Assert.True(m.Team.HasUnlockedElite);
-        Assert.Equal(DifficultyEnum.Elite, m.Team.SelectedDifficulty);
+        Assert.True(m.Team.Progress.HasUnlockedElite);
+        Assert.Equal(DifficultyEnum.Elite, m.Team.Selection.SelectedDifficulty);
         Assert.True(screen.Controls.NormalButton.GameObject.ActiveSelf);
         Assert.True(screen.Controls.EliteButton.GameObject.ActiveSelf);
         Assert.True(screen.Controls.NormalButton.IsInteractable());
@@ -109,13 +109,13 @@ public sealed class CircuitScreenTests
         Assert.True(screen.Controls.EliteButton.Transform.Find("SelectionBar")!.GameObject.ActiveSelf);
         Assert.False(screen.Controls.NormalButton.Transform.Find("SelectionBar")!.GameObject.ActiveSelf);
         // Amateur is not open at Elite yet: the screen falls back to the furthest circuit that is.
-        Assert.Equal(m.Team.Campaign.Rookie, m.Team.SelectedCircuit);
+        Assert.Equal(m.Team.Progress.Catalogue.Rookie, m.Team.Selection.SelectedCircuit);
         Assert.Equal(StateRegion.Northeast, screen.Map.States.SelectedRegion);
 
         // The popups are over: the map takes presses again, at Elite.
         Assert.False(screen.IsAwaitingPopups);
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
-        var first = m.Team.Campaign.Rookie.Cities[0];
+        var first = m.Team.Progress.Catalogue.Rookie.Cities[0];
         CircuitFlow.TapCity(m, first);
         Assert.True(screen.StageScreen.IsShown);
         Assert.Equal(first.FirstStage(DifficultyEnum.Elite), screen.StageScreen.Stage);
@@ -128,7 +128,7 @@ public sealed class CircuitScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var city = team.Campaign.Rookie.Cities[firstCity ? 0 : 1];
+            var city = team.Progress.Catalogue.Rookie.Cities[firstCity ? 0 : 1];
             var stage = city.FirstStage(DifficultyEnum.Normal);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, false);
@@ -139,7 +139,7 @@ public sealed class CircuitScreenTests
         Assert.Equal(previousShown, screen.LossScreen.IsPreviousShown);
         Assert.Equal(previousShown, UiPress.IsVisible("Previous Match"));
         var lost = screen.LossScreen.Stage!;
-        Assert.Equal(string.Format("{0} - {1}", m.Team.Losses(lost.City), m.Team.Wins(lost.City)), screen.LossScreen.RecordText);
+        Assert.Equal(string.Format("{0} - {1}", m.Team.Progress.Losses(lost.City), m.Team.Progress.Wins(lost.City)), screen.LossScreen.RecordText);
         Assert.Equal(lost.StageString(), screen.LossScreen.LadderText);
 
         m.Press("Rematch");
@@ -155,7 +155,7 @@ public sealed class CircuitScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.Rookie.Cities[1].FirstStage(DifficultyEnum.Normal);
+            var stage = team.Progress.Catalogue.Rookie.Cities[1].FirstStage(DifficultyEnum.Normal);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, false);
         });
@@ -163,7 +163,7 @@ public sealed class CircuitScreenTests
         m.Host.RunFor(2);
         m.Press("Previous Match");
         m.Host.RunFor(0.5);
-        var previous = m.Team.Campaign.Rookie.Cities[0];
+        var previous = m.Team.Progress.Catalogue.Rookie.Cities[0];
         Assert.True(screen.StageScreen.IsShown);
         Assert.Equal(previous.LastStage(DifficultyEnum.Normal), screen.StageScreen.Stage);
     }
@@ -175,13 +175,13 @@ public sealed class CircuitScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var target = team.Campaign.Rookie.Cities[city].Stages(DifficultyEnum.Normal)[won - 1];
+            var target = team.Progress.Catalogue.Rookie.Cities[city].Stages(DifficultyEnum.Normal)[won - 1];
             CircuitFlow.WinBefore(team, target);
             CircuitFlow.Win(team, target);
         });
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
         var screen = CircuitFlow.Screen(m);
-        var pressed = m.Team.Campaign.Rookie.Cities[city];
+        var pressed = m.Team.Progress.Catalogue.Rookie.Cities[city];
         CircuitFlow.TapCity(m, pressed);
         m.Settle();
         Assert.True(screen.StageScreen.IsShown);

@@ -11,13 +11,13 @@ public sealed class HomePathTests
     [Fact]
     public void A_city_on_the_map_leads_through_its_stage_the_offense_and_the_matchup_to_the_match_spending_the_stamina_once()
     {
-        using var m = new MenuHarness(team => team.AddPlayer(PlayerData.Create(team, Character.RookieTE)), host => Launcher.Ensure());
+        using var m = new MenuHarness(team => team.Roster.AddPlayer(PlayerData.Create(team, Character.RookieTE)), host => Launcher.Ensure());
         MatchScene.Register();
         var circuit = CircuitFlow.Screen(m);
         m.Host.RunFor(CircuitFlow.MAP_SETTLE);
-        var city = m.Team.Campaign.Rookie.Cities[0];
-        var stage = m.Team.ActiveCityStage(city, DifficultyEnum.Normal);
-        int stamina = m.Team.Stamina;
+        var city = m.Team.Progress.Catalogue.Rookie.Cities[0];
+        var stage = m.Team.Progress.ActiveCityStage(city, DifficultyEnum.Normal);
+        int stamina = m.Team.Wallet.Stamina;
 
         CircuitFlow.TapCity(m, city);
         m.Settle();
@@ -30,26 +30,26 @@ public sealed class HomePathTests
         Assert.False(circuit.StageScreen.IsShown);
 
         // The new tight end goes into the formation: tapped on the bench, then his spot.
-        var te = m.Team.AllPlayers.Single(p => p.Character.Character == Character.RookieTE);
+        var te = m.Team.Roster.AllPlayers.Single(p => p.Character.Character == Character.RookieTE);
         CircuitFlow.Tap(m, offense.IconForBenchPlayer(te).Button);
         m.Press("TE");
         m.Settle();
         m.Press("Play");
         m.Settle();
         Assert.True(m.Root.MatchupScreen!.IsShown);
-        Assert.Equal(stamina, m.Team.Stamina);
+        Assert.Equal(stamina, m.Team.Wallet.Stamina);
         m.Host.RunFor(2.1);
         m.Press("Play");
 
-        Assert.Equal(stamina - stage.StaminaRequired, m.Team.Stamina);
+        Assert.Equal(stamina - stage.StaminaRequired, m.Team.Wallet.Stamina);
         Assert.True(m.Host.RunUntil(() => SceneManager.IsSceneLoaded(MatchScene.NAME), 2));
         m.Host.Step(3);
         Assert.True(Match.Exists);
         Assert.Same(stage, MatchLaunchParams.Inst.Stage);
         Assert.Equal(FormationEnum.SingleBack_Seven, MatchLaunchParams.Inst.OffenseFormation);
         var team = TeamManager.Selected!;
-        Assert.Equal((int)FormationSingleBack_7.Te, team.AllPlayers.Single(p => p.Character.Character == Character.RookieTE).PositionInFormation(FormationEnum.SingleBack_Seven));
-        Assert.Equal(stamina - stage.StaminaRequired, team.Stamina);
+        Assert.Equal((int)FormationSingleBack_7.Te, team.Roster.AllPlayers.Single(p => p.Character.Character == Character.RookieTE).PositionInFormation(FormationEnum.SingleBack_Seven));
+        Assert.Equal(stamina - stage.StaminaRequired, team.Wallet.Stamina);
     }
 
     [Fact]
@@ -78,12 +78,12 @@ public sealed class HomePathTests
         Assert.True(offense.IsExperiencePanelShown);
         Assert.Equal("+" + Film.ConsumableData.ExpBoostAmount + " EXP", offense.ExperienceAmountText);
 
-        var qb = m.Team.AllPlayers.Single(p => p.Category == PlayerCategory.Quarterback);
-        int before = qb.TotalExp;
+        var qb = m.Team.Roster.AllPlayers.Single(p => p.Category == PlayerCategory.Quarterback);
+        int before = qb.Experience.TotalExp;
         m.Press("QB");
-        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.TotalExp);
+        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.Experience.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
-        Assert.True(m.Team.HasActivatedExp);
+        Assert.True(m.Team.Hints.HasActivatedExp);
 
         m.Press("Back");
         m.Settle();
@@ -94,6 +94,6 @@ public sealed class HomePathTests
         m.Settle();
         Assert.False(inventory.GameObject.ActiveSelf);
         Assert.True(circuit.Controls.IsShown);
-        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.TotalExp);
+        Assert.Equal(before + Film.ConsumableData.ExpBoostAmount, qb.Experience.TotalExp);
     }
 }

@@ -61,8 +61,8 @@ public sealed class InventoryScreenTests
         using var m = Menus(team => team.Inventory.Add(Shoes, 5));
         var screen = Open(m);
         var saves = new List<(int Cash, int Shoes)>();
-        screen.SaveTeam = () => saves.Add((m.Team.Cash, m.Team.Inventory.Quantity(Shoes)));
-        int cash = m.Team.Cash;
+        screen.SaveTeam = () => saves.Add((m.Team.Wallet.Cash, m.Team.Inventory.Quantity(Shoes)));
+        int cash = m.Team.Wallet.Cash;
 
         OpenSell(m, screen, Shoes);
         Assert.Equal("300 each", screen.ItemSell.WorthText);
@@ -74,7 +74,7 @@ public sealed class InventoryScreenTests
         m.Press(UiInventoryItemSell.CONFIRM);
         m.Settle();
 
-        Assert.Equal(cash + 900, m.Team.Cash);
+        Assert.Equal(cash + 900, m.Team.Wallet.Cash);
         Assert.Equal(2, m.Team.Inventory.Quantity(Shoes));
         Assert.Equal(new[] { (cash + 900, 2) }, saves);
         Assert.Single(m.Host.Sounds.Played, s => s.Clip == MenuSounds.Check);
@@ -96,7 +96,7 @@ public sealed class InventoryScreenTests
             team.Inventory.Add(Consumable.Ticket, 2);
         });
         var screen = Open(m);
-        int cash = m.Team.Cash;
+        int cash = m.Team.Wallet.Cash;
 
         OpenSell(m, screen, Shoes);
         m.Press(UiInventoryItemSell.MAX);
@@ -104,7 +104,7 @@ public sealed class InventoryScreenTests
         m.Press(UiInventoryItemSell.CONFIRM);
         m.Settle();
 
-        Assert.Equal(cash + 1500, m.Team.Cash);
+        Assert.Equal(cash + 1500, m.Team.Wallet.Cash);
         Assert.False(m.Team.Inventory.Contains(Shoes));
         Assert.Null(screen.Inventory.TileOf(Shoes));
         Assert.Single(screen.Inventory.Tiles);
@@ -112,7 +112,7 @@ public sealed class InventoryScreenTests
         Assert.False(screen.Inventory.IsSelectionShown);
         // What reached the disk holds the sale.
         TeamManager.LoadFromDisk();
-        Assert.Equal(cash + 1500, TeamManager.Selected!.Cash);
+        Assert.Equal(cash + 1500, TeamManager.Selected!.Wallet.Cash);
         Assert.False(TeamManager.Selected.Inventory.Contains(Shoes));
     }
 
@@ -136,7 +136,7 @@ public sealed class InventoryScreenTests
     {
         using var m = Menus(team => team.Inventory.Add(Shoes, 5));
         var screen = Open(m);
-        int cash = m.Team.Cash;
+        int cash = m.Team.Wallet.Cash;
         OpenSell(m, screen, Shoes);
         Tap(m, screen.ItemSell.PlusButton);
         m.Press(UiInventoryItemSell.CANCEL);
@@ -152,7 +152,7 @@ public sealed class InventoryScreenTests
 
         Assert.False(screen.ItemSell.IsShown);
         Assert.True(screen.IsShown);
-        Assert.Equal(cash, m.Team.Cash);
+        Assert.Equal(cash, m.Team.Wallet.Cash);
         Assert.Equal(5, m.Team.Inventory.Quantity(Shoes));
     }
 
@@ -166,7 +166,7 @@ public sealed class InventoryScreenTests
             // The base team has Crusher already, so his cards stay cards.
             team.Inventory.Add(Character.RookieOL, 2);
         });
-        Assert.True(m.Team.HasUnlockedPlayer(Character.RookieOL));
+        Assert.True(m.Team.Roster.HasUnlockedPlayer(Character.RookieOL));
         var grid = Open(m).Inventory;
 
         Assert.False(grid.TileOf(Shoes)!.IsQuantityShown);
@@ -211,14 +211,14 @@ public sealed class InventoryScreenTests
         using var m = Menus(team => team.Inventory.Add(Film, 2));
         var screen = Open(m);
         var offense = m.Root.OffenseScreen!;
-        var member = m.Team.AllPlayers[0];
-        int before = member.TotalExp;
+        var member = m.Team.Roster.AllPlayers[0];
+        int before = member.Experience.TotalExp;
         // Each save sees the experience, the stock and the hint's mark together.
         var saves = new List<(int Exp, int Films, bool Activated)>();
         var save = offense.SaveTeam;
         offense.SaveTeam = () =>
         {
-            saves.Add((member.TotalExp, m.Team.Inventory.Quantity(Film), m.Team.HasActivatedExp));
+            saves.Add((member.Experience.TotalExp, m.Team.Inventory.Quantity(Film), m.Team.Hints.HasActivatedExp));
             save();
         };
 
@@ -230,12 +230,12 @@ public sealed class InventoryScreenTests
         Assert.True(offense.IsShown);
         Assert.True(offense.IsExperiencePanelShown);
         Assert.False(UiPress.IsVisible("Play"));
-        Assert.Equal(before, member.TotalExp);
+        Assert.Equal(before, member.Experience.TotalExp);
 
         Tap(m, offense.IconForPlayer(member).Button);
-        Assert.Equal(before + 250, member.TotalExp);
+        Assert.Equal(before + 250, member.Experience.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
-        Assert.True(m.Team.HasActivatedExp);
+        Assert.True(m.Team.Hints.HasActivatedExp);
         Assert.Equal(new[] { (before + 250, 1, true) }, saves);
         // The inventory waits for the offense screen to answer.
         m.Settle();
@@ -246,13 +246,13 @@ public sealed class InventoryScreenTests
         Assert.True(screen.IsShown);
         Assert.True(screen.GameObject.ActiveSelf);
         Assert.False(offense.IsShown);
-        Assert.Equal(before + 250, member.TotalExp);
+        Assert.Equal(before + 250, member.Experience.TotalExp);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
         Assert.Equal("In stock: 1", screen.ItemDetails.StockText);
         Assert.Equal("1", screen.Inventory.TileOf(Film)!.QuantityText);
         // What reached the disk holds the boost and the unit gone.
         TeamManager.LoadFromDisk();
-        Assert.Equal(before + 250, TeamManager.Selected!.AllPlayers[0].TotalExp);
+        Assert.Equal(before + 250, TeamManager.Selected!.Roster.AllPlayers[0].Experience.TotalExp);
         Assert.Equal(1, TeamManager.Selected.Inventory.Quantity(Film));
     }
 
@@ -261,7 +261,7 @@ public sealed class InventoryScreenTests
     {
         using var m = Menus(team => team.Inventory.Add(Film, 1));
         var screen = Open(m);
-        int exp = m.Team.AllPlayers.Sum(p => p.TotalExp);
+        int exp = m.Team.Roster.AllPlayers.Sum(p => p.Experience.TotalExp);
 
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
@@ -271,8 +271,8 @@ public sealed class InventoryScreenTests
 
         Assert.True(screen.IsShown);
         Assert.Equal(1, m.Team.Inventory.Quantity(Film));
-        Assert.False(m.Team.HasActivatedExp);
-        Assert.Equal(exp, m.Team.AllPlayers.Sum(p => p.TotalExp));
+        Assert.False(m.Team.Hints.HasActivatedExp);
+        Assert.Equal(exp, m.Team.Roster.AllPlayers.Sum(p => p.Experience.TotalExp));
     }
 
     [Fact]
@@ -297,18 +297,18 @@ public sealed class InventoryScreenTests
         using var m = Menus(team =>
         {
             team.Inventory.Add(Film, 1);
-            team.AddPlayer(PlayerData.Create(team, Character.RookieRB));
+            team.Roster.AddPlayer(PlayerData.Create(team, Character.RookieRB));
         });
         var screen = Open(m);
         var offense = m.Root.OffenseScreen!;
-        var back = m.Team.AllPlayers.First(p => p.Category == PlayerCategory.RunningBack);
+        var back = m.Team.Roster.AllPlayers.First(p => p.Category == PlayerCategory.RunningBack);
         Assert.Null(back.PositionInFormation(FormationEnum.SingleBack_Seven));
         OpenItem(m, screen, Film);
         m.Press(UiInventoryItemDetails.USE);
         m.Settle();
         Tap(m, offense.IconForBenchPlayer(back).Button);
 
-        Assert.True(m.Team.HasActivatedRbExp);
+        Assert.True(m.Team.Hints.HasActivatedRbExp);
         Assert.False(m.Team.Inventory.Contains(Film));
         // With the last unit gone no member takes a tap any more.
         Assert.True(offense.IsOutOfStockShown);
@@ -414,14 +414,14 @@ public sealed class InventoryScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var normal = team.Campaign.AllStages(DifficultyEnum.Normal);
+            var normal = team.Progress.Catalogue.AllStages(DifficultyEnum.Normal);
             int expIntro = normal.ToList().FindIndex(s => s.StageIntro == StageIntroEnum.ExpIntro);
             for (int i = 0; i < expIntro; i++) ProgressTestKit.Win(team, normal[i].Id);
             team.Inventory.Clear();
             team.Inventory.Add(Shoes, 2);
             team.Inventory.Add(Film, 1);
         });
-        Assert.True(m.Team.ShouldShowExpActivationTutorial);
+        Assert.True(m.Team.Hints.ShouldShowExpActivationTutorial);
         var screen = m.Root.InventoryScreen!;
         var overlay = m.Root.TutorialOverlay!;
         OpenThroughTheCircuitHint(m);
@@ -451,13 +451,13 @@ public sealed class InventoryScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var normal = team.Campaign.AllStages(DifficultyEnum.Normal);
+            var normal = team.Progress.Catalogue.AllStages(DifficultyEnum.Normal);
             int expIntro = normal.ToList().FindIndex(s => s.StageIntro == StageIntroEnum.ExpIntro);
             for (int i = 0; i < expIntro; i++) ProgressTestKit.Win(team, normal[i].Id);
             team.Inventory.Clear();
             team.Inventory.Add(Shoes, 2);
         });
-        Assert.True(m.Team.ShouldShowExpActivationTutorial);
+        Assert.True(m.Team.Hints.ShouldShowExpActivationTutorial);
         var screen = m.Root.InventoryScreen!;
         m.Settle();
         // Nor does the home screen point at the inventory for a film the team does not hold.

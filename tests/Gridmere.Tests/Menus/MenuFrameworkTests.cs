@@ -249,8 +249,8 @@ public sealed class MenuFrameworkTests
     public void The_header_rolls_its_numbers_to_the_team_values_and_fills_its_bar()
     {
         using var m = new MenuHarness();
-        m.Team.AddGold(100);
-        m.Team.AddExp(10);
+        m.Team.Wallet.AddGold(100);
+        m.Team.Experience.AddExp(10);
         m.Host.RunFor(5);
         Assert.Equal("112", m.Root.Header!.GoldText);
         Assert.Equal("80", m.Root.Header.StaminaText);
@@ -273,14 +273,14 @@ public sealed class MenuFrameworkTests
         using var m = new MenuHarness(team =>
         {
             team.Clock = clock;
-            team.ProcessNextDayReset();
-            team.SpendStamina(team.Stamina - 10);
+            team.Refill.ProcessNextDayReset();
+            team.Wallet.SpendStamina(team.Wallet.Stamina - 10);
         });
-        int resets = m.Team.ResetsProcessed;
+        int resets = m.Team.Refill.ResetsProcessed;
         clock.Advance(TimeSpan.FromMinutes(61));
         m.Host.Step();
-        Assert.Equal(resets + 1, m.Team.ResetsProcessed);
-        Assert.Equal(60, m.Team.Stamina);
+        Assert.Equal(resets + 1, m.Team.Refill.ResetsProcessed);
+        Assert.Equal(60, m.Team.Wallet.Stamina);
     }
 
     [Fact]

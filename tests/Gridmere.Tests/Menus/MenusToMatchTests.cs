@@ -10,7 +10,7 @@ public sealed class MenusToMatchTests
     [Fact]
     public void A_stage_played_from_the_menus_comes_back_to_them_with_its_victory_or_loss()
     {
-        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
+        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Progress.Catalogue.AllStages(DifficultyEnum.Normal)[0]));
         Launcher.Ensure();
         MatchScene.Register();
         bool wasMuted = Audio.Muted;
@@ -18,11 +18,11 @@ public sealed class MenusToMatchTests
         try
         {
             m.Host.RunFor(CircuitFlow.MAP_SETTLE);
-            var wilmington = m.Team.Campaign.Rookie.Cities[0];
+            var wilmington = m.Team.Progress.Catalogue.Rookie.Cities[0];
             CircuitFlow.TapCity(m, wilmington);
             m.Settle();
             var stage = CircuitFlow.Screen(m).StageScreen.Stage!;
-            Assert.Equal(m.Team.ActiveCityStage(wilmington, DifficultyEnum.Normal), stage);
+            Assert.Equal(m.Team.Progress.ActiveCityStage(wilmington, DifficultyEnum.Normal), stage);
             m.Press("Play");
             m.Settle();
             // The offense as it stands, then the matchup's play.
@@ -38,11 +38,11 @@ public sealed class MenusToMatchTests
             m.Host.RunFor(1);
 
             var team = TeamManager.Selected!;
-            var record = Assert.Single(team.Records(stage));
+            var record = Assert.Single(team.Progress.Records(stage));
             var screen = (UiCircuitScreen)FindRoot().HomeScreen!;
             Assert.Equal(record.IsWin, screen.VictoryScreen.IsShown);
             Assert.Equal(!record.IsWin, screen.LossScreen.IsShown);
-            Assert.Null(team.UnprocessedStageRecord);
+            Assert.Null(team.Results.UnprocessedStageRecord);
         }
         finally
         {

@@ -11,9 +11,9 @@ public sealed class PopupQueueTests
         using var m = new MenuHarness();
         var newPlayer = m.Root.NewPlayerPopup!;
         var levelUp = m.Root.TeamLevelUpPopup!;
-        m.Team.AddPlayer(PlayerData.Create(m.Team, Character.RookieWR));
-        m.Team.AddPlayer(PlayerData.Create(m.Team, Character.RookieTE));
-        m.Team.AddExp(25);
+        m.Team.Roster.AddPlayer(PlayerData.Create(m.Team, Character.RookieWR));
+        m.Team.Roster.AddPlayer(PlayerData.Create(m.Team, Character.RookieTE));
+        m.Team.Experience.AddExp(25);
 
         // Nothing before 1.5 s.
         m.Host.RunFor(1.4);
@@ -60,7 +60,7 @@ public sealed class PopupQueueTests
     public void An_ad_that_failed_still_closes_the_popup_and_logs_its_result()
     {
         using var m = new MenuHarness();
-        m.Team.AddPlayer(PlayerData.Create(m.Team, Character.RookieRB));
+        m.Team.Roster.AddPlayer(PlayerData.Create(m.Team, Character.RookieRB));
         m.Host.RunFor(1.6);
         m.Press("Watch Ad & Claim");
         m.Ads.Finish(AdResult.Error);

@@ -11,7 +11,7 @@ public sealed class ResultScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(103);
+            var stage = team.Progress.Catalogue.GetStage(103);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, true);
         });
@@ -20,8 +20,8 @@ public sealed class ResultScreenTests
         var stage = CircuitFlow.Stage(m, 103);
         m.Host.Step();
         Assert.True(victory.IsShown);
-        Assert.Null(m.Team.UnprocessedStageRecord);
-        Assert.True(m.Team.HasWon(stage));
+        Assert.Null(m.Team.Results.UnprocessedStageRecord);
+        Assert.True(m.Team.Progress.HasWon(stage));
         var granted = victory.ProgressEvent!.NewInventory.IndividualItems;
         Assert.NotEmpty(granted);
         Assert.True(victory.IsRewardsShown);
@@ -49,8 +49,8 @@ public sealed class ResultScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            CircuitFlow.WinBefore(team, team.Campaign.GetStage(103));
-            CircuitFlow.Pending(team, team.Campaign.GetStage(101), true);
+            CircuitFlow.WinBefore(team, team.Progress.Catalogue.GetStage(103));
+            CircuitFlow.Pending(team, team.Progress.Catalogue.GetStage(101), true);
         });
         var rows = CircuitFlow.Screen(m).VictoryScreen.Rounds.Rows;
         m.Host.RunFor(2);
@@ -66,7 +66,7 @@ public sealed class ResultScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(stageId);
+            var stage = team.Progress.Catalogue.GetStage(stageId);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, true);
         });
@@ -82,7 +82,7 @@ public sealed class ResultScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(103);
+            var stage = team.Progress.Catalogue.GetStage(103);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, true);
         });
@@ -104,13 +104,13 @@ public sealed class ResultScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(104);
+            var stage = team.Progress.Catalogue.GetStage(104);
             CircuitFlow.WinBefore(team, stage);
             CircuitFlow.Pending(team, stage, true);
         });
         var victory = CircuitFlow.Screen(m).VictoryScreen;
         var shown = victory.PlayerIcons.Where(i => i.GameObject.ActiveSelf).ToList();
-        Assert.Equal(m.Team.Players(FormationEnum.SingleBack_Seven).Count, shown.Count);
+        Assert.Equal(m.Team.Roster.Players(FormationEnum.SingleBack_Seven).Count, shown.Count);
         var before = shown.Select(i => i.BarAmount).ToList();
         bool checkSeen = false;
         var levels = shown.Select(i => i.LevelText).ToList();
@@ -124,13 +124,13 @@ public sealed class ResultScreenTests
         bool levelled = shown.Select((icon, k) => icon.LevelText != levels[k]).Any(x => x);
         Assert.Equal(levelled, checkSeen);
         foreach (var icon in shown)
-            Assert.Equal(m.Team.Players(FormationEnum.SingleBack_Seven)[shown.IndexOf(icon)].ExpLevel.ToString(), icon.LevelText);
+            Assert.Equal(m.Team.Roster.Players(FormationEnum.SingleBack_Seven)[shown.IndexOf(icon)].Experience.ExpLevel.ToString(), icon.LevelText);
     }
 
     [Fact]
     public void A_second_visit_to_the_menus_builds_its_own_marker_manager()
     {
-        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Campaign.AllStages(DifficultyEnum.Normal)[0]));
+        using var m = new MenuHarness(team => CircuitFlow.Win(team, team.Progress.Catalogue.AllStages(DifficultyEnum.Normal)[0]));
         var first = CircuitMarkerManager.Inst;
         Assert.NotNull(first);
         SceneManager.LoadScene(MenuScene.NAME);

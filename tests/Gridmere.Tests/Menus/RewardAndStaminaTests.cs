@@ -40,8 +40,8 @@ public sealed class RewardAndStaminaTests
     {
         using var m = new MenuHarness(team =>
         {
-            team.SpendStamina(team.Stamina - 10);
-            team.AddGold(100);
+            team.Wallet.SpendStamina(team.Wallet.Stamina - 10);
+            team.Wallet.AddGold(100);
         });
         var overlay = m.Root.StaminaRequiredOverlay!;
         var answers = new List<StaminaRequiredResultEnum>();
@@ -49,11 +49,11 @@ public sealed class RewardAndStaminaTests
         m.Settle();
         Assert.Equal("+80", overlay.BundleText);
         Assert.Equal("20", overlay.CostText);
-        int gold = m.Team.Gold;
+        int gold = m.Team.Wallet.Gold;
 
         UiPress.Press(m.Host, "+80");
-        Assert.Equal(90, m.Team.Stamina);
-        Assert.Equal(gold - 20, m.Team.Gold);
+        Assert.Equal(90, m.Team.Wallet.Stamina);
+        Assert.Equal(gold - 20, m.Team.Wallet.Gold);
         Assert.Equal(new[] { StaminaRequiredResultEnum.Purchase }, answers);
         Assert.True(((RectTransform)overlay.Content).AnchoredPosition.X < 0f || !overlay.GameObject.ActiveSelf);
         m.Settle();
@@ -65,23 +65,23 @@ public sealed class RewardAndStaminaTests
     [Fact]
     public void A_bundle_the_team_cannot_afford_is_not_sold_and_the_overlay_says_so()
     {
-        using var m = new MenuHarness(team => team.SpendGold(team.Gold));
+        using var m = new MenuHarness(team => team.Wallet.SpendGold(team.Wallet.Gold));
         var overlay = m.Root.StaminaPurchaseOverlay!;
         overlay.ActivateScreen(m.Team);
         m.Settle();
-        int stamina = m.Team.Stamina;
+        int stamina = m.Team.Wallet.Stamina;
         Assert.False(overlay.PurchaseButton.IsInteractable());
         Assert.Equal("Not enough gold: this bundle costs 20, you have 0.", overlay.NotEnoughGoldText);
         m.Host.Tap(((RectTransform)overlay.PurchaseButton.Transform).GetScreenRect().Center);
-        Assert.Equal(stamina, m.Team.Stamina);
-        Assert.Equal(0, m.Team.Gold);
+        Assert.Equal(stamina, m.Team.Wallet.Stamina);
+        Assert.Equal(0, m.Team.Wallet.Gold);
         Assert.True(overlay.IsShown);
     }
 
     [Fact]
     public void Back_declines_and_slides_out_to_the_right()
     {
-        using var m = new MenuHarness(team => team.SpendStamina(team.Stamina - 5));
+        using var m = new MenuHarness(team => team.Wallet.SpendStamina(team.Wallet.Stamina - 5));
         var overlay = m.Root.StaminaRequiredOverlay!;
         var answers = new List<StaminaRequiredResultEnum>();
         overlay.ActivateScreen(m.Team, 15).Subscribe(answers.Add);
@@ -110,8 +110,8 @@ public sealed class RewardAndStaminaTests
             using var m = new MenuHarness(team =>
             {
                 team.Clock = clock;
-                team.ProcessNextDayReset();
-                team.SpendStamina(team.Stamina - 5);
+                team.Refill.ProcessNextDayReset();
+                team.Wallet.SpendStamina(team.Wallet.Stamina - 5);
             });
             clock.Now = clock.Now.AddMinutes(29).AddSeconds(55);
             var overlay = m.Root.StaminaRequiredOverlay!;

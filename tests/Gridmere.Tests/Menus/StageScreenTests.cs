@@ -16,7 +16,7 @@ public sealed class StageScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var stage = team.Campaign.GetStage(STAGE);
+            var stage = team.Progress.Catalogue.GetStage(STAGE);
             CircuitFlow.WinBefore(team, stage);
             if (won) CircuitFlow.Win(team, stage);
         });
@@ -34,7 +34,7 @@ public sealed class StageScreenTests
     [Fact]
     public void The_stage_screen_shows_the_opponent_his_city_in_the_team_colour_his_line_up_and_the_stamina_it_costs()
     {
-        using var m = new MenuHarness(team => CircuitFlow.WinBefore(team, team.Campaign.GetStage(STAGE)));
+        using var m = new MenuHarness(team => CircuitFlow.WinBefore(team, team.Progress.Catalogue.GetStage(STAGE)));
         var stage = CircuitFlow.Stage(m, STAGE);
         var screen = CircuitFlow.Screen(m);
         screen.LaunchDefenseScreen(stage);
@@ -80,16 +80,16 @@ public sealed class StageScreenTests
     [Fact]
     public void Play_opens_the_offense_screen_for_the_stage_spending_nothing_and_its_back_brings_the_stage_screen_again()
     {
-        using var m = new MenuHarness(team => CircuitFlow.WinBefore(team, team.Campaign.GetStage(STAGE)));
+        using var m = new MenuHarness(team => CircuitFlow.WinBefore(team, team.Progress.Catalogue.GetStage(STAGE)));
         var stage = CircuitFlow.Stage(m, STAGE);
         var screen = CircuitFlow.Screen(m);
         var offense = m.Root.OffenseScreen!;
         screen.LaunchDefenseScreen(stage);
         m.Settle();
-        int stamina = m.Team.Stamina;
+        int stamina = m.Team.Wallet.Stamina;
         m.Press("Play");
         m.Settle();
-        Assert.Equal(stamina, m.Team.Stamina);
+        Assert.Equal(stamina, m.Team.Wallet.Stamina);
         Assert.False(screen.StageScreen.IsShown);
         Assert.True(offense.IsShown);
         Assert.False(offense.IsExperienceMode);
@@ -102,7 +102,7 @@ public sealed class StageScreenTests
         Assert.True(screen.StageScreen.IsShown);
         Assert.Same(stage, screen.StageScreen.Stage);
         Assert.False(screen.Controls.IsShown);
-        Assert.Equal(stamina, m.Team.Stamina);
+        Assert.Equal(stamina, m.Team.Wallet.Stamina);
     }
 
     [Fact]
@@ -110,8 +110,8 @@ public sealed class StageScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            CircuitFlow.WinBefore(team, team.Campaign.GetStage(STAGE));
-            team.SpendStamina(team.Stamina - 5);
+            CircuitFlow.WinBefore(team, team.Progress.Catalogue.GetStage(STAGE));
+            team.Wallet.SpendStamina(team.Wallet.Stamina - 5);
         });
         var stage = CircuitFlow.Stage(m, STAGE);
         var screen = CircuitFlow.Screen(m);
@@ -125,7 +125,7 @@ public sealed class StageScreenTests
         m.Settle();
         Assert.False(m.Root.StaminaRequiredOverlay.IsShown);
         Assert.True(screen.StageScreen.IsShown);
-        Assert.Equal(5, m.Team.Stamina);
+        Assert.Equal(5, m.Team.Wallet.Stamina);
         Assert.Null(MatchLaunchParams.Exists ? MatchLaunchParams.Inst.Stage : null);
     }
 

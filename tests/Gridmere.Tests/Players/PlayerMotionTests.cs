@@ -15,7 +15,7 @@ public sealed class PlayerMotionTests
         m.LineUp();
         foreach (var team in new[] { Team.home, Team.away })
         {
-            float average = team.Opponent.TeamData!.AveragePlayerSpeed(team.Opponent.PlayFormation);
+            float average = team.Opponent.TeamData!.Roster.AveragePlayerSpeed(team.Opponent.PlayFormation);
             foreach (var p in team.Players)
             {
                 var limits = Player.MovementLimits(p.SpeedStat, average);

@@ -290,7 +290,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
 
         int largest = 0;
         foreach (var team in new[] { Team.home, Team.away })
-            foreach (var member in team.TeamData!.AllPlayers) largest = Math.Max(largest, member.Strength);
+            foreach (var member in team.TeamData!.Roster.AllPlayers) largest = Math.Max(largest, member.Statistics.Strength);
 
         _tackler.RemoveEnergy(3);
         var bar = CanvasOf(_tackler)._energyBarAbove!;

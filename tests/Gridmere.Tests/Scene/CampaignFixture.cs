@@ -20,9 +20,9 @@ internal static class CampaignFixture
         return StageManager.Inst!.GetStage(id);
     }
 
-    public static bool HasPendingResult(TeamData team) => team.UnprocessedStageRecord != null;
+    public static bool HasPendingResult(TeamData team) => team.Results.UnprocessedStageRecord != null;
 
-    public static bool PendingResultIsWin(TeamData team) => team.UnprocessedStageRecord!.IsWin;
+    public static bool PendingResultIsWin(TeamData team) => team.Results.UnprocessedStageRecord!.IsWin;
 
     private static Stage First(Func<Stage, bool> match)
     {

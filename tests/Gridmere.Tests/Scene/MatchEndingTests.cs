@@ -48,8 +48,8 @@ public sealed class MatchEndingTests
         Assert.Equal(savesTeam, File.Exists(save));
         if (!savesTeam) return;
         var saved = TeamManager.AttemptLoad(save, SaveFormat.Jwt)!;
-        Assert.Equal(m.Stage.Id, saved.UnprocessedStageRecord!.StageId);
-        Assert.True(saved.UnprocessedStageRecord.IsWin);
+        Assert.Equal(m.Stage.Id, saved.Results.UnprocessedStageRecord!.StageId);
+        Assert.True(saved.Results.UnprocessedStageRecord.IsWin);
     }
 
     [Fact]

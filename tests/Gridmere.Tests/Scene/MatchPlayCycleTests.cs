@@ -184,7 +184,7 @@ public sealed class MatchPlayCycleTests
         using var m = new MatchHarness(team: () =>
         {
             var team = DevTeam.Create();
-            foreach (var p in team.AllPlayers)
+            foreach (var p in team.Roster.AllPlayers)
                 if (p.Category == PlayerCategory.Quarterback) p.Bench(FormationEnum.SingleBack_Seven);
             return team;
         }, configure: c => c.PlayClockTotal = 0.5f);

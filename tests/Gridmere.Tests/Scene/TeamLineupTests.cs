@@ -189,13 +189,13 @@ public sealed class TeamLineupTests
         m.LineUp();
         var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
         var data = qb.PlayerData;
-        float average = Team.Defense.TeamData!.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven);
-        float ratio = Math.Clamp(data.Speed / average, 0.5555556f, 1.8f);
+        float average = Team.Defense.TeamData!.Roster.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven);
+        float ratio = Math.Clamp(data.Statistics.Speed / average, 0.5555556f, 1.8f);
         Assert.Equal(9f * ratio, qb.MaxSpeed, 4);
         Assert.Equal(30f * ratio, qb.MaxAcceleration, 4);
         Assert.Equal(300f * ratio, qb.MaxRotationChange, 3);
-        Assert.Equal(data.Strength, qb.MaxStrength);
-        Assert.Equal(data.Strength, qb.mass);
+        Assert.Equal(data.Statistics.Strength, qb.MaxStrength);
+        Assert.Equal(data.Statistics.Strength, qb.mass);
         Assert.Equal(new Vector3(1.5f), qb.Transform.LocalScale);
     }
 

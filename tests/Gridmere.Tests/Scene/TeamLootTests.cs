@@ -45,9 +45,9 @@ public sealed class TeamLootTests
         Assert.Equal(5, collected);
 
         m.Host.RunFor(Match.GAME_OVER_DELAY + 0.1);
-        var recorded = TeamManager.Selected!.UnprocessedLoot;
+        var recorded = TeamManager.Selected!.Results.UnprocessedLoot;
         Assert.Equal(5, recorded.Sum(i => i.Quantity));
-        Assert.Equal(FormationEnum.SingleBack_Seven, TeamManager.Selected.UnprocessedOffenseFormation);
+        Assert.Equal(FormationEnum.SingleBack_Seven, TeamManager.Selected.Results.UnprocessedOffenseFormation);
     }
 
     [Fact]
@@ -73,11 +73,11 @@ public sealed class TeamLootTests
         {
             var team = DevTeam.Create();
             var stage = CampaignFixture.FirstEasyStage();
-            team.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
-            team.ProcessRecordedStage();
+            team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
+            team.Results.ProcessRecordedStage();
             return team;
         });
-        Assert.True(TeamManager.Selected!.HasWon(m.Stage));
+        Assert.True(TeamManager.Selected!.Progress.HasWon(m.Stage));
         Assert.Equal(0, Team.Offense.LootForFirstWin.TotalQuantity);
     }
 

@@ -48,13 +48,13 @@ public sealed class CampaignClimbTests
             {
                 played.Add(stage.Id);
                 var d = stage.Difficulty;
-                if (team.UnprocessedStageRecord != null) refused.Add(stage.Id + ": a result still pending");
-                if (!team.IsCircuitUnlocked(stage.City.Circuit, d)) refused.Add(stage.Id + ": circuit locked");
-                if (!team.IsPlayable(stage.City, d)) refused.Add(stage.Id + ": city not open");
-                if (team.ActiveCityStage(stage.City, d) != stage) refused.Add(stage.Id + ": not the city's active stage");
-                if (team.HasWon(stage)) refused.Add(stage.Id + ": already won");
-                if (d == DifficultyEnum.Elite && !team.HasUnlockedElite) refused.Add(stage.Id + ": Elite not open");
-                if (!team.HasWon(team.Campaign.AllStages(DifficultyEnum.Normal)[0])) refused.Add(stage.Id + ": tutorial not won");
+                if (team.Results.UnprocessedStageRecord != null) refused.Add(stage.Id + ": a result still pending");
+                if (!team.Progress.IsCircuitUnlocked(stage.City.Circuit, d)) refused.Add(stage.Id + ": circuit locked");
+                if (!team.Progress.IsPlayable(stage.City, d)) refused.Add(stage.Id + ": city not open");
+                if (team.Progress.ActiveCityStage(stage.City, d) != stage) refused.Add(stage.Id + ": not the city's active stage");
+                if (team.Progress.HasWon(stage)) refused.Add(stage.Id + ": already won");
+                if (d == DifficultyEnum.Elite && !team.Progress.HasUnlockedElite) refused.Add(stage.Id + ": Elite not open");
+                if (!team.Progress.HasWon(team.Progress.Catalogue.AllStages(DifficultyEnum.Normal)[0])) refused.Add(stage.Id + ": tutorial not won");
             },
         };
 
@@ -85,29 +85,29 @@ public sealed class CampaignClimbTests
         var team = TeamData.CreateEmpty(clock);
         // The last refill was an hour before the one due in minutesToRefill.
         clock.Advance(TimeSpan.FromMinutes(60 - minutesToRefill));
-        team.SpendStamina(team.Stamina);
-        team.AddStamina(stamina);
-        team.SpendGold(team.Gold);
-        team.AddGold(gold);
+        team.Wallet.SpendStamina(team.Wallet.Stamina);
+        team.Wallet.AddStamina(stamina);
+        team.Wallet.SpendGold(team.Wallet.Gold);
+        team.Wallet.AddGold(gold);
         TeamManager.Selected = team;
         try
         {
             bool enough = stamina >= 12;
             var waited = MatchupStamina.Spend(team, 12, clock);
 
-            Assert.Equal(staminaAfter, team.Stamina);
-            Assert.Equal(goldAfter, team.Gold);
+            Assert.Equal(staminaAfter, team.Wallet.Stamina);
+            Assert.Equal(goldAfter, team.Wallet.Gold);
             bool bought = !enough && gold >= 20;
-            Assert.Equal(bought ? 1 : 0, team.StaminaPurchasesSinceReset);
+            Assert.Equal(bought ? 1 : 0, team.Refill.StaminaPurchasesSinceReset);
             if (enough || bought)
             {
                 Assert.Equal(TimeSpan.Zero, waited);
-                Assert.Equal(0, team.ResetsProcessed);
+                Assert.Equal(0, team.Refill.ResetsProcessed);
             }
             else
             {
                 Assert.InRange(waited.TotalMinutes, minutesToRefill, minutesToRefill + 0.1);
-                Assert.Equal(1, team.ResetsProcessed);
+                Assert.Equal(1, team.Refill.ResetsProcessed);
                 Assert.Equal(start.AddHours(1).AddSeconds(1), clock.Now);
             }
         }
@@ -119,11 +119,11 @@ public sealed class CampaignClimbTests
 
     private static string Describe(TeamData team)
     {
-        var roster = team.AllPlayers.Select(p => p.Character.Character + ":" + p.TotalExp + ":" + p.PromotionLevel + "@"
+        var roster = team.Roster.AllPlayers.Select(p => p.Character.Character + ":" + p.Experience.TotalExp + ":" + p.Promotion.PromotionLevel + "@"
             + p.PositionInFormation(FormationEnum.SingleBack_Seven));
         var items = team.Inventory.Items.Select(i => i.Item.LootId + "x" + i.Quantity).OrderBy(s => s, StringComparer.Ordinal);
-        var records = team.StageRecords.Select(r => r.StageId + (r.IsWin ? "W" : "L"));
-        return $"wins={team.TotalWins} gold={team.Gold} cash={team.Cash} stamina={team.Stamina} level={team.ExpLevel}:{team.TotalExp} "
+        var records = team.Progress.StageRecords.Select(r => r.StageId + (r.IsWin ? "W" : "L"));
+        return $"wins={team.Progress.TotalWins} gold={team.Wallet.Gold} cash={team.Wallet.Cash} stamina={team.Wallet.Stamina} level={team.Experience.ExpLevel}:{team.Experience.TotalExp} "
             + $"records={string.Join(',', records)} roster={string.Join(',', roster)} items={string.Join(',', items)}";
     }
 }

@@ -95,7 +95,7 @@ public sealed class PlayReportTests
             output.ToString().Replace("\r", ""));
     }
 
-    private static string[] Describe(TeamData team) => team.AllPlayers
+    private static string[] Describe(TeamData team) => team.Roster.AllPlayers
         .Select(p => p.Character.Character + "@" + (FormationSingleBack_7)p.PositionInFormation(FormationEnum.SingleBack_Seven)!.Value)
         .OrderBy(s => s, StringComparer.Ordinal)
         .ToArray();

@@ -24,7 +24,7 @@ public sealed class ItemSaleTests
         int changes = 0;
         team.Inventory.OnItemQuantityChanged.Subscribe(_ => changes++);
         Assert.False(ItemSale.TrySell(team, Shoes, count));
-        Assert.Equal(0, team.Cash);
+        Assert.Equal(0, team.Wallet.Cash);
         Assert.Equal(5, team.Inventory.Quantity(Shoes));
         Assert.Equal(0, changes);
     }
@@ -33,12 +33,12 @@ public sealed class ItemSaleTests
     public void A_sale_whose_cash_would_pass_the_balance_limit_changes_nothing()
     {
         var team = Team(5);
-        team.AddCash(int.MaxValue - 1000);
+        team.Wallet.AddCash(int.MaxValue - 1000);
         Assert.False(ItemSale.TrySell(team, Shoes, 4));
-        Assert.Equal(int.MaxValue - 1000, team.Cash);
+        Assert.Equal(int.MaxValue - 1000, team.Wallet.Cash);
         Assert.Equal(5, team.Inventory.Quantity(Shoes));
         Assert.True(ItemSale.TrySell(team, Shoes, 3));
-        Assert.Equal(int.MaxValue - 100, team.Cash);
+        Assert.Equal(int.MaxValue - 100, team.Wallet.Cash);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class ItemSaleTests
     {
         var team = Team(5);
         var seen = new List<int>();
-        team.Inventory.OnItemQuantityChanged.Subscribe(_ => seen.Add(team.Cash));
+        team.Inventory.OnItemQuantityChanged.Subscribe(_ => seen.Add(team.Wallet.Cash));
         Assert.True(ItemSale.TrySell(team, Shoes, 3));
         Assert.Equal(new[] { 900 }, seen);
         Assert.Equal(2, team.Inventory.Quantity(Shoes));
@@ -57,7 +57,7 @@ public sealed class ItemSaleTests
     {
         var team = Team(1);
         var member = PlayerData.Create(team, Character.RookieQB);
-        team.AddPlayer(member);
+        team.Roster.AddPlayer(member);
         var stranger = PlayerData.Create(team, Character.RookieWR);
         var film = new InventoryItem(Consumable.ExpBronze);
 
@@ -66,14 +66,14 @@ public sealed class ItemSaleTests
         team.Inventory.Add(Consumable.Ticket, 1);
         Assert.False(ExpItemUse.TryUse(team, film, stranger));
         Assert.False(ExpItemUse.TryUse(team, new InventoryItem(Consumable.Ticket), member));
-        Assert.False(team.HasActivatedExp);
+        Assert.False(team.Hints.HasActivatedExp);
         Assert.Equal(1, team.Inventory.Quantity(film));
 
-        int before = member.TotalExp;
+        int before = member.Experience.TotalExp;
         Assert.True(ExpItemUse.TryUse(team, film, member));
-        Assert.Equal(before + 50, member.TotalExp);
-        Assert.True(team.HasActivatedExp);
-        Assert.False(team.HasActivatedRbExp);
+        Assert.Equal(before + 50, member.Experience.TotalExp);
+        Assert.True(team.Hints.HasActivatedExp);
+        Assert.False(team.Hints.HasActivatedRbExp);
         Assert.False(team.Inventory.Contains(film));
     }
 }

@@ -8,8 +8,8 @@ public sealed class ProductsTests : SaveFolderFixture
     private TeamData SelectTeamWithGold(int gold)
     {
         var team = TeamData.CreateEmpty();
-        team.SpendGold(team.Gold);
-        team.AddGold(gold);
+        team.Wallet.SpendGold(team.Wallet.Gold);
+        team.Wallet.AddGold(gold);
         TeamManager.Selected = team;
         return team;
     }
@@ -23,16 +23,16 @@ public sealed class ProductsTests : SaveFolderFixture
 
         Products.Inst.Purchase(Product.Stamina_1, "StaminaPurchase");
 
-        Assert.Equal((10, 160), (team.Gold, team.Stamina));
-        Assert.Equal(new[] { Product.Stamina_1 }, team.PurchasesSinceReset);
+        Assert.Equal((10, 160), (team.Wallet.Gold, team.Wallet.Stamina));
+        Assert.Equal(new[] { Product.Stamina_1 }, team.Refill.PurchasesSinceReset);
         Assert.Equal(new[] { Product.Stamina_1 }, approved);
-        Assert.Equal(Product.Stamina_2, team.NextStaminaPurchaseProduct);
+        Assert.Equal(Product.Stamina_2, team.Refill.NextStaminaPurchaseProduct);
         Assert.Equal(20, Products.Inst.Details(Product.Stamina_2).VirtualCost);
-        Assert.False(team.CanAffordProduct(Product.Stamina_2));
+        Assert.False(team.Wallet.CanAffordProduct(Product.Stamina_2));
 
         var saved = TeamManager.AttemptLoad(PathOf("save1.dat"), SaveFormat.Jwt)!;
-        Assert.Equal((10, 160), (saved.Gold, saved.Stamina));
-        Assert.Equal(new[] { Product.Stamina_1 }, saved.PurchasesSinceReset);
+        Assert.Equal((10, 160), (saved.Wallet.Gold, saved.Wallet.Stamina));
+        Assert.Equal(new[] { Product.Stamina_1 }, saved.Refill.PurchasesSinceReset);
     }
 
     [Fact]
@@ -42,21 +42,21 @@ public sealed class ProductsTests : SaveFolderFixture
         var prices = new List<int>();
         for (int i = 0; i < 9; i++)
         {
-            var next = team.NextStaminaPurchaseProduct;
+            var next = team.Refill.NextStaminaPurchaseProduct;
             prices.Add(Products.Inst.Details(next).VirtualCost!.Value);
             Products.Inst.Purchase(next, "StaminaPurchase");
         }
         Assert.Equal(new[] { 20, 20, 25, 25, 40, 60, 60, 60, 60 }, prices);
-        Assert.Equal(Product.Stamina_7, team.NextStaminaPurchaseProduct);
-        Assert.Equal(1000 - 370, team.Gold);
+        Assert.Equal(Product.Stamina_7, team.Refill.NextStaminaPurchaseProduct);
+        Assert.Equal(1000 - 370, team.Wallet.Gold);
 
         Products.Inst.Purchase(Product.Cash_3, "test");
-        Assert.Equal(27500, team.Cash);
-        Assert.Equal(9, team.StaminaPurchasesSinceReset);
+        Assert.Equal(27500, team.Wallet.Cash);
+        Assert.Equal(9, team.Refill.StaminaPurchasesSinceReset);
 
-        team.ProcessNextDayReset();
-        Assert.Equal(Product.Stamina_1, team.NextStaminaPurchaseProduct);
-        Assert.Empty(team.PurchasesSinceReset);
+        team.Refill.ProcessNextDayReset();
+        Assert.Equal(Product.Stamina_1, team.Refill.NextStaminaPurchaseProduct);
+        Assert.Empty(team.Refill.PurchasesSinceReset);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public sealed class ProductsTests : SaveFolderFixture
     {
         var team = SelectTeamWithGold(200);
         Products.Inst.Purchase(Product.Cash_10, "test");
-        Assert.Equal((100, 31000), (team.Gold, team.Cash));
-        Assert.Equal(Product.Stamina_1, team.NextStaminaPurchaseProduct);
+        Assert.Equal((100, 31000), (team.Wallet.Gold, team.Wallet.Cash));
+        Assert.Equal(Product.Stamina_1, team.Refill.NextStaminaPurchaseProduct);
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public sealed class ProductsTests : SaveFolderFixture
         var team = SelectTeamWithGold(19);
         var failure = Assert.Throws<InvalidOperationException>(() => Products.Inst.Purchase(Product.Stamina_1, "StaminaPurchase"));
         Assert.Equal("not enough gold to purchase", failure.Message);
-        Assert.Equal((19, 80), (team.Gold, team.Stamina));
-        Assert.Empty(team.PurchasesSinceReset);
+        Assert.Equal((19, 80), (team.Wallet.Gold, team.Wallet.Stamina));
+        Assert.Empty(team.Refill.PurchasesSinceReset);
         Assert.False(File.Exists(PathOf("save1.dat")));
     }
 
@@ -88,7 +88,7 @@ public sealed class ProductsTests : SaveFolderFixture
         Assert.Equal("unknown currency type: Stamina", Assert.Throws<InvalidOperationException>(() =>
         {
             Products.Inst.AddProduct((Product)399, CurrencyType.Gold, 1, CurrencyType.Stamina, 1);
-            return TeamManager.Selected!.CanAffordProduct((Product)399);
+            return TeamManager.Selected!.Wallet.CanAffordProduct((Product)399);
         }).Message);
         Assert.Equal(17, Products.Inst.AllProducts.Count(p => p.Product != (Product)399));
     }

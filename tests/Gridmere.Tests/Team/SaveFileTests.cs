@@ -16,36 +16,36 @@ public sealed class SaveFileTests : SaveFolderFixture
         var clock = new FakeClock(When);
         var team = TeamData.CreateEmpty(clock);
         team.Name.Value = "Blitz & \"Co\" ü";
-        team.AddGold(500);
-        team.AddCash(123456);
-        team.RecordPurchase(Product.Stamina_1);
-        team.RecordPurchase(Product.Cash_4);
-        team.ProcessNextDayReset();
-        team.RecordPurchase(Product.Stamina_1);
-        team.RecordPurchase(Product.Stamina_2);
-        team.AddExp(80);
+        team.Wallet.AddGold(500);
+        team.Wallet.AddCash(123456);
+        team.Refill.RecordPurchase(Product.Stamina_1);
+        team.Refill.RecordPurchase(Product.Cash_4);
+        team.Refill.ProcessNextDayReset();
+        team.Refill.RecordPurchase(Product.Stamina_1);
+        team.Refill.RecordPurchase(Product.Stamina_2);
+        team.Experience.AddExp(80);
         team.Inventory.Add(new InventoryItem(Character.RookieTE), 2); // recruits Hands, one card stays
         team.Inventory.Add(new InventoryItem(Character.RookieOL), 1);
         team.Inventory.Add(Gear.TirePullBronze, 1);
         team.Inventory.Add(Gear.ShoesBronze, 3);
         team.Inventory.Add(Consumable.ExpSilver, 4);
         team.Inventory.Add(new InventoryItem(Gear.SledPushSilver), 0);
-        var crusher = team.AllPlayers.Single(p => p.Name == "Crusher");
-        crusher.AddExp(300);
-        crusher.FulFillPromotionLevelRequirement(5, team.Inventory);
-        crusher.FulFillPromotionLevelRequirement(4, team.Inventory);
+        var crusher = team.Roster.AllPlayers.Single(p => p.Name == "Crusher");
+        crusher.Experience.AddExp(300);
+        crusher.Promotion.FulFillPromotionLevelRequirement(5, team.Inventory);
+        crusher.Promotion.FulFillPromotionLevelRequirement(4, team.Inventory);
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         crusher.PositionInFormation(FormationEnum.ThreeFour_Seven, 1);
-        var hands = team.AllPlayers.Single(p => p.Name == "Hands");
-        hands.PromotionLevel = PromotionLevel.Bronze2;
+        var hands = team.Roster.AllPlayers.Single(p => p.Name == "Hands");
+        hands.Promotion.PromotionLevel = PromotionLevel.Bronze2;
         hands.PositionInFormation(FormationEnum.SingleBack_Seven, 4);
-        team.HasActivatedGear = true;
-        team.HasActivatedRbExp = true;
-        team.HasUnlockedElite = true;
+        team.Hints.HasActivatedGear = true;
+        team.Hints.HasActivatedRbExp = true;
+        team.Progress.HasUnlockedElite = true;
         team.SetRateChoice(RateChoice.LoveNo_FeedbackYes);
 
         // The campaign record is written by the campaign code; here it enters through the saved form.
-        var json = team.Serialize();
+        var json = TeamSaveForm.Serialize(team);
         json["UnprocessedOffenseFormation"] = 0;
         json["UnprocessedLoot"] = new JsonArray(new JsonObject { ["Id"] = 1004, ["Quantity"] = 2 }, new JsonObject { ["Id"] = 5001, ["Quantity"] = 1 });
         json["UnprocessedStageRecord"] = new JsonObject { ["Id"] = 103, ["S"] = 1, ["T"] = "2024-11-05 20:59:01" };
@@ -54,7 +54,7 @@ public sealed class SaveFileTests : SaveFolderFixture
             new JsonObject { ["Id"] = 102, ["S"] = 0, ["T"] = "2024-11-04 08:10:59" });
         json["SelectedCircuit"] = 2;
         json["SelectedDifficulty"] = 1;
-        return TeamData.Deserialize(json);
+        return TeamSaveForm.Deserialize(json);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class SaveFileTests : SaveFolderFixture
     {
         var team = RichTeam();
         TeamManager.Selected = team;
-        string before = team.Serialize().ToJsonString();
+        string before = TeamSaveForm.Serialize(team).ToJsonString();
         TeamManager.SaveToDisk();
         TeamManager.Selected = null;
 
@@ -70,23 +70,23 @@ public sealed class SaveFileTests : SaveFolderFixture
 
         var loaded = TeamManager.Selected!;
         Assert.NotSame(team, loaded);
-        Assert.Equal(before, loaded.Serialize().ToJsonString());
+        Assert.Equal(before, TeamSaveForm.Serialize(loaded).ToJsonString());
         Assert.DoesNotContain(Host.Logs.Entries, e => e.Level != LogLevel.Info);
-        Assert.Equal((team.Gold, team.Stamina, team.Cash, team.ExpLevel, team.ExpOnLevel), (loaded.Gold, loaded.Stamina, loaded.Cash, loaded.ExpLevel, loaded.ExpOnLevel));
+        Assert.Equal((team.Wallet.Gold, team.Wallet.Stamina, team.Wallet.Cash, team.Experience.ExpLevel, team.Experience.ExpOnLevel), (loaded.Wallet.Gold, loaded.Wallet.Stamina, loaded.Wallet.Cash, loaded.Experience.ExpLevel, loaded.Experience.ExpOnLevel));
         Assert.Equal((team.Id, "Blitz & \"Co\" ü", RateChoice.LoveNo_FeedbackYes), (loaded.Id, loaded.Name.Value, loaded.RateChoice));
-        Assert.Equal(new[] { Product.Stamina_1, Product.Stamina_2 }, loaded.PurchasesSinceReset);
-        Assert.Equal((1, When), (loaded.ResetsProcessed, loaded.LastResetDate));
+        Assert.Equal(new[] { Product.Stamina_1, Product.Stamina_2 }, loaded.Refill.PurchasesSinceReset);
+        Assert.Equal((1, When), (loaded.Refill.ResetsProcessed, loaded.Refill.LastResetDate));
         Assert.Equal(team.Inventory.Items, loaded.Inventory.Items);
         Assert.True(loaded.Inventory.Contains(Gear.SledPushSilver));
-        Assert.Equal((true, true, true, false), (loaded.HasActivatedGear, loaded.HasActivatedRbExp, loaded.HasUnlockedElite, loaded.HasActivatedExp));
-        Assert.Equal(team.AllPlayers.Select(p => p.Name), loaded.AllPlayers.Select(p => p.Name));
-        var crusher = loaded.AllPlayers.Single(p => p.Name == "Crusher");
+        Assert.Equal((true, true, true, false), (loaded.Hints.HasActivatedGear, loaded.Hints.HasActivatedRbExp, loaded.Progress.HasUnlockedElite, loaded.Hints.HasActivatedExp));
+        Assert.Equal(team.Roster.AllPlayers.Select(p => p.Name), loaded.Roster.AllPlayers.Select(p => p.Name));
+        var crusher = loaded.Roster.AllPlayers.Single(p => p.Name == "Crusher");
         Assert.Same(loaded, crusher.Team);
-        Assert.Equal((true, true, false), (crusher.PromotionLevelRequirementIsMet(5), crusher.PromotionLevelRequirementIsMet(4), crusher.PromotionLevelRequirementIsMet(0)));
+        Assert.Equal((true, true, false), (crusher.Promotion.PromotionLevelRequirementIsMet(5), crusher.Promotion.PromotionLevelRequirementIsMet(4), crusher.Promotion.PromotionLevelRequirementIsMet(0)));
         Assert.Equal((1, 1), (crusher.PositionInFormation(FormationEnum.SingleBack_Seven), crusher.PositionInFormation(FormationEnum.ThreeFour_Seven)));
-        var original = team.AllPlayers.Single(p => p.Name == "Crusher");
-        Assert.Equal((original.ExpLevel, original.ExpOnLevel, original.Strength, original.Agility), (crusher.ExpLevel, crusher.ExpOnLevel, crusher.Strength, crusher.Agility));
-        Assert.Equal(PromotionLevel.Bronze2, loaded.AllPlayers.Single(p => p.Name == "Hands").PromotionLevel);
+        var original = team.Roster.AllPlayers.Single(p => p.Name == "Crusher");
+        Assert.Equal((original.Experience.ExpLevel, original.Experience.ExpOnLevel, original.Statistics.Strength, original.Statistics.Agility), (crusher.Experience.ExpLevel, crusher.Experience.ExpOnLevel, crusher.Statistics.Strength, crusher.Statistics.Agility));
+        Assert.Equal(PromotionLevel.Bronze2, loaded.Roster.AllPlayers.Single(p => p.Name == "Hands").Promotion.PromotionLevel);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class SaveFileTests : SaveFolderFixture
     {
         TeamManager.Selected = RichTeam();
         TeamManager.SaveToDisk();
-        string json = TeamManager.Selected.Serialize().ToJsonString();
+        string json = TeamSaveForm.Serialize(TeamManager.Selected).ToJsonString();
         Assert.Equal(File.ReadAllText(PathOf("save1.dat")), File.ReadAllText(PathOf("save2.dat")));
         Assert.Equal(json, File.ReadAllText(PathOf("save3.json")));
         var keys = ((JsonObject)JsonNode.Parse(json)!).Select(p => p.Key);
@@ -122,7 +122,7 @@ public sealed class SaveFileTests : SaveFolderFixture
         crusher.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         Assert.Equal("{\"Character\":5003,\"ExpLevel\":1,\"ExpOnLevel\":0,\"PromotionLevel\":0,"
             + "\"PromotionLevelItemsObtained\":[false,false,false,false,false,false],\"FormationPositions\":[{\"Formation\":0,\"Position\":1}]}",
-            crusher.Serialize().ToJsonString());
+            PlayerSaveForm.Serialize(crusher).ToJsonString());
     }
 
     private static string B64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
@@ -151,7 +151,7 @@ public sealed class SaveFileTests : SaveFolderFixture
 
         var header = (JsonObject)JsonNode.Parse(FromB64Url(parts[0]))!;
         Assert.Equal(("JWT", "HS256"), (header["typ"]!.GetValue<string>(), header["alg"]!.GetValue<string>()));
-        Assert.Equal(TeamManager.Selected.Serialize().ToJsonString(), Encoding.UTF8.GetString(FromB64Url(parts[1])));
+        Assert.Equal(TeamSaveForm.Serialize(TeamManager.Selected).ToJsonString(), Encoding.UTF8.GetString(FromB64Url(parts[1])));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class SaveFileTests : SaveFolderFixture
 
         TeamManager.LoadFromDisk();
 
-        Assert.Equal(team.Gold, TeamManager.Selected!.Gold);
+        Assert.Equal(team.Wallet.Gold, TeamManager.Selected!.Wallet.Gold);
         Assert.Equal(new[] { "Failed to load from " + PathOf("save1.dat") + ":  signature does not verify" }, Errors());
     }
 
@@ -177,10 +177,10 @@ public sealed class SaveFileTests : SaveFolderFixture
     {
         TeamManager.LoadFromDisk();
         var team = TeamManager.Selected!;
-        Assert.Equal(("Hurlers", 80, 12, 1), (team.Name.Value, team.Stamina, team.Gold, team.ExpLevel));
-        Assert.Equal(Character.RookieOL, team.Player(FormationEnum.SingleBack_Seven, 1).Character.Character);
-        Assert.Equal(Character.RookieQB, team.Player(FormationEnum.SingleBack_Seven, 5).Character.Character);
-        Assert.Equal(2, team.AllPlayers.Count);
+        Assert.Equal(("Hurlers", 80, 12, 1), (team.Name.Value, team.Wallet.Stamina, team.Wallet.Gold, team.Experience.ExpLevel));
+        Assert.Equal(Character.RookieOL, team.Roster.Player(FormationEnum.SingleBack_Seven, 1).Character.Character);
+        Assert.Equal(Character.RookieQB, team.Roster.Player(FormationEnum.SingleBack_Seven, 5).Character.Character);
+        Assert.Equal(2, team.Roster.AllPlayers.Count);
         Assert.Empty(Host.Logs.Entries);
         Assert.False(File.Exists(PathOf("save1.dat")));
     }
@@ -202,7 +202,7 @@ public sealed class SaveFileTests : SaveFolderFixture
         Assert.StartsWith("Failed to load from " + PathOf("save2.dat") + ":  ", errors[1]);
         Assert.StartsWith("Failed to load from " + PathOf("save3.json") + ":  ", errors[2]);
         Assert.Equal("All saves are invalid.  Reverting to base team", errors[3]);
-        Assert.Equal(2, TeamManager.Selected!.AllPlayers.Count);
+        Assert.Equal(2, TeamManager.Selected!.Roster.AllPlayers.Count);
     }
 
     [Fact]
@@ -221,12 +221,12 @@ public sealed class SaveFileTests : SaveFolderFixture
     {
         TeamManager.Selected = RichTeam();
         TeamManager.SaveToDisk();
-        string json = TeamManager.Selected.Serialize().ToJsonString();
+        string json = TeamSaveForm.Serialize(TeamManager.Selected).ToJsonString();
         File.WriteAllText(PathOf("save1.dat"), "x");
         File.Delete(PathOf("save2.dat"));
         TeamManager.Selected = null;
         TeamManager.LoadFromDisk();
-        Assert.Equal(json, TeamManager.Selected!.Serialize().ToJsonString());
+        Assert.Equal(json, TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
         Assert.Equal(2, Errors().Count);
 
         Host.Logs.Clear();
@@ -241,12 +241,12 @@ public sealed class SaveFileTests : SaveFolderFixture
     public void The_development_override_path_is_read_as_plain_json_and_its_failures_reach_the_caller()
     {
         var path = PathOf("custom.json");
-        File.WriteAllText(path, RichTeam().Serialize().ToJsonString());
+        File.WriteAllText(path, TeamSaveForm.Serialize(RichTeam()).ToJsonString());
         TeamManager.OverrideLoadPath = path;
         try
         {
             TeamManager.LoadFromDisk();
-            Assert.Equal(File.ReadAllText(path), TeamManager.Selected!.Serialize().ToJsonString());
+            Assert.Equal(File.ReadAllText(path), TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
             File.WriteAllText(path, "[]");
             Assert.Equal("unable to load from " + path, Assert.Throws<InvalidOperationException>(TeamManager.LoadFromDisk).Message);
             File.WriteAllText(path, "{");
@@ -276,7 +276,7 @@ public sealed class SaveFileTests : SaveFolderFixture
         TeamManager.Selected = team;
         TeamManager.SaveToDisk();
         var before = File.ReadAllText(PathOf("save1.dat"));
-        team.AddGold(1);
+        team.Wallet.AddGold(1);
         DataFolder.WriteHook = (stream, bytes) =>
         {
             stream.Write(bytes, 0, bytes.Length / 2);

@@ -32,7 +32,7 @@ public sealed class SaveInterruptionTests : SaveFolderFixture
 
         Assert.Equal(new[] { "notes.tmp", "save1.dat", "save1.dat.tmp", "save2.dat", "save3.json" },
             Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.Equal(2, TeamManager.Selected!.AllPlayers.Count);
+        Assert.Equal(2, TeamManager.Selected!.Roster.AllPlayers.Count);
         Assert.Empty(Errors());
     }
 

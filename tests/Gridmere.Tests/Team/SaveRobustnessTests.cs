@@ -16,13 +16,13 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
         var team = TeamData.CreateEmpty();
         team.Inventory.Add(new InventoryItem(Character.RookieWR), 2);
         team.Inventory.Add(Gear.ShoesBronze, 2);
-        team.AddExp(300);
-        team.AddCash(777);
-        team.AllPlayers[0].PositionInFormation(FormationEnum.SingleBack_Seven, 3);
+        team.Experience.AddExp(300);
+        team.Wallet.AddCash(777);
+        team.Roster.AllPlayers[0].PositionInFormation(FormationEnum.SingleBack_Seven, 3);
         team.SetRateChoice(RateChoice.LoveYes_RateYes);
         TeamManager.Selected = team;
         TeamManager.SaveToDisk();
-        _json = team.Serialize().ToJsonString();
+        _json = TeamSaveForm.Serialize(team).ToJsonString();
         _good = File.ReadAllBytes(PathOf("save1.dat"));
         Host.ExpectError("Failed to load from ");
     }
@@ -50,7 +50,7 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
         {
             if (LoadWithSave1(_good.AsSpan(0, length).ToArray())) refused++;
             // Whichever slot was read, it is the saved team, never a part of it.
-            Assert.Equal(_json, TeamManager.Selected!.Serialize().ToJsonString());
+            Assert.Equal(_json, TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
         }
         Assert.True(refused >= _good.Length - 2, "refused " + refused + " of " + _good.Length);
     }
@@ -64,7 +64,7 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
         for (int round = 0; round < 300; round++)
         {
             if (LoadWithSave1(Mutate(_good, random))) refused++;
-            Assert.Equal(_json, TeamManager.Selected!.Serialize().ToJsonString());
+            Assert.Equal(_json, TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
         }
         Assert.True(refused > 250, "refused " + refused);
     }
@@ -90,14 +90,14 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
             if (LoadWithSave1(Encoding.ASCII.GetBytes(token)))
             {
                 refused++;
-                Assert.Equal(_json, TeamManager.Selected!.Serialize().ToJsonString());
+                Assert.Equal(_json, TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
             }
             else
             {
                 // A team that loaded is whole: it saves and reads back to itself.
-                var loaded = TeamManager.Selected!.Serialize().ToJsonString();
-                var reread = TeamData.Deserialize(System.Text.Json.Nodes.JsonNode.Parse(loaded)!.AsObject());
-                Assert.Equal(loaded, reread.Serialize().ToJsonString());
+                var loaded = TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString();
+                var reread = TeamSaveForm.Deserialize(System.Text.Json.Nodes.JsonNode.Parse(loaded)!.AsObject());
+                Assert.Equal(loaded, TeamSaveForm.Serialize(reread).ToJsonString());
             }
         }
         Assert.True(refused > 150, "refused " + refused);
@@ -127,13 +127,13 @@ public sealed class SaveRobustnessTests : SaveFolderFixture
             TeamManager.LoadFromDisk();
 
             var team = TeamManager.Selected!;
-            if (team.Serialize().ToJsonString() == _json)
+            if (TeamSaveForm.Serialize(team).ToJsonString() == _json)
             {
                 Assert.Null(TeamManager.UnreadableSaveNotice);
                 continue;
             }
             setAside++;
-            Assert.Equal((2, "Hurlers", 0), (team.AllPlayers.Count, team.Name.Value, team.Cash));
+            Assert.Equal((2, "Hurlers", 0), (team.Roster.AllPlayers.Count, team.Name.Value, team.Wallet.Cash));
             var notice = TeamManager.TakeUnreadableSaveNotice()!;
             Assert.Equal(2, notice.Copies.Count);
             Assert.Equal(first, File.ReadAllBytes(PathOf(notice.Copies[0])));

@@ -9,9 +9,9 @@ public sealed class SavedFormTests
     {
         var team = TeamData.CreateEmpty(new FakeClock(new DateTime(2023, 1, 2, 3, 4, 5)));
         var member = PlayerData.Create(team, Character.RookieOL);
-        team.AddPlayer(member);
+        team.Roster.AddPlayer(member);
         member.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
-        var json = team.Serialize();
+        var json = TeamSaveForm.Serialize(team);
         json["StageRecords"] = new JsonArray(new JsonObject { ["Id"] = 101, ["S"] = 1, ["T"] = "2023-01-01 10:00:00" });
         return (JsonObject)JsonNode.Parse(json.ToJsonString())!;
     }
@@ -23,9 +23,9 @@ public sealed class SavedFormTests
     {
         var obj = BaseObject();
         obj.Remove("RateChoice");
-        Assert.Null(TeamData.Deserialize(obj).RateChoice);
+        Assert.Null(TeamSaveForm.Deserialize(obj).RateChoice);
         obj["RateChoice"] = 2;
-        Assert.Equal(RateChoice.LoveYes_RateNo, TeamData.Deserialize(Reparse(obj)).RateChoice);
+        Assert.Equal(RateChoice.LoveYes_RateNo, TeamSaveForm.Deserialize(Reparse(obj)).RateChoice);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class SavedFormTests
         var obj = BaseObject();
         obj["StageRecords"] = new JsonArray(new JsonObject { ["Id"] = 101, ["S"] = 2, ["T"] = "2023-01-01 10:00:00" },
             new JsonObject { ["Id"] = 102, ["S"] = 0, ["T"] = "2023-01-01 10:00:00" });
-        var again = TeamData.Deserialize(Reparse(obj)).Serialize();
+        var again = TeamSaveForm.Serialize(TeamSaveForm.Deserialize(Reparse(obj)));
         Assert.Equal("[{\"Id\":101,\"S\":1,\"T\":\"2023-01-01 10:00:00\"},{\"Id\":102,\"S\":0,\"T\":\"2023-01-01 10:00:00\"}]",
             again["StageRecords"]!.ToJsonString());
     }
@@ -44,8 +44,8 @@ public sealed class SavedFormTests
     {
         var obj = BaseObject();
         obj["Inventory"] = new JsonArray(new JsonObject { ["Id"] = 5006, ["Quantity"] = 3 });
-        var team = TeamData.Deserialize(Reparse(obj));
-        Assert.Equal(new[] { "Crusher", "Hands" }, team.AllPlayers.Select(p => p.Name));
+        var team = TeamSaveForm.Deserialize(Reparse(obj));
+        Assert.Equal(new[] { "Crusher", "Hands" }, team.Roster.AllPlayers.Select(p => p.Name));
         Assert.Equal(2, team.Inventory.Quantity(Character.RookieTE));
     }
 
@@ -55,8 +55,8 @@ public sealed class SavedFormTests
         var obj = BaseObject();
         Assert.Equal("2023-01-02 03:04:05", obj["LastResetDate"]!.GetValue<string>());
         var team = TeamData.CreateEmpty(new FakeClock(new DateTime(2023, 1, 2, 3, 4, 5, 987)));
-        var back = TeamData.Deserialize(Reparse(team.Serialize()));
-        Assert.Equal(new DateTime(2023, 1, 2, 3, 4, 5), back.LastResetDate);
+        var back = TeamSaveForm.Deserialize(Reparse(TeamSaveForm.Serialize(team)));
+        Assert.Equal(new DateTime(2023, 1, 2, 3, 4, 5), back.Refill.LastResetDate);
     }
 
     public static TheoryData<string, string?> Damage => new()
@@ -114,13 +114,13 @@ public sealed class SavedFormTests
         var obj = BaseObject();
         if (replacement == null) obj.Remove(key);
         else obj[key] = JsonNode.Parse(replacement);
-        Assert.ThrowsAny<Exception>(() => TeamData.Deserialize(Reparse(obj)));
+        Assert.ThrowsAny<Exception>(() => TeamSaveForm.Deserialize(Reparse(obj)));
     }
 
     [Fact]
     public void The_untouched_object_reads()
     {
         var obj = BaseObject();
-        Assert.Equal(obj.ToJsonString(), TeamData.Deserialize(obj).Serialize().ToJsonString());
+        Assert.Equal(obj.ToJsonString(), TeamSaveForm.Serialize(TeamSaveForm.Deserialize(obj)).ToJsonString());
     }
 }

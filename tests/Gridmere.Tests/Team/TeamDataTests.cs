@@ -10,10 +10,10 @@ public sealed class TeamDataTests
     public void A_new_team_has_its_starting_currencies_and_a_fresh_id()
     {
         var team = TeamData.CreateEmpty();
-        Assert.Equal((80, 12, 0, 1, 0, "Hurlers"), (team.Stamina, team.Gold, team.Cash, team.ExpLevel, team.ExpOnLevel, team.Name.Value));
+        Assert.Equal((80, 12, 0, 1, 0, "Hurlers"), (team.Wallet.Stamina, team.Wallet.Gold, team.Wallet.Cash, team.Experience.ExpLevel, team.Experience.ExpOnLevel, team.Name.Value));
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", team.Id);
         Assert.NotEqual(team.Id, TeamData.CreateEmpty().Id);
-        Assert.Empty(team.AllPlayers);
+        Assert.Empty(team.Roster.AllPlayers);
         Assert.Null(team.RateChoice);
         Assert.Equal("resets: 0", team.GetDebugInfoString());
     }
@@ -26,11 +26,11 @@ public sealed class TeamDataTests
     public void A_refill_raises_stamina_below_sixty_to_sixty(int before, int after)
     {
         var team = TeamData.CreateEmpty(new FakeClock(Start));
-        team.SpendStamina(team.Stamina);
-        team.AddStamina(before);
-        team.ProcessNextDayReset();
-        Assert.Equal(after, team.Stamina);
-        Assert.Equal(1, team.ResetsProcessed);
+        team.Wallet.SpendStamina(team.Wallet.Stamina);
+        team.Wallet.AddStamina(before);
+        team.Refill.ProcessNextDayReset();
+        Assert.Equal(after, team.Wallet.Stamina);
+        Assert.Equal(1, team.Refill.ResetsProcessed);
         Assert.Equal("resets: 1", team.GetDebugInfoString());
     }
 
@@ -39,20 +39,20 @@ public sealed class TeamDataTests
     {
         var clock = new FakeClock(Start);
         var team = TeamData.CreateEmpty(clock);
-        Assert.Equal(Start, team.LastResetDate);
+        Assert.Equal(Start, team.Refill.LastResetDate);
         clock.Advance(TimeSpan.FromMinutes(30));
-        Assert.Equal(TimeSpan.FromMinutes(30), team.TimeUntilReset);
+        Assert.Equal(TimeSpan.FromMinutes(30), team.Refill.TimeUntilReset);
         clock.Advance(TimeSpan.FromMinutes(29));
-        Assert.False(team.IsReadyForNextReset);
+        Assert.False(team.Refill.IsReadyForNextReset);
         clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.True(team.IsReadyForNextReset);
-        Assert.Equal(TimeSpan.FromMinutes(-1), team.TimeUntilReset);
+        Assert.True(team.Refill.IsReadyForNextReset);
+        Assert.Equal(TimeSpan.FromMinutes(-1), team.Refill.TimeUntilReset);
 
         // However long the game was away, one refill, and the next is due an hour later.
         clock.Advance(TimeSpan.FromDays(3));
-        team.ProcessNextDayReset();
-        Assert.False(team.IsReadyForNextReset);
-        Assert.Equal(clock.Now.AddHours(1), team.NextResetDate);
+        team.Refill.ProcessNextDayReset();
+        Assert.False(team.Refill.IsReadyForNextReset);
+        Assert.Equal(clock.Now.AddHours(1), team.Refill.NextResetDate);
     }
 
     [Theory]
@@ -62,15 +62,15 @@ public sealed class TeamDataTests
     public void Spending_more_than_the_balance_fails_and_changes_nothing(string currency)
     {
         var team = TeamData.CreateEmpty();
-        team.SpendStamina(76);
-        team.SpendGold(8);
-        team.AddCash(4);
-        Action spend = currency switch { "gold" => () => team.SpendGold(5), "stamina" => () => team.SpendStamina(5), _ => () => team.SpendCash(5) };
+        team.Wallet.SpendStamina(76);
+        team.Wallet.SpendGold(8);
+        team.Wallet.AddCash(4);
+        Action spend = currency switch { "gold" => () => team.Wallet.SpendGold(5), "stamina" => () => team.Wallet.SpendStamina(5), _ => () => team.Wallet.SpendCash(5) };
         var failure = Assert.Throws<InvalidOperationException>(spend);
         Assert.Equal("not enough " + currency + " to purchase", failure.Message);
-        Assert.Equal((4, 4, 4), (team.Gold, team.Stamina, team.Cash));
-        team.SpendCash(4);
-        Assert.Equal(0, team.Cash);
+        Assert.Equal((4, 4, 4), (team.Wallet.Gold, team.Wallet.Stamina, team.Wallet.Cash));
+        team.Wallet.SpendCash(4);
+        Assert.Equal(0, team.Wallet.Cash);
     }
 
     [Fact]
@@ -78,10 +78,10 @@ public sealed class TeamDataTests
     {
         var team = TeamData.CreateEmpty();
         var seen = new List<int>();
-        using var _ = team.OnGoldChanged.Subscribe(seen.Add);
-        team.AddGold(3);
-        team.AddGold(0);
-        team.SpendGold(15);
+        using var _ = team.Wallet.OnGoldChanged.Subscribe(seen.Add);
+        team.Wallet.AddGold(3);
+        team.Wallet.AddGold(0);
+        team.Wallet.SpendGold(15);
         Assert.Equal(new[] { 12, 15, 0 }, seen);
     }
 
@@ -91,29 +91,29 @@ public sealed class TeamDataTests
         var team = TeamData.CreateEmpty();
         var events = new List<TeamLevelUpEvent>();
         var totals = new List<int>();
-        using var a = team.OnExpLevelChanged.Subscribe(events.Add);
-        using var b = team.OnTotalExpIncreased.Subscribe(totals.Add);
+        using var a = team.Experience.OnExpLevelChanged.Subscribe(events.Add);
+        using var b = team.Experience.OnTotalExpIncreased.Subscribe(totals.Add);
 
-        team.AddExp(80);
+        team.Experience.AddExp(80);
 
-        Assert.Equal((4, 5), (team.ExpLevel, team.ExpOnLevel));
-        Assert.Equal(12 + 12 + 12, team.Gold);
+        Assert.Equal((4, 5), (team.Experience.ExpLevel, team.Experience.ExpOnLevel));
+        Assert.Equal(12 + 12 + 12, team.Wallet.Gold);
         Assert.Equal(new[] { 2, 3, 4 }, events.Select(e => e.Level.Level));
         Assert.Equal(new[] { (12, 24), (24, 36), (36, 36) }, events.Select(e => (e.PrevGold, e.NewGold)));
         Assert.All(events, e => Assert.Equal((80, 80), (e.PrevStamina, e.NewStamina)));
         Assert.Equal(new[] { 80 }, totals);
-        Assert.Equal(80, team.TotalExp);
+        Assert.Equal(80, team.Experience.TotalExp);
     }
 
     [Fact]
     public void The_last_team_level_is_a_cap_with_experience_held_at_its_requirement()
     {
         var team = TeamData.CreateEmpty();
-        team.AddExp(int.MaxValue / 2);
-        Assert.Equal((90, 26000), (team.ExpLevel, team.ExpOnLevel));
-        team.AddExp(100);
-        Assert.Equal((90, 26000), (team.ExpLevel, team.ExpOnLevel));
-        Assert.Equal(90, TeamLevels.LevelForTotalExp(team.TotalExp));
+        team.Experience.AddExp(int.MaxValue / 2);
+        Assert.Equal((90, 26000), (team.Experience.ExpLevel, team.Experience.ExpOnLevel));
+        team.Experience.AddExp(100);
+        Assert.Equal((90, 26000), (team.Experience.ExpLevel, team.Experience.ExpOnLevel));
+        Assert.Equal(90, TeamLevels.LevelForTotalExp(team.Experience.TotalExp));
     }
 
     [Fact]
@@ -121,19 +121,19 @@ public sealed class TeamDataTests
     {
         var team = TeamData.CreateEmpty();
         var added = new List<string>();
-        using var _ = team.OnPlayerAdded.Subscribe(p => added.Add(p.Name));
+        using var _ = team.Roster.OnPlayerAdded.Subscribe(p => added.Add(p.Name));
 
         team.Inventory.Add(new InventoryItem(Character.RookieTE), 3);
 
         Assert.Equal(new[] { "Hands" }, added);
         Assert.Equal(2, team.Inventory.Quantity(Character.RookieTE));
-        var hands = Assert.Single(team.AllPlayers);
-        Assert.Equal((1, PromotionLevel.Bronze), (hands.ExpLevel, hands.PromotionLevel));
+        var hands = Assert.Single(team.Roster.AllPlayers);
+        Assert.Equal((1, PromotionLevel.Bronze), (hands.Experience.ExpLevel, hands.Promotion.PromotionLevel));
         Assert.Null(hands.PositionInFormation(FormationEnum.SingleBack_Seven));
         Assert.Same(team, hands.Team);
 
         team.Inventory.Add(new InventoryItem(Character.RookieTE), 1);
-        Assert.Single(team.AllPlayers);
+        Assert.Single(team.Roster.AllPlayers);
         Assert.Equal(3, team.Inventory.Quantity(Character.RookieTE));
     }
 
@@ -144,28 +144,28 @@ public sealed class TeamDataTests
         var lazer = PlayerData.Create(team, Character.RookieWR);
         var pip = PlayerData.Create(team, Character.Grunt);
         var hands = PlayerData.Create(team, Character.RookieTE);
-        team.AddPlayer(lazer);
-        team.AddPlayer(pip);
-        team.AddPlayer(hands);
+        team.Roster.AddPlayer(lazer);
+        team.Roster.AddPlayer(pip);
+        team.Roster.AddPlayer(hands);
         lazer.PositionInFormation(FormationEnum.SingleBack_Seven, 5);
         pip.PositionInFormation(FormationEnum.SingleBack_Seven, 1);
         var f = FormationEnum.SingleBack_Seven;
 
-        Assert.Equal(new[] { pip, lazer }, team.Players(f));
-        Assert.Equal(new[] { lazer, pip }, team.ActivePlayers(f));
-        Assert.True(team.HasQb(f));
-        Assert.True(team.HasCenter(f));
-        Assert.True(team.HasBenchPlayers(f));
-        Assert.Same(pip, team.Player(f, 1));
-        Assert.Equal("no player at position: 3", Assert.Throws<InvalidOperationException>(() => team.Player(f, 3)).Message);
-        Assert.True(team.HasUnlockedPlayer(Character.Grunt));
-        Assert.False(team.HasUnlockedPlayer(Character.RookieOL));
-        Assert.Equal((lazer.Speed + pip.Speed) / 2f, team.AveragePlayerSpeed(f));
-        Assert.Equal((lazer.Strength + pip.Strength) / 2f, team.AveragePlayerStrength(f));
-        Assert.Equal((lazer.Agility + pip.Agility) / 2f, team.AveragePlayerAgility(f));
-        Assert.ThrowsAny<Exception>(() => team.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven));
-        Assert.Same(hands, team.ExpActivationTutorialTargetPlayer);
-        Assert.Same(pip, team.RbExpActivationTutorialTargetPlayer);
+        Assert.Equal(new[] { pip, lazer }, team.Roster.Players(f));
+        Assert.Equal(new[] { lazer, pip }, team.Roster.ActivePlayers(f));
+        Assert.True(team.Roster.HasQb(f));
+        Assert.True(team.Roster.HasCenter(f));
+        Assert.True(team.Roster.HasBenchPlayers(f));
+        Assert.Same(pip, team.Roster.Player(f, 1));
+        Assert.Equal("no player at position: 3", Assert.Throws<InvalidOperationException>(() => team.Roster.Player(f, 3)).Message);
+        Assert.True(team.Roster.HasUnlockedPlayer(Character.Grunt));
+        Assert.False(team.Roster.HasUnlockedPlayer(Character.RookieOL));
+        Assert.Equal((lazer.Statistics.Speed + pip.Statistics.Speed) / 2f, team.Roster.AveragePlayerSpeed(f));
+        Assert.Equal((lazer.Statistics.Strength + pip.Statistics.Strength) / 2f, team.Roster.AveragePlayerStrength(f));
+        Assert.Equal((lazer.Statistics.Agility + pip.Statistics.Agility) / 2f, team.Roster.AveragePlayerAgility(f));
+        Assert.ThrowsAny<Exception>(() => team.Roster.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven));
+        Assert.Same(hands, team.Hints.ExpActivationTutorialTargetPlayer);
+        Assert.Same(pip, team.Hints.RbExpActivationTutorialTargetPlayer);
     }
 
     [Fact]
@@ -173,19 +173,19 @@ public sealed class TeamDataTests
     {
         var team = TeamData.CreateEmpty();
         foreach (var c in new[] { Character.RookieRB, Character.RookieOL, Character.RookieOL2, Character.RookieQB, Character.RookieTE })
-            team.AddPlayer(PlayerData.Create(team, c));
+            team.Roster.AddPlayer(PlayerData.Create(team, c));
 
-        team.AutoFillFormations();
+        team.Roster.AutoFillFormations();
 
         var f = FormationEnum.SingleBack_Seven;
-        Assert.Equal(Character.RookieQB, team.Player(f, 5).Character.Character);
-        Assert.Equal(Character.RookieOL, team.Player(f, 1).Character.Character); // center before the tackles
-        Assert.Equal(Character.RookieOL2, team.Player(f, 0).Character.Character);
-        Assert.False(team.HasPlayer(f, 2));
-        Assert.Equal(Character.RookieTE, team.Player(f, 4).Character.Character);
-        Assert.Equal(Character.RookieRB, team.Player(f, 6).Character.Character);
-        Assert.True(team.HasActivatedABenchPlayer && team.HasActivatedATePlayer && team.HasActivatedAnRbPlayer);
-        Assert.Empty(team.ActivePlayers(FormationEnum.ThreeFour_Seven)); // defence positions expect "any" kind
+        Assert.Equal(Character.RookieQB, team.Roster.Player(f, 5).Character.Character);
+        Assert.Equal(Character.RookieOL, team.Roster.Player(f, 1).Character.Character); // center before the tackles
+        Assert.Equal(Character.RookieOL2, team.Roster.Player(f, 0).Character.Character);
+        Assert.False(team.Roster.HasPlayer(f, 2));
+        Assert.Equal(Character.RookieTE, team.Roster.Player(f, 4).Character.Character);
+        Assert.Equal(Character.RookieRB, team.Roster.Player(f, 6).Character.Character);
+        Assert.True(team.Hints.HasActivatedABenchPlayer && team.Hints.HasActivatedATePlayer && team.Hints.HasActivatedAnRbPlayer);
+        Assert.Empty(team.Roster.ActivePlayers(FormationEnum.ThreeFour_Seven)); // defence positions expect "any" kind
     }
 
     [Fact]
@@ -193,12 +193,12 @@ public sealed class TeamDataTests
     {
         var team = TeamData.CreateEmpty();
         var rocket = PlayerData.Create(team, Character.RookieQB);
-        team.AddPlayer(rocket);
+        team.Roster.AddPlayer(rocket);
         rocket.PositionInFormation(FormationEnum.SingleBack_Seven, 5);
-        team.AddPlayer(PlayerData.Create(team, Character.RookieQB));
-        team.TryAutoFillPosition(FormationEnum.SingleBack_Seven, 5);
-        Assert.False(team.HasActivatedABenchPlayer);
-        Assert.Single(team.ActivePlayers(FormationEnum.SingleBack_Seven));
+        team.Roster.AddPlayer(PlayerData.Create(team, Character.RookieQB));
+        team.Roster.TryAutoFillPosition(FormationEnum.SingleBack_Seven, 5);
+        Assert.False(team.Hints.HasActivatedABenchPlayer);
+        Assert.Single(team.Roster.ActivePlayers(FormationEnum.SingleBack_Seven));
     }
 
     [Fact]

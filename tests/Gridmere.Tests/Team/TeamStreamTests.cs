@@ -21,14 +21,14 @@ public sealed class TeamStreamTests : IDisposable
         var team = TeamData.CreateEmpty();
         var gold = new List<int>();
         var cash = new List<int>();
-        using var a = team.OnGoldChangedSlowFlow.Subscribe(gold.Add);
-        using var b = team.OnCashChangedSlowFlow.Subscribe(cash.Add);
+        using var a = team.Wallet.OnGoldChangedSlowFlow.Subscribe(gold.Add);
+        using var b = team.Wallet.OnCashChangedSlowFlow.Subscribe(cash.Add);
         _host.Step(1);
         Assert.Equal(new[] { 12 }, gold);
         Assert.Equal(new[] { 0 }, cash);
 
-        team.AddGold(70);
-        team.AddCash(1000);
+        team.Wallet.AddGold(70);
+        team.Wallet.AddCash(1000);
         _host.Step(60);
         Assert.InRange(gold[^1], 81, 82); // 70 a second: the whole 70 in about one second
         Assert.InRange(cash[^1], 499, 500); // 500 cash a second: halfway after one second
@@ -44,9 +44,9 @@ public sealed class TeamStreamTests : IDisposable
     {
         var team = TeamData.CreateEmpty();
         var stamina = new List<int>();
-        using var _ = team.OnStaminaChangedSlowFlow.Subscribe(stamina.Add);
+        using var _ = team.Wallet.OnStaminaChangedSlowFlow.Subscribe(stamina.Add);
         _host.Step(1);
-        team.SpendStamina(12);
+        team.Wallet.SpendStamina(12);
         _host.Step(30); // 40 a second: 20 in half a second, so the target 68 is reached
         Assert.Equal(80, stamina[0]);
         Assert.Equal(68, stamina[^1]);
@@ -60,12 +60,12 @@ public sealed class TeamStreamTests : IDisposable
         var member = PlayerData.Create(team, Character.RookieQB);
         var levels = new List<int>();
         var progress = new List<float>();
-        using var a = member.OnLevelIncreasedSlowFlow.Subscribe(levels.Add);
-        using var b = member.OnExpLevelProgressUpdatedSlowFlow.Subscribe(progress.Add);
+        using var a = member.Experience.OnLevelIncreasedSlowFlow.Subscribe(levels.Add);
+        using var b = member.Experience.OnExpLevelProgressUpdatedSlowFlow.Subscribe(progress.Add);
         _host.Step(1);
         Assert.Equal(new[] { 0f }, progress);
 
-        member.AddExp(60); // to level 3 with 5 on it
+        member.Experience.AddExp(60); // to level 3 with 5 on it
         _host.Step(2);
         Assert.Empty(levels);
         Assert.True(_host.RunUntil(() => levels.Count == 2, 30));
@@ -81,10 +81,10 @@ public sealed class TeamStreamTests : IDisposable
         var team = TeamData.CreateEmpty();
         var shown = new List<TeamLevelUpEvent>();
         var recorded = new List<TeamLevelUpEvent>();
-        using var a = team.OnLevelIncreasedSlowFlow.Subscribe(shown.Add);
-        using var b = team.OnExpLevelChanged.Subscribe(recorded.Add);
+        using var a = team.Experience.OnLevelIncreasedSlowFlow.Subscribe(shown.Add);
+        using var b = team.Experience.OnExpLevelChanged.Subscribe(recorded.Add);
         _host.Step(1);
-        team.AddExp(80);
+        team.Experience.AddExp(80);
         Assert.Empty(shown);
         Assert.True(_host.RunUntil(() => shown.Count == 3, 120));
         Assert.Equal(recorded, shown);

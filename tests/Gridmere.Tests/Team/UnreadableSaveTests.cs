@@ -40,7 +40,7 @@ public sealed class UnreadableSaveTests : SaveFolderFixture, IDisposable
         WriteUnreadableSlots("a");
 
         TeamManager.LoadFromDisk();
-        Assert.Equal(2, TeamManager.Selected!.AllPlayers.Count);
+        Assert.Equal(2, TeamManager.Selected!.Roster.AllPlayers.Count);
         TeamManager.SaveToDisk();
 
         Assert.Equal(new[] { "save1.dat", "save2.dat", "unreadable-20250309-140507-save1.dat", "unreadable-20250309-140507-save2.dat", "unreadable-saves.txt" },

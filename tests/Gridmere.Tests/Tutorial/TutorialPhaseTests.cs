@@ -117,7 +117,7 @@ public sealed class TutorialPhaseTests
         // The pursuer joined this match's defense only: the stage still makes its own three.
         Assert.Equal(TutorialScreen.PURSUER_OFFSET, TutorialRoster.Member(Team.Defense, Formation34_7.SWeakSide)!.FormationPositionOffset);
         Assert.Null(TutorialRoster.Member(Team.Defense, Formation34_7.Nt));
-        Assert.Equal(CampaignFixture.TutorialStage().CreateTeamData().AllPlayers.Count + 1, Team.Defense.TeamData!.AllPlayers.Count);
+        Assert.Equal(CampaignFixture.TutorialStage().CreateTeamData().Roster.AllPlayers.Count + 1, Team.Defense.TeamData!.Roster.AllPlayers.Count);
     }
 
     [Fact]

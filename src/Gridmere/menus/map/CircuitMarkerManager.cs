@@ -93,7 +93,7 @@ public sealed class CircuitMarkerManager : Behaviour
             var city = cities[i];
             float delay = 0.3f * i + circuitDelay;
             CityMarker(city).Show(team, difficulty, delay, true, MarkerCamera);
-            DrawMapLineToCity(city, delay - 0.33f, 0.3f, team.IsPlayable(city, difficulty), true);
+            DrawMapLineToCity(city, delay - 0.33f, 0.3f, team.Progress.IsPlayable(city, difficulty), true);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class CircuitMarkerManager : Behaviour
         var next = city.NextCity;
         if (!progress.IsNewlyCompleted || next == null) return;
         CityMarker(next).Show(team, difficulty, delay + 1.1f, true, MarkerCamera, 0);
-        DrawMapLineToCity(next, delay, 1f, team.IsPlayable(next, difficulty), true);
+        DrawMapLineToCity(next, delay, 1f, team.Progress.IsPlayable(next, difficulty), true);
     }
 
     public void PulseStage(City city) => CityMarker(city).DoPulse();

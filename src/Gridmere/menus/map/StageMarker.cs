@@ -116,7 +116,7 @@ public sealed class StageMarker : Behaviour
 
     /// <summary>Shows the city for the team, taking the stars it has now as the stars it had before.</summary>
     public void Show(TeamData team, DifficultyEnum difficulty, float delay, bool fadeIn, Camera billboardCamera)
-        => Show(team, difficulty, delay, fadeIn, billboardCamera, team.StagesPassed(City, difficulty));
+        => Show(team, difficulty, delay, fadeIn, billboardCamera, team.Progress.StagesPassed(City, difficulty));
 
     /// <summary>
     /// Shows the city for the team at the difficulty: the stars below <paramref name="starsBefore"/> at once (after
@@ -126,15 +126,15 @@ public sealed class StageMarker : Behaviour
     {
         var city = City;
         GameObject.SetActive(true);
-        _background.Color = team.ActiveCityStage(city, difficulty).Color1;
+        _background.Color = team.Progress.ActiveCityStage(city, difficulty).Color1;
         StopAnimations();
         float baseScale = BaseScale;
         Transform.LocalScale = new Vector3(baseScale);
-        bool isNext = team.IsNextCity(city, difficulty);
+        bool isNext = team.Progress.IsNextCity(city, difficulty);
         if (isNext && !fadeIn) DoPulse();
 
-        var state = team.IsPlayable(city, difficulty) ? StageButtonState.Playable : StageButtonState.Locked;
-        bool justCompleted = starsBefore < city.NumStages(difficulty) && team.IsComplete(city, difficulty);
+        var state = team.Progress.IsPlayable(city, difficulty) ? StageButtonState.Playable : StageButtonState.Locked;
+        bool justCompleted = starsBefore < city.NumStages(difficulty) && team.Progress.IsComplete(city, difficulty);
         _completeFader.Color = _completeFader.Color.WithAlpha(0.85f);
         if (fadeIn)
         {
@@ -198,7 +198,7 @@ public sealed class StageMarker : Behaviour
     private void ShowStars(TeamData team, City city, DifficultyEnum difficulty, float delay, bool fadeIn, int starsBefore)
     {
         int ladder = city.NumStages(difficulty);
-        int completed = team.NumStagesComplete(city, difficulty);
+        int completed = team.Progress.NumStagesComplete(city, difficulty);
         int revealed = 0;
         for (int i = 0; i < _stars.Count; i++)
         {

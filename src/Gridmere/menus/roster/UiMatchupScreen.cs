@@ -67,9 +67,9 @@ public sealed class UiMatchupScreen : UiScreen
 
         var opponent = stage.CreateTeamData();
         var defense = stage.DefenseFormation;
-        Fill(0, team.AveragePlayerSpeed(formation), opponent.AveragePlayerSpeed(defense));
-        Fill(1, team.AveragePlayerAgility(formation), opponent.AveragePlayerAgility(defense));
-        Fill(2, team.AveragePlayerStrength(formation), opponent.AveragePlayerStrength(defense));
+        Fill(0, team.Roster.AveragePlayerSpeed(formation), opponent.Roster.AveragePlayerSpeed(defense));
+        Fill(1, team.Roster.AveragePlayerAgility(formation), opponent.Roster.AveragePlayerAgility(defense));
+        Fill(2, team.Roster.AveragePlayerStrength(formation), opponent.Roster.AveragePlayerStrength(defense));
         return back;
     }
 
@@ -91,7 +91,7 @@ public sealed class UiMatchupScreen : UiScreen
         var stage = _stage;
         int cost = stage.StaminaRequired;
         bool stamina = ABVariablesService.Current.IsStaminaEnabled;
-        if (stamina && team.Stamina < cost)
+        if (stamina && team.Wallet.Stamina < cost)
         {
             var overlay = UiRoot?.StaminaRequiredOverlay;
             if (overlay == null) return;
@@ -103,7 +103,7 @@ public sealed class UiMatchupScreen : UiScreen
         }
         _launching = true;
         DeactivateScreen(TransitionOut.ToLeft);
-        if (stamina) team.SpendStamina(cost);
+        if (stamina) team.Wallet.SpendStamina(cost);
         SaveTeam();
         LaunchScenario(stage, _formation);
     }

@@ -76,21 +76,21 @@ public sealed class UiOffensePlayerIcon : UiPlayerPositionIcon, IPointerEnterHan
 
         _expBar!.GameObject.SetActive(showExp && playerData != null);
         bool member = playerData != null;
-        _actionLight!.GameObject.SetActive(member && playerData!.HasPromotionLevelAction(inventory));
+        _actionLight!.GameObject.SetActive(member && playerData!.Promotion.HasPromotionLevelAction(inventory));
         _portrait!.GameObject.SetActive(member);
         _level!.GameObject.SetActive(member);
         if (playerData != null)
         {
             _portrait.Sprite = MenuIcons.Portrait(playerData.Character.Character);
-            _level.Value = "Lv " + playerData.ExpLevel;
-            _tooltipText!.Value = playerData.Name + "  ·  Level " + playerData.ExpLevel;
-            playerData.OnExpLevelProgressUpdatedSlowFlow.Subscribe(this, static (fill, icon) => icon._expBar!.Set(fill)).AddTo(ref _subscriptions);
-            playerData.OnLevelIncreasedSlowFlow.Subscribe(this, static (level, icon) =>
+            _level.Value = "Lv " + playerData.Experience.ExpLevel;
+            _tooltipText!.Value = playerData.Name + "  ·  Level " + playerData.Experience.ExpLevel;
+            playerData.Experience.OnExpLevelProgressUpdatedSlowFlow.Subscribe(this, static (fill, icon) => icon._expBar!.Set(fill)).AddTo(ref _subscriptions);
+            playerData.Experience.OnLevelIncreasedSlowFlow.Subscribe(this, static (level, icon) =>
             {
                 icon._level!.Value = "Lv " + level;
                 icon.RaiseCheck();
             }).AddTo(ref _subscriptions);
-            playerData.OnTotalExpIncreased.Subscribe(this, static (_, icon) => icon.RaiseCheck()).AddTo(ref _subscriptions);
+            playerData.Experience.OnTotalExpIncreased.Subscribe(this, static (_, icon) => icon.RaiseCheck()).AddTo(ref _subscriptions);
         }
         else _tooltip!.GameObject.SetActive(false);
 

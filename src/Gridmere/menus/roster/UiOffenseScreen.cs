@@ -86,7 +86,7 @@ public sealed partial class UiOffenseScreen : UiScreen
         _experiencePanel!.GameObject.SetActive(consumableToSpend.HasValue);
         if (consumableToSpend is { } consumable) OpenExperienceMode(team, consumable);
         else ShowGearHintIfDue(team);
-        _detailsButton!.GameObject.SetActive(!IsExperienceMode && (team.HasActivatedGear || FirstPlacedWithPromotionAction(team) != null));
+        _detailsButton!.GameObject.SetActive(!IsExperienceMode && (team.Hints.HasActivatedGear || FirstPlacedWithPromotionAction(team) != null));
         _playButton!.GameObject.SetActive(stage != null && !IsExperienceMode);
         return answer;
     }
@@ -112,9 +112,9 @@ public sealed partial class UiOffenseScreen : UiScreen
         var overlay = TutorialOverlay;
         if (overlay == null || overlay.IsBound) return;
         // A hint whose member is not on the roster is simply not shown.
-        if (team.ShouldShowExpActivationTutorial && FirstOfCategory(team, PlayerCategory.TightEnd) is { } te)
+        if (team.Hints.ShouldShowExpActivationTutorial && FirstOfCategory(team, PlayerCategory.TightEnd) is { } te)
             overlay.Activate(IconForPlayer(te).Button, EXP_HINT, TutorialArrowSide.Left).Subscribe();
-        else if (team.ShouldShowRbExpActivationTutorial && FirstOfCategory(team, PlayerCategory.RunningBack) is { } rb)
+        else if (team.Hints.ShouldShowRbExpActivationTutorial && FirstOfCategory(team, PlayerCategory.RunningBack) is { } rb)
             overlay.Activate(IconForPlayer(rb).Button, EXP_HINT, TutorialArrowSide.Left).Subscribe();
     }
 
@@ -138,7 +138,7 @@ public sealed partial class UiOffenseScreen : UiScreen
     private void ShowGearHintIfDue(TeamData team)
     {
         var overlay = TutorialOverlay;
-        if (team.HasActivatedGear || overlay == null || overlay.IsBound) return;
+        if (team.Hints.HasActivatedGear || overlay == null || overlay.IsBound) return;
         if (FirstPlacedWithPromotionAction(team) is not { } member) return;
         // Pressing through selects him; then the same hint points at his details.
         overlay.Activate(IconForPlayer(member).Button, GEAR_HINT, TutorialArrowSide.Left)
@@ -152,14 +152,14 @@ public sealed partial class UiOffenseScreen : UiScreen
 
     private PlayerData? FirstPlacedWithPromotionAction(TeamData team)
     {
-        foreach (var player in team.AllPlayers)
-            if (player.PositionInFormation(ActiveFormation).HasValue && player.HasPromotionLevelAction(team.Inventory)) return player;
+        foreach (var player in team.Roster.AllPlayers)
+            if (player.PositionInFormation(ActiveFormation).HasValue && player.Promotion.HasPromotionLevelAction(team.Inventory)) return player;
         return null;
     }
 
     private static PlayerData? FirstOfCategory(TeamData team, PlayerCategory category)
     {
-        foreach (var player in team.AllPlayers)
+        foreach (var player in team.Roster.AllPlayers)
             if (player.Category == category) return player;
         return null;
     }
@@ -174,7 +174,7 @@ public sealed partial class UiOffenseScreen : UiScreen
         {
             var icon = Formation.IconForPosition<UiOffensePlayerIcon>(pos);
             var details = FormationManager.Position(formation, pos);
-            var placed = team.HasPlayer(formation, pos) ? team.Player(formation, pos) : null;
+            var placed = team.Roster.HasPlayer(formation, pos) ? team.Roster.Player(formation, pos) : null;
             UiOffensePlayerIconState state;
             if (placed != null) state = placed == SelectedPlayer ? UiOffensePlayerIconState.Formation_FullSelected : UiOffensePlayerIconState.Formation_Full;
             else if (SelectedPlayer != null) state = SelectedPlayer.Category == details.type ? UiOffensePlayerIconState.Formation_EmptyFillable : UiOffensePlayerIconState.Formation_EmptyUnfillable;
@@ -182,7 +182,7 @@ public sealed partial class UiOffenseScreen : UiScreen
             icon.Set(placed, team.Inventory, pos, details.abbreviation, state, showExp);
         }
 
-        var roster = team.AllPlayers;
+        var roster = team.Roster.AllPlayers;
         while (_benchIcons.Count < roster.Count) _benchIcons.Add(NewBenchIcon());
         while (_benchIcons.Count > roster.Count)
         {
@@ -205,7 +205,7 @@ public sealed partial class UiOffenseScreen : UiScreen
         }
         if (IsExperienceMode && team.Inventory.Quantity(new InventoryItem(_consumableToSpend!.Value)) == 0) SetAllIconsPressable(false);
 
-        if (team.HasBenchPlayers(formation)) ActivateBench();
+        if (team.Roster.HasBenchPlayers(formation)) ActivateBench();
         else DeactivateBench();
         RefreshDetails(team);
     }
@@ -223,8 +223,8 @@ public sealed partial class UiOffenseScreen : UiScreen
         _benchButton!.GameObject.SetActive(placed);
         _detailsPortrait!.Sprite = MenuIcons.Portrait(selected.Character.Character);
         _detailsName!.Value = selected.Name;
-        _detailsLevel!.Value = "Level " + selected.ExpLevel + "  ·  " + selected.Character.CategoryAbbreviation;
-        _detailsLight!.GameObject.SetActive(selected.HasPromotionLevelAction(team.Inventory));
+        _detailsLevel!.Value = "Level " + selected.Experience.ExpLevel + "  ·  " + selected.Character.CategoryAbbreviation;
+        _detailsLight!.GameObject.SetActive(selected.Promotion.HasPromotionLevelAction(team.Inventory));
         if (placed) Punch(IconForPlayer(selected).Transform);
         Punch(IconForBenchPlayer(selected).Transform);
         bool wasShown = panel.GameObject.ActiveSelf;
@@ -291,7 +291,7 @@ public sealed partial class UiOffenseScreen : UiScreen
     {
         var team = _team!;
         var formation = ActiveFormation;
-        var placed = team.HasPlayer(formation, formationPositionIndex) ? team.Player(formation, formationPositionIndex) : null;
+        var placed = team.Roster.HasPlayer(formation, formationPositionIndex) ? team.Roster.Player(formation, formationPositionIndex) : null;
         if (IsExperienceMode)
         {
             if (placed != null) GiveExperience(placed);
@@ -300,9 +300,9 @@ public sealed partial class UiOffenseScreen : UiScreen
         if (placed != null) SelectedPlayer = placed;
         else if (SelectedPlayer is { } selected && selected.Category == FormationManager.Position(formation, formationPositionIndex).type)
         {
-            team.HasActivatedABenchPlayer = true;
-            if (selected.Character.Character == Character.RookieTE) team.HasActivatedATePlayer = true;
-            if (selected.Character.Character == Character.RookieRB) team.HasActivatedAnRbPlayer = true;
+            team.Hints.HasActivatedABenchPlayer = true;
+            if (selected.Character.Character == Character.RookieTE) team.Hints.HasActivatedATePlayer = true;
+            if (selected.Character.Character == Character.RookieRB) team.Hints.HasActivatedAnRbPlayer = true;
             selected.PositionInFormation(formation, formationPositionIndex);
             SaveTeam();
         }
@@ -321,7 +321,7 @@ public sealed partial class UiOffenseScreen : UiScreen
     /// <summary>The bench icon at his place in the roster.</summary>
     public UiOffensePlayerIcon IconForBenchPlayer(PlayerData player)
     {
-        var roster = _team?.AllPlayers;
+        var roster = _team?.Roster.AllPlayers;
         int index = -1;
         if (roster != null)
             for (int i = 0; i < roster.Count; i++)
@@ -335,11 +335,11 @@ public sealed partial class UiOffenseScreen : UiScreen
         var team = _team!;
         var formation = ActiveFormation;
         var root = UiRoot ?? throw new EngineException("offense screen outside the menus");
-        if (!team.HasCenter(formation)) Notify(root, CENTER_MESSAGE, "OK, I'll move my OL.");
-        else if (!team.HasQb(formation)) Notify(root, QB_MESSAGE, "OK, I'll start one.");
-        else if (!team.HasActivatedABenchPlayer && team.HasBenchPlayers(formation)) Notify(root, BENCH_MESSAGE, "OK, I'll activate him.");
-        else if (!team.HasActivatedATePlayer && team.HasUnlockedPlayer(Character.RookieTE)) Notify(root, TE_MESSAGE, "OK, I'll activate him.");
-        else if (!team.HasActivatedAnRbPlayer && team.HasUnlockedPlayer(Character.RookieRB)) Notify(root, RB_MESSAGE, "OK, I'll activate him.");
+        if (!team.Roster.HasCenter(formation)) Notify(root, CENTER_MESSAGE, "OK, I'll move my OL.");
+        else if (!team.Roster.HasQb(formation)) Notify(root, QB_MESSAGE, "OK, I'll start one.");
+        else if (!team.Hints.HasActivatedABenchPlayer && team.Roster.HasBenchPlayers(formation)) Notify(root, BENCH_MESSAGE, "OK, I'll activate him.");
+        else if (!team.Hints.HasActivatedATePlayer && team.Roster.HasUnlockedPlayer(Character.RookieTE)) Notify(root, TE_MESSAGE, "OK, I'll activate him.");
+        else if (!team.Hints.HasActivatedAnRbPlayer && team.Roster.HasUnlockedPlayer(Character.RookieRB)) Notify(root, RB_MESSAGE, "OK, I'll activate him.");
         else
         {
             var matchup = MatchupScreen ?? throw new EngineException("offense screen without a matchup screen");

@@ -47,17 +47,17 @@ public sealed class UiPlayerGear : Behaviour
         var stages = new Subject<Stage>();
         _stages = stages;
         _promotionButton!.OnClick.Subscribe(this, static (_, g) => g.Promote()).AddTo(ref _subscriptions);
-        playerData.OnPromitionLeveledUp.Subscribe(this, static (_, g) => g.Promoted()).AddTo(ref _subscriptions);
-        playerData.OnPromotionLevelRequirementMet.Subscribe(this, static (slot, g) => g.RequirementMet(slot)).AddTo(ref _subscriptions);
-        if (_slots.Count != playerData.PromotionLevelRequirementsCount)
-            throw new EngineException("gear slot count must match promotion level requirement count " + _slots.Count + " != " + playerData.PromotionLevelRequirementsCount);
+        playerData.Promotion.OnPromitionLeveledUp.Subscribe(this, static (_, g) => g.Promoted()).AddTo(ref _subscriptions);
+        playerData.Promotion.OnPromotionLevelRequirementMet.Subscribe(this, static (slot, g) => g.RequirementMet(slot)).AddTo(ref _subscriptions);
+        if (_slots.Count != playerData.Promotion.PromotionLevelRequirementsCount)
+            throw new EngineException("gear slot count must match promotion level requirement count " + _slots.Count + " != " + playerData.Promotion.PromotionLevelRequirementsCount);
         RefreshGearSlots(playerData, inventory);
         RefreshPromotionButton(playerData);
         var team = Team;
         var overlay = TutorialOverlay;
-        if (team != null && !team.HasActivatedGear && overlay != null && !overlay.IsBound && playerData.HasPromotionLevelAction(inventory)
+        if (team != null && !team.Hints.HasActivatedGear && overlay != null && !overlay.IsBound && playerData.Promotion.HasPromotionLevelAction(inventory)
             && HasEquippableSlot(playerData, inventory))
-            overlay.Activate(_slots[playerData.FirstEquippableSlotIndex(inventory)].Button, GEAR_HINT, TutorialArrowSide.Left).Subscribe();
+            overlay.Activate(_slots[playerData.Promotion.FirstEquippableSlotIndex(inventory)].Button, GEAR_HINT, TutorialArrowSide.Left).Subscribe();
         foreach (var slot in _slots)
             slot.OnClick.Subscribe(this, static (index, g) => g.OpenDialog(index)).AddTo(ref _subscriptions);
         return stages;
@@ -65,16 +65,16 @@ public sealed class UiPlayerGear : Behaviour
 
     private static bool HasEquippableSlot(PlayerData player, Inventory inventory)
     {
-        for (int i = 0; i < player.PromotionLevelRequirementsCount; i++)
-            if (player.PromotionLevelRequirementState(i, inventory) == GearSlotState.Equippable) return true;
+        for (int i = 0; i < player.Promotion.PromotionLevelRequirementsCount; i++)
+            if (player.Promotion.PromotionLevelRequirementState(i, inventory) == GearSlotState.Equippable) return true;
         return false;
     }
 
     private void Promote()
     {
         var player = _player;
-        if (player == null || !player.AllPromotionLevelRequirementsMet() || player.IsPromotionLevelMaxed()) return;
-        player.IncreasePromotionLevel();
+        if (player == null || !player.Promotion.AllPromotionLevelRequirementsMet() || player.Promotion.IsPromotionLevelMaxed()) return;
+        player.Promotion.IncreasePromotionLevel();
         SaveTeam();
     }
 
@@ -90,7 +90,7 @@ public sealed class UiPlayerGear : Behaviour
     {
         var slot = _slots[slotIndex];
         RaiseCheck((RectTransform)slot.Transform);
-        if (Team != null) Team.HasActivatedGear = true;
+        if (Team != null) Team.Hints.HasActivatedGear = true;
         RefreshGearSlots(_player!, _inventory!);
         RefreshPromotionButton(_player!);
         // The punch plays on over the refreshed look.
@@ -122,7 +122,7 @@ public sealed class UiPlayerGear : Behaviour
     }
 
     public void RefreshPromotionButton(PlayerData playerData)
-        => _promotionButton!.GameObject.SetActive(playerData.AllPromotionLevelRequirementsMet() && !playerData.IsPromotionLevelMaxed());
+        => _promotionButton!.GameObject.SetActive(playerData.Promotion.AllPromotionLevelRequirementsMet() && !playerData.Promotion.IsPromotionLevelMaxed());
 
     public void Deactivate()
     {

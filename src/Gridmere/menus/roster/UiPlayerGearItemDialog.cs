@@ -74,10 +74,10 @@ public sealed class UiPlayerGearItemDialog : UiScreen
         _player = player;
         _inventory = inventory;
         _slotIndex = slotIndex;
-        var item = player.PromotionLevelRequirement(slotIndex);
-        var state = player.PromotionLevelRequirementState(slotIndex, inventory);
+        var item = player.Promotion.PromotionLevelRequirement(slotIndex);
+        var state = player.Promotion.PromotionLevelRequirementState(slotIndex, inventory);
         _requiredLevel!.Value = item.MinPlayerLevel.ToString(CultureInfo.InvariantCulture);
-        bool canEquip = state == GearSlotState.Equippable && player.ExpLevel >= item.MinPlayerLevel;
+        bool canEquip = state == GearSlotState.Equippable && player.Experience.ExpLevel >= item.MinPlayerLevel;
         _equipButton!.GameObject.SetActive(canEquip);
         _equipLight!.GameObject.SetActive(canEquip);
         _cancelButton!.GameObject.SetActive(canEquip);
@@ -95,7 +95,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
         _inStockAmount!.Value = stock.ToString(CultureInfo.InvariantCulture);
         _noneInStock!.GameObject.SetActive(!equipped && stock == 0);
         _equipped!.GameObject.SetActive(equipped);
-        _requiredLevelSection!.GameObject.SetActive(player.ExpLevel < item.MinPlayerLevel && !equipped);
+        _requiredLevelSection!.GameObject.SetActive(player.Experience.ExpLevel < item.MinPlayerLevel && !equipped);
 
         ShowSection(find: false);
         foreach (var old in _entries) GameObject.Destroy(old.GameObject);
@@ -106,7 +106,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
             var stage = stages[i];
             var entry = UiGearItemLocationEntry.Create("Location" + i, _locations!, ENTRY_WIDTH);
             ((RectTransform)entry.Transform).AnchoredPosition = new Vector2(0f, -i * UiGearItemLocationEntry.HEIGHT - UiGearItemLocationEntry.HEIGHT / 2f);
-            entry.Set(stage, team.IsPlayable(stage.City, stage.Difficulty))
+            entry.Set(stage, team.Progress.IsPlayable(stage.City, stage.Difficulty))
                 .Subscribe(this, static (chosen, d) => d.Answer(chosen))
                 .AddTo(ref _subscriptions);
             _entries.Add(entry);
@@ -126,7 +126,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
     private void Equip()
     {
         if (_answer == null || _player == null || _inventory == null) return;
-        _player.FulFillPromotionLevelRequirement(_slotIndex, _inventory);
+        _player.Promotion.FulFillPromotionLevelRequirement(_slotIndex, _inventory);
         SaveTeam();
         Answer(null);
     }

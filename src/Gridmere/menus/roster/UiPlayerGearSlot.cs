@@ -49,9 +49,9 @@ public sealed class UiPlayerGearSlot : Behaviour
         Tweens.Complete(rect);
         rect.LocalScale = Vector3.One;
         SlotIndex = slotIndex;
-        var state = playerData.PromotionLevelRequirementState(slotIndex, inventory);
+        var state = playerData.Promotion.PromotionLevelRequirementState(slotIndex, inventory);
         State = state;
-        var item = playerData.PromotionLevelRequirement(slotIndex);
+        var item = playerData.Promotion.PromotionLevelRequirement(slotIndex);
         var factory = UiInventoryItemFactory.Inst;
         _background!.Color = factory != null ? factory.TierColor(item.Tier, true) : MenuStyle.PanelRaised;
         _background.GameObject.SetActive(state == GearSlotState.Equipped);

@@ -93,8 +93,8 @@ public sealed class UiPlayerScreen : UiScreen
             _figureRestSize = frame.SizeDelta;
         }
 
-        _expLevel!.Value = "Level " + p.ExpLevel;
-        _expBar!.Set(p.ExpRequiredForLevel > 0 ? (float)p.ExpOnLevel / p.ExpRequiredForLevel : 0f);
+        _expLevel!.Value = "Level " + p.Experience.ExpLevel;
+        _expBar!.Set(p.Experience.ExpRequiredForLevel > 0 ? (float)p.Experience.ExpOnLevel / p.Experience.ExpRequiredForLevel : 0f);
 
         var panel = _detailsPanel!.RectTransform;
         Tweens.Kill(panel);
@@ -111,7 +111,7 @@ public sealed class UiPlayerScreen : UiScreen
 
         ShowFigure(team);
         ShowPromotionLevel(p);
-        p.OnPromitionLeveledUp.Subscribe(this, static (_, s) =>
+        p.Promotion.OnPromitionLeveledUp.Subscribe(this, static (_, s) =>
         {
             s.ShowPromotionLevel(s._player!);
             s._check!.Activate(((RectTransform)s._promotionLevel!.Transform).AnchoredPosition);
@@ -144,8 +144,8 @@ public sealed class UiPlayerScreen : UiScreen
 
     private void ShowPromotionLevel(PlayerData p)
     {
-        _promotionLevel!.Value = PlayerPromotionLevels.PromotionLevelName(p.PromotionLevel);
-        _promotionLevel.Color = PlayerPromotionLevels.PromotionLevelColor(p.PromotionLevel).WithAlpha(1f);
+        _promotionLevel!.Value = PlayerPromotionLevels.PromotionLevelName(p.Promotion.PromotionLevel);
+        _promotionLevel.Color = PlayerPromotionLevels.PromotionLevelColor(p.Promotion.PromotionLevel).WithAlpha(1f);
     }
 
     private void BackPressed() => Answer(null);

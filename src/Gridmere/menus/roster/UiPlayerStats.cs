@@ -37,13 +37,13 @@ public sealed class UiPlayerStats : Behaviour
         AddRow("Speed Growth", p.SpeedGrowth, 0f);
         AddRow("Agility Growth", p.AgilityGrowth, 0f);
         AddRow("Strength Growth", p.StrengthGrowth, 0f);
-        AddRow("Speed", p.SpeedUnboosted, p.Speed - p.SpeedUnboosted);
-        AddRow("Agility", p.AgilityUnboosted, p.Agility - p.AgilityUnboosted);
-        AddRow("Strength", p.StrengthUnboosted, p.Strength - p.StrengthUnboosted);
-        AddRow("Maximum HP", p.HpUnboosted, p.Hp - p.HpUnboosted);
-        AddRow("Armor", p.ArmorUnboosted, p.Armor - p.ArmorUnboosted);
-        AddRow("Attack", p.AttackUnboosted, p.Attack - p.AttackUnboosted);
-        AddRow("Crit Strike", p.CritStrikeUnboosted, p.CritStrike - p.CritStrikeUnboosted);
+        AddRow("Speed", p.Statistics.SpeedUnboosted, p.Statistics.Speed - p.Statistics.SpeedUnboosted);
+        AddRow("Agility", p.Statistics.AgilityUnboosted, p.Statistics.Agility - p.Statistics.AgilityUnboosted);
+        AddRow("Strength", p.Statistics.StrengthUnboosted, p.Statistics.Strength - p.Statistics.StrengthUnboosted);
+        AddRow("Maximum HP", p.Statistics.HpUnboosted, p.Statistics.Hp - p.Statistics.HpUnboosted);
+        AddRow("Armor", p.Statistics.ArmorUnboosted, p.Statistics.Armor - p.Statistics.ArmorUnboosted);
+        AddRow("Attack", p.Statistics.AttackUnboosted, p.Statistics.Attack - p.Statistics.AttackUnboosted);
+        AddRow("Crit Strike", p.Statistics.CritStrikeUnboosted, p.Statistics.CritStrike - p.Statistics.CritStrikeUnboosted);
         ClearRemaining();
     }
 

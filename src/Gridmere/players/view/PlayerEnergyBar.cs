@@ -88,8 +88,8 @@ public sealed class PlayerEnergyBar : Behaviour
         {
             var data = Team.Get((TeamEnum)t).TeamData;
             if (data == null) continue;
-            var players = data.AllPlayers;
-            for (int i = 0; i < players.Count; i++) largest = Math.Max(largest, players[i].Strength);
+            var players = data.Roster.AllPlayers;
+            for (int i = 0; i < players.Count; i++) largest = Math.Max(largest, players[i].Statistics.Strength);
         }
         return largest;
     }

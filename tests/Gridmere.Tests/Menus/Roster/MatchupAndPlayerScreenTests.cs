@@ -28,25 +28,25 @@ public sealed class MatchupAndPlayerScreenTests
         float half = matchup.BarFill(0);
         m.Host.RunFor(1.1);
         var opponent = stage.CreateTeamData();
-        float expected = UiMatchupScreen.Share(m.Team.AveragePlayerSpeed(SB), opponent.AveragePlayerSpeed(stage.DefenseFormation));
+        float expected = UiMatchupScreen.Share(m.Team.Roster.AveragePlayerSpeed(SB), opponent.Roster.AveragePlayerSpeed(stage.DefenseFormation));
         Assert.True(half > 0f && half < expected);
         Assert.Equal(expected, matchup.BarFill(0), 3);
         Assert.Equal(stage.TeamName, matchup.OpponentNameText);
 
-        int stamina = m.Team.Stamina;
+        int stamina = m.Team.Wallet.Stamina;
         var centre = ((RectTransform)matchup.PlayButton.Transform).GetScreenRect().Center;
         m.Host.Tap(centre);
         m.Host.Tap(centre);
         matchup.PlayButton.Press();
         m.Settle();
-        Assert.Equal(stamina - stage.StaminaRequired, m.Team.Stamina);
+        Assert.Equal(stamina - stage.StaminaRequired, m.Team.Wallet.Stamina);
         Assert.Equal(new[] { (stage, SB) }, launches);
     }
 
     private static PlayerData FullyEquippable(TeamData team, PlayerData player)
     {
-        for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++) team.Inventory.Add(player.PromotionLevelRequirement(slot).Gear, 1);
-        player.AddExp(100000);
+        for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++) team.Inventory.Add(player.Promotion.PromotionLevelRequirement(slot).Gear, 1);
+        player.Experience.AddExp(100000);
         return player;
     }
 
@@ -63,36 +63,36 @@ public sealed class MatchupAndPlayerScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            var qb = team.AllPlayers[1];
+            var qb = team.Roster.AllPlayers[1];
             for (int slot = 0; slot < PlayerPromotionLevels.SlotCount; slot++)
             {
-                team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
-                qb.FulFillPromotionLevelRequirement(slot, team.Inventory);
+                team.Inventory.Add(qb.Promotion.PromotionLevelRequirement(slot).Gear, 1);
+                qb.Promotion.FulFillPromotionLevelRequirement(slot, team.Inventory);
             }
         });
-        var qb = m.Team.AllPlayers[1];
+        var qb = m.Team.Roster.AllPlayers[1];
         var screen = OpenPlayer(m, qb);
         Assert.True(screen.Gear.IsPromotionButtonShown);
-        var before = qb.PromotionLevel;
+        var before = qb.Promotion.PromotionLevel;
         m.Press("Promote");
         m.Host.Step(10);
-        Assert.Equal(before + 1, qb.PromotionLevel);
+        Assert.Equal(before + 1, qb.Promotion.PromotionLevel);
         foreach (var slot in screen.Gear.Slots) Assert.NotEqual(1f, slot.Transform.LocalScale.X);
         foreach (var slot in screen.Gear.Slots) Assert.NotEqual(GearSlotState.Equipped, slot.State);
         Assert.False(screen.Gear.IsPromotionButtonShown);
-        Assert.Equal(PlayerPromotionLevels.PromotionLevelName(qb.PromotionLevel), screen.PromotionLevelText);
+        Assert.Equal(PlayerPromotionLevels.PromotionLevelName(qb.Promotion.PromotionLevel), screen.PromotionLevelText);
     }
 
     [Fact]
     public void Gear_in_stock_above_the_members_level_shows_only_OK_and_the_required_level()
     {
         using var m = new MenuHarness();
-        var qb = m.Team.AllPlayers[1];
+        var qb = m.Team.Roster.AllPlayers[1];
         int slot = -1;
         for (int i = 0; i < PlayerPromotionLevels.SlotCount && slot < 0; i++)
-            if (qb.PromotionLevelRequirement(i).MinPlayerLevel > qb.ExpLevel) slot = i;
+            if (qb.Promotion.PromotionLevelRequirement(i).MinPlayerLevel > qb.Experience.ExpLevel) slot = i;
         Assert.True(slot >= 0, "the first level has gear above level 1");
-        m.Team.Inventory.Add(qb.PromotionLevelRequirement(slot).Gear, 1);
+        m.Team.Inventory.Add(qb.Promotion.PromotionLevelRequirement(slot).Gear, 1);
         var screen = OpenPlayer(m, qb);
         screen.Gear.Slots[slot].Button.Press();
         m.Settle();
@@ -101,15 +101,15 @@ public sealed class MatchupAndPlayerScreenTests
         Assert.False(dialog.IsEquipShown);
         Assert.False(dialog.IsCancelShown);
         Assert.True(dialog.IsRequiredLevelShown);
-        Assert.Equal(qb.PromotionLevelRequirement(slot).MinPlayerLevel.ToString(), dialog.RequiredLevelText);
+        Assert.Equal(qb.Promotion.PromotionLevelRequirement(slot).MinPlayerLevel.ToString(), dialog.RequiredLevelText);
         Assert.True(dialog.IsInStockShown);
     }
 
     [Fact]
     public void Equip_fills_the_slot_from_the_inventory_and_saves()
     {
-        using var m = new MenuHarness(team => FullyEquippable(team, team.AllPlayers[1]));
-        var qb = m.Team.AllPlayers[1];
+        using var m = new MenuHarness(team => FullyEquippable(team, team.Roster.AllPlayers[1]));
+        var qb = m.Team.Roster.AllPlayers[1];
         var screen = OpenPlayer(m, qb);
         // The first equippable slot carries the gear hint; pressing through it opens the slot's dialog.
         var overlay = m.Root.TutorialOverlay!;
@@ -119,18 +119,18 @@ public sealed class MatchupAndPlayerScreenTests
         m.Settle();
         m.Press("Equip");
         m.Settle();
-        Assert.True(qb.PromotionLevelRequirementIsMet(0));
-        Assert.True(m.Team.HasActivatedGear);
+        Assert.True(qb.Promotion.PromotionLevelRequirementIsMet(0));
+        Assert.True(m.Team.Hints.HasActivatedGear);
         Assert.Equal(GearSlotState.Equipped, screen.Gear.Slots[0].State);
         TeamManager.LoadFromDisk();
-        Assert.True(TeamManager.Selected!.AllPlayers[1].PromotionLevelRequirementIsMet(0));
+        Assert.True(TeamManager.Selected!.Roster.AllPlayers[1].Promotion.PromotionLevelRequirementIsMet(0));
     }
 
     [Fact]
     public void Gear_that_drops_only_in_an_unreached_city_is_listed_locked_and_find_shows_it()
     {
         using var m = new MenuHarness();
-        var qb = m.Team.AllPlayers[1];
+        var qb = m.Team.Roster.AllPlayers[1];
         var screen = OpenPlayer(m, qb);
         var dialog = screen.GearItemDialog;
         var late = StageManager.Inst!.AllStages(DifficultyEnum.Normal)[^1];
@@ -150,11 +150,11 @@ public sealed class MatchupAndPlayerScreenTests
     [Fact]
     public void A_go_button_answers_with_its_stage_through_the_player_and_offense_screens()
     {
-        using var m = new MenuHarness(team => team.AllPlayers[1].PositionInFormation(SB, (int)FormationSingleBack_7.Qb));
+        using var m = new MenuHarness(team => team.Roster.AllPlayers[1].PositionInFormation(SB, (int)FormationSingleBack_7.Qb));
         var first = CampaignFixture.FirstEasyStage();
         var offense = m.Root.OffenseScreen!;
         var answers = new List<UiOffenseScreenResult>();
-        m.Team.HasActivatedGear = true;
+        m.Team.Hints.HasActivatedGear = true;
         offense.ActivateScreen(m.Team, null).Subscribe(answers.Add);
         m.Settle();
         UiPress.Press(m.Host, "QB");
@@ -179,7 +179,7 @@ public sealed class MatchupAndPlayerScreenTests
     {
         using var m = new MenuHarness();
         var stats = m.Root.PlayerScreen!.Stats;
-        stats.Activate(m.Team.AllPlayers[0]);
+        stats.Activate(m.Team.Roster.AllPlayers[0]);
         var row = stats.Rows[0];
         row.Set("Speed", value, boost);
         Assert.Equal("Speed:", row.LabelText);
@@ -191,7 +191,7 @@ public sealed class MatchupAndPlayerScreenTests
     public void The_stats_tab_shows_ten_rows_and_the_gear_tab_hides_them()
     {
         using var m = new MenuHarness();
-        var screen = OpenPlayer(m, m.Team.AllPlayers[0]);
+        var screen = OpenPlayer(m, m.Team.Roster.AllPlayers[0]);
         Assert.Equal(PlayerTabsEnum.Gear, screen.Tabs.Selected);
         Assert.True(screen.Gear.GameObject.ActiveSelf);
         m.Press("Stats");
@@ -206,7 +206,7 @@ public sealed class MatchupAndPlayerScreenTests
     {
         using var m = new MenuHarness();
         var gear = UiPlayerGear.Create(m.Root.Transform, Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100f, 100f), 5);
-        var failure = Assert.ThrowsAny<Exception>(() => gear.Activate(m.Team.AllPlayers[0], m.Team.Inventory));
+        var failure = Assert.ThrowsAny<Exception>(() => gear.Activate(m.Team.Roster.AllPlayers[0], m.Team.Inventory));
         Assert.Equal("gear slot count must match promotion level requirement count 5 != 6", failure.Message);
     }
 
@@ -214,7 +214,7 @@ public sealed class MatchupAndPlayerScreenTests
     public void The_figure_is_a_field_player_in_the_users_colours_with_collisions_off_and_no_match()
     {
         using var m = new MenuHarness();
-        var screen = OpenPlayer(m, m.Team.AllPlayers[0]);
+        var screen = OpenPlayer(m, m.Team.Roster.AllPlayers[0]);
         var figure = screen.Figure!;
         Assert.False(Match.Exists);
         Assert.NotNull(figure.Player.GetComponent<Player>());

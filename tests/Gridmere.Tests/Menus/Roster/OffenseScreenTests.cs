@@ -11,7 +11,7 @@ public sealed class OffenseScreenTests
     private static PlayerData Recruit(TeamData team, Character character)
     {
         var player = PlayerData.Create(team, character);
-        team.AddPlayer(player);
+        team.Roster.AddPlayer(player);
         return player;
     }
 
@@ -30,7 +30,7 @@ public sealed class OffenseScreenTests
     {
         using var m = new MenuHarness(team =>
         {
-            team.AllPlayers[0].Bench(SB);
+            team.Roster.AllPlayers[0].Bench(SB);
             Recruit(team, Character.RookieRB);
         });
         Open(m, CampaignFixture.FirstEasyStage());
@@ -52,10 +52,10 @@ public sealed class OffenseScreenTests
         m.Press("OK, I'll activate him.");
         m.Settle();
 
-        var wr = m.Team.AllPlayers[2];
+        var wr = m.Team.Roster.AllPlayers[2];
         screen.BenchPlayerClicked(wr);
         screen.FormationPositionClicked((int)FormationSingleBack_7.WrLeft);
-        Assert.True(m.Team.HasActivatedABenchPlayer);
+        Assert.True(m.Team.Hints.HasActivatedABenchPlayer);
         m.Press("Play");
         Assert.True(m.Root.MatchupScreen!.IsShown);
         Assert.Empty(m.Root.OpenMessageBoxes());
@@ -66,7 +66,7 @@ public sealed class OffenseScreenTests
     {
         using var m = new MenuHarness();
         Open(m, CampaignFixture.FirstEasyStage());
-        Assert.False(m.Team.HasActivatedABenchPlayer);
+        Assert.False(m.Team.Hints.HasActivatedABenchPlayer);
         m.Press("Play");
         Assert.Empty(m.Root.OpenMessageBoxes());
         Assert.True(m.Root.MatchupScreen!.IsShown);
@@ -77,7 +77,7 @@ public sealed class OffenseScreenTests
     {
         using var m = new MenuHarness(team => Recruit(team, Character.RookieRB));
         var screen = Open(m, null);
-        var rb = m.Team.AllPlayers[2];
+        var rb = m.Team.Roster.AllPlayers[2];
         screen.BenchPlayerClicked(rb);
         var te = screen.Formation.IconForPosition<UiOffensePlayerIcon>((int)FormationSingleBack_7.Te);
         var rbSpot = screen.Formation.IconForPosition<UiOffensePlayerIcon>((int)FormationSingleBack_7.Rb);
@@ -102,7 +102,7 @@ public sealed class OffenseScreenTests
             second.PositionInFormation(SB, (int)FormationSingleBack_7.Lt);
         });
         var screen = Open(m, null);
-        var lineman = m.Team.AllPlayers[2];
+        var lineman = m.Team.Roster.AllPlayers[2];
         UiPress.Press(m.Host, "LT");
         Assert.Same(lineman, screen.SelectedPlayer);
         Assert.Equal(UiOffensePlayerIconState.Formation_FullSelected, screen.IconForPlayer(lineman).State);
@@ -111,12 +111,12 @@ public sealed class OffenseScreenTests
 
         UiPress.Press(m.Host, "RT");
         Assert.Equal((int)FormationSingleBack_7.Rt, lineman.PositionInFormation(SB));
-        Assert.False(m.Team.HasPlayer(SB, (int)FormationSingleBack_7.Lt));
+        Assert.False(m.Team.Roster.HasPlayer(SB, (int)FormationSingleBack_7.Lt));
         Assert.Equal(UiOffensePlayerIconState.Formation_EmptyFillable,
             screen.Formation.IconForPosition<UiOffensePlayerIcon>((int)FormationSingleBack_7.Lt).State);
         // The move is on disk at once.
         TeamManager.LoadFromDisk();
-        Assert.Equal((int)FormationSingleBack_7.Rt, TeamManager.Selected!.AllPlayers[2].PositionInFormation(SB));
+        Assert.Equal((int)FormationSingleBack_7.Rt, TeamManager.Selected!.Roster.AllPlayers[2].PositionInFormation(SB));
     }
 
     [Fact]
@@ -124,13 +124,13 @@ public sealed class OffenseScreenTests
     {
         using var m = new MenuHarness(team => Recruit(team, Character.RookieTE));
         var screen = Open(m, null);
-        var te = m.Team.AllPlayers[2];
+        var te = m.Team.Roster.AllPlayers[2];
         var from = ((RectTransform)screen.IconForBenchPlayer(te).Transform).GetScreenRect().Center;
         var to = ((RectTransform)screen.Formation.IconForPosition<UiOffensePlayerIcon>((int)FormationSingleBack_7.Te).Transform).GetScreenRect().Center;
         m.Host.Drag(from, to, 12);
         m.Host.Step();
         Assert.Equal((int)FormationSingleBack_7.Te, te.PositionInFormation(SB));
-        Assert.True(m.Team.HasActivatedATePlayer);
+        Assert.True(m.Team.Hints.HasActivatedATePlayer);
     }
 
     [Fact]
@@ -138,19 +138,19 @@ public sealed class OffenseScreenTests
     {
         using var m = new MenuHarness(team => team.Inventory.Add(Consumable.ExpBronze, 1));
         var screen = Open(m, null, Consumable.ExpBronze);
-        var qb = m.Team.AllPlayers[1];
-        int exp = qb.TotalExp;
+        var qb = m.Team.Roster.AllPlayers[1];
+        int exp = qb.Experience.TotalExp;
         Assert.True(screen.IsExperiencePanelShown);
         Assert.True(screen.IsInStockShown);
         UiPress.Press(m.Host, "QB");
-        Assert.True(qb.TotalExp > exp);
+        Assert.True(qb.Experience.TotalExp > exp);
         Assert.Equal(0, m.Team.Inventory.Quantity(Consumable.ExpBronze));
         Assert.True(screen.IsOutOfStockShown);
         Assert.False(screen.IsInStockShown);
         Assert.Equal(0, screen.ExperienceItemIcon!.Quantity);
         Assert.Null(UiPress.Find("QB"));
         Assert.Null(UiPress.Find("C"));
-        Assert.True(m.Team.HasActivatedExp);
+        Assert.True(m.Team.Hints.HasActivatedExp);
     }
 
     [Theory]
@@ -165,11 +165,11 @@ public sealed class OffenseScreenTests
             team.Inventory.Add(Consumable.ExpBronze, 3);
         });
         var screen = Open(m, null, Consumable.ExpBronze);
-        var rb = m.Team.AllPlayers[2];
-        Assert.False(m.Team.HasActivatedRbExp);
+        var rb = m.Team.Roster.AllPlayers[2];
+        Assert.False(m.Team.Hints.HasActivatedRbExp);
         if (placed) screen.FormationPositionClicked((int)FormationSingleBack_7.Rb);
         else screen.BenchPlayerClicked(rb);
-        Assert.True(m.Team.HasActivatedRbExp);
+        Assert.True(m.Team.Hints.HasActivatedRbExp);
         Assert.Equal(2, m.Team.Inventory.Quantity(Consumable.ExpBronze));
     }
 

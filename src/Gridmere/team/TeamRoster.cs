@@ -2,8 +2,22 @@ using R3;
 
 namespace Gridmere;
 
-public sealed partial class TeamData
+/// <summary>
+/// The team's members in recruitment order and their places in each formation. A character whose cards reach
+/// the inventory is recruited here.
+/// </summary>
+public sealed class TeamRoster
 {
+    private readonly TeamData _team;
+    private readonly List<PlayerData> _players = new();
+    private readonly Subject<PlayerData> _onPlayerAdded = new();
+
+    internal TeamRoster(TeamData team)
+    {
+        _team = team;
+        team.Inventory.OnItemQuantityChanged.Subscribe(RecruitFromCards);
+    }
+
     public Observable<PlayerData> OnPlayerAdded => _onPlayerAdded;
 
     /// <summary>The roster in recruitment order.</summary>
@@ -86,29 +100,25 @@ public sealed partial class TeamData
         foreach (var player in _players)
         {
             if (player.Category != expected || player.PositionInFormation(formation).HasValue) continue;
-            HasActivatedABenchPlayer = true;
-            if (player.Character.Character == Character.RookieTE) HasActivatedATePlayer = true;
-            if (player.Character.Character == Character.RookieRB) HasActivatedAnRbPlayer = true;
+            var hints = _team.Hints;
+            hints.HasActivatedABenchPlayer = true;
+            if (player.Character.Character == Character.RookieTE) hints.HasActivatedATePlayer = true;
+            if (player.Character.Character == Character.RookieRB) hints.HasActivatedAnRbPlayer = true;
             player.PositionInFormation(formation, position);
             return;
         }
     }
 
-    // ---- Tutorial hints. ShouldShowExpActivationTutorial and ShouldShowRbExpActivationTutorial read the next
-    // Normal stage and are added by the campaign code with the other campaign queries.
-
-    /// <summary>The member the experience hint points at: the first tight end.</summary>
-    public PlayerData ExpActivationTutorialTargetPlayer => FirstOfCategory(PlayerCategory.TightEnd);
-
-    /// <summary>The member the running-back experience hint points at: the first running back.</summary>
-    public PlayerData RbExpActivationTutorialTargetPlayer => FirstOfCategory(PlayerCategory.RunningBack);
-
-    private PlayerData FirstOfCategory(PlayerCategory category)
+    /// <summary>The first member of that category in roster order.</summary>
+    internal PlayerData FirstOfCategory(PlayerCategory category)
     {
         foreach (var player in _players)
             if (player.Category == category) return player;
         throw new InvalidOperationException("no player of category " + category);
     }
+
+    /// <summary>A saved member, appended without the announcement a recruitment makes.</summary>
+    internal void Restore(PlayerData player) => _players.Add(player);
 
     private PlayerData? FindPlayer(FormationEnum formation, int pos)
     {
@@ -125,9 +135,9 @@ public sealed partial class TeamData
             if (!player.PositionInFormation(formation).HasValue) continue;
             sum += ability switch
             {
-                PlayerAbility.Speed => player.Speed,
-                PlayerAbility.Agility => player.Agility,
-                _ => player.Strength,
+                PlayerAbility.Speed => player.Statistics.Speed,
+                PlayerAbility.Agility => player.Statistics.Agility,
+                _ => player.Statistics.Strength,
             };
             count++;
         }
@@ -141,8 +151,9 @@ public sealed partial class TeamData
         if (!InventoryItem.IsValidLootId(item.LootId) || item.Type != InventoryItemType.PlayerCard) return;
         var character = item.PlayerCard;
         if (HasUnlockedPlayer(character)) return;
-        if (Inventory.Quantity(item) < Characters.Get(character).CardsRequiredForAcquisition) return;
-        AddPlayer(PlayerData.Create(this, character));
-        Inventory.Remove(item, 1);
+        var inventory = _team.Inventory;
+        if (inventory.Quantity(item) < Characters.Get(character).CardsRequiredForAcquisition) return;
+        AddPlayer(PlayerData.Create(_team, character));
+        inventory.Remove(item, 1);
     }
 }

@@ -1,26 +1,26 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Gridmere;
 
-public sealed partial class PlayerData
+/// <summary>The saved form of a roster member: the member object of the team's save.</summary>
+public static class PlayerSaveForm
 {
     /// <summary>The member object of the save, keys in their saved order.</summary>
-    public JsonObject Serialize()
+    public static JsonObject Serialize(PlayerData member)
     {
         // Added as nodes: the generic Add would serialise by reflection, which a natively compiled build lacks.
         var obtained = new JsonArray();
-        foreach (bool flag in _promotionLevelItemsObtained) obtained.Add((JsonNode)flag);
+        foreach (bool flag in member.Promotion.ItemsObtained) obtained.Add((JsonNode)flag);
         var positions = new JsonArray();
         for (var formation = FormationEnum.SingleBack_Seven; formation < FormationEnum.NumFormations; formation++)
-            if (_formationPositions.TryGetValue(formation, out int pos))
+            if (member.PositionInFormation(formation) is int pos)
                 positions.Add((JsonNode)new JsonObject { ["Formation"] = (int)formation, ["Position"] = pos });
         return new JsonObject
         {
-            ["Character"] = (int)_character.Character,
-            ["ExpLevel"] = ExpLevel,
-            ["ExpOnLevel"] = ExpOnLevel,
-            ["PromotionLevel"] = (int)_promotionLevel,
+            ["Character"] = (int)member.Character.Character,
+            ["ExpLevel"] = member.Experience.ExpLevel,
+            ["ExpOnLevel"] = member.Experience.ExpOnLevel,
+            ["PromotionLevel"] = (int)member.Promotion.PromotionLevel,
             ["PromotionLevelItemsObtained"] = obtained,
             ["FormationPositions"] = positions,
         };
@@ -34,25 +34,24 @@ public sealed partial class PlayerData
     {
         int characterId = SaveJson.ReadInt(obj, "Character");
         var character = (Character)characterId;
-        if (characterId < (int)Gridmere.Character.InventoryCharacterStart || characterId > (int)Gridmere.Character.Max || !Characters.Has(character))
+        if (characterId < (int)Character.InventoryCharacterStart || characterId > (int)Character.Max || !Characters.Has(character))
             throw new InvalidDataException("unknown character " + characterId);
-        var member = new PlayerData(team, character, PromotionLevel.Bronze, 1, Vector2.Zero);
+        var member = PlayerData.Create(team, character);
 
         int expLevel = SaveJson.ReadInt(obj, "ExpLevel");
         TeamRules.Unreadable(TeamRules.PlayerLevel(expLevel));
-        member.ExpLevel = expLevel;
         int expOnLevel = SaveJson.ReadInt(obj, "ExpOnLevel");
         TeamRules.Unreadable(TeamRules.ExperienceOnLevel(expOnLevel, "player"));
-        member.ExpOnLevel = expOnLevel;
+        member.Experience.Restore(expLevel, expOnLevel);
 
         var promotionLevel = SaveJson.ReadEnum<PromotionLevel>(obj, "PromotionLevel");
         TeamRules.Unreadable(TeamRules.PromotionLevel(promotionLevel));
-        member.PromotionLevel = promotionLevel;
+        member.Promotion.PromotionLevel = promotionLevel;
 
         var obtained = SaveJson.ReadArray(obj, "PromotionLevelItemsObtained");
         if (obtained.Count != PlayerPromotionLevels.SlotCount) throw new InvalidDataException("promotion slots: " + obtained.Count);
         for (int slot = 0; slot < obtained.Count; slot++)
-            member._promotionLevelItemsObtained[slot] = SaveJson.AsBool(obtained[slot], "PromotionLevelItemsObtained");
+            member.Promotion.RestoreItemObtained(slot, SaveJson.AsBool(obtained[slot], "PromotionLevelItemsObtained"));
 
         foreach (var node in SaveJson.ReadArray(obj, "FormationPositions"))
         {
@@ -60,7 +59,8 @@ public sealed partial class PlayerData
             var formation = SaveJson.ReadEnum<FormationEnum>(entry, "Formation");
             int pos = SaveJson.ReadInt(entry, "Position");
             TeamRules.Unreadable(TeamRules.Position(formation, pos));
-            if (!member._formationPositions.TryAdd(formation, pos)) throw new InvalidDataException("formation listed twice: " + formation);
+            if (member.PositionInFormation(formation).HasValue) throw new InvalidDataException("formation listed twice: " + formation);
+            member.PositionInFormation(formation, pos);
         }
         return member;
     }
