@@ -191,6 +191,9 @@ public sealed partial class HudRoot : Behaviour
         var user = Gridmere.Team.Get(stage.User1HomeAway);
         _userTeam = user;
 
+        // The start of the match may have begun before this HUD's first frame (the second half's HUD is made
+        // during the first frame): the phase it is in comes at once.
+        Match.Inst.IntroPhase.Subscribe(this, static (phase, hud) => hud.FollowIntro(phase)).AddTo(this);
         HidePanels();
         _messageBoxHolder?.GameObject.SetActive(true);
         _overlays?.GameObject.SetActive(true);
@@ -234,6 +237,22 @@ public sealed partial class HudRoot : Behaviour
         if (_pausePanel != null && _pausePanel.IsSettingsShown) _pausePanel.SettingsScreen!.BackAction?.Press();
         else if (IsPaused) Resume();
         else if (_pauseButton.GameObject.ActiveSelf) Pause();
+    }
+
+    private void FollowIntro(MatchIntroPhase phase)
+    {
+        switch (phase)
+        {
+            case MatchIntroPhase.Sweeping:
+                ShowIntroVs();
+                break;
+            case MatchIntroPhase.Skipped:
+            case MatchIntroPhase.Swept:
+                HideIntroVs();
+                ShowScoreBox();
+                if (phase == MatchIntroPhase.Swept && Rules.ShowIntroAnimation) ShowIntroStart();
+                break;
+        }
     }
 
     /// <summary>What the arrow keys move among: the settings when open, else the pause panel while paused.</summary>

@@ -34,9 +34,10 @@ public sealed partial class Team
 
     /// <summary>
     /// Drops loot at a touchdown the team has just recorded. Each remaining unit drops with chance
-    /// 1 / (touchdowns still needed + 1), so the winning touchdown drops everything left.
+    /// 1 / (touchdowns still needed + 1), so the winning touchdown drops everything left. Returns what dropped,
+    /// valid until the next touchdown.
     /// </summary>
-    public void SpawnLootForTouchdown(System.Numerics.Vector2 fieldPosition)
+    public Inventory SpawnLootForTouchdown()
     {
         float p = 1f / (SuccessfulDrivesRequired - SuccessfulDrives + 1);
         // One drop inventory serves every touchdown: what it held last time was shown then.
@@ -65,7 +66,7 @@ public sealed partial class Team
             dropped.Add(_lootForFirstWin);
             _lootForFirstWin.Clear();
         }
-        FieldEffects.Inst?.showInventoryItems(this, dropped, fieldPosition);
+        return dropped;
     }
 
     /// <summary>Moves one unit from the field to the collected loot.</summary>
