@@ -107,7 +107,7 @@ public sealed class FieldEffects : Behaviour
         }
         if (!shown)
             for (int entry = 0; entry < items.EntryCount; entry++)
-                for (int unit = items.QuantityAt(entry); unit > 0; unit--) team.AcquireFieldLoot(items.ItemAt(entry));
+                for (int unit = items.QuantityAt(entry); unit > 0; unit--) team.Loot.AcquireFieldLoot(items.ItemAt(entry));
     }
 
     /// <summary>Lands every loot icon still flying now; their items are collected.</summary>
@@ -358,8 +358,8 @@ public sealed class FieldEffects : Behaviour
             }
             if (cameras[c].Team is { } team)
             {
-                LabelAhead(parent, team.LootForFirstWin);
-                LabelAhead(parent, team.LootRemaining);
+                LabelAhead(parent, team.Loot.LootForFirstWin);
+                LabelAhead(parent, team.Loot.LootRemaining);
             }
         }
     }

@@ -41,7 +41,7 @@ public sealed partial class HudRoot
     {
         // The drive list already holds this failure: the one that loses the match starts no new drive.
         var user = _userTeam;
-        bool last = user != null && user.FailedDrives > Gridmere.Team.FailedDrivesAllowed;
+        bool last = user != null && user.Drives.FailedDrives > TeamDrives.FailedDrivesAllowed;
         PostMessage(new HudMessage(last ? LAST_TURNOVER_ON_DOWNS : TURNOVER_ON_DOWNS, 2.2f, HudMessageKind.Line));
     }
 

@@ -223,7 +223,7 @@ public sealed partial class HudRoot : Behaviour
             _stageScores.GameObject.SetActive(!points);
         }
         ShowPoints(user.Drives);
-        user.OnScoreChanged.Subscribe(this, static (drives, hud) => hud.ShowPoints(drives)).AddTo(this);
+        user.Drives.OnScoreChanged.Subscribe(this, static (drives, hud) => hud.ShowPoints(drives)).AddTo(this);
 
         if (!rules.IsTutorial) FollowMatch(Match.Inst);
     }

@@ -374,7 +374,7 @@ public sealed class Match : Behaviour
         if (safety)
         {
             // A failed drive like any other: the next one starts afresh from the starting position.
-            UserTeam.RecordDriveFailed();
+            UserTeam.Drives.RecordDriveFailed();
             _onPlayResult.OnNext(PlayResultEnum.Turnover);
             Down = 1;
             LineOfScrimmage = StartingFieldPosition;
@@ -392,7 +392,7 @@ public sealed class Match : Behaviour
         }
         else if (Down == 4)
         {
-            Team.Offense.RecordDriveFailed();
+            Team.Offense.Drives.RecordDriveFailed();
             _onPlayResult.OnNext(PlayResultEnum.Turnover);
             Down = 1;
             LineOfScrimmage = StartingFieldPosition;
@@ -413,10 +413,10 @@ public sealed class Match : Behaviour
         _onTouchdown.OnNext(Unit.Default);
 
         var scorer = Team.WithPosession;
-        scorer.RecordDriveSuccess();
+        scorer.Drives.RecordDriveSuccess();
         var ball = Football.Inst;
         Vector2 ballPosition = ball != null ? ball.FocalPosition : new Vector2(0f, LineOfScrimmage);
-        var dropped = scorer.SpawnLootForTouchdown();
+        var dropped = scorer.Loot.SpawnLootForTouchdown();
         _onLootDropped.OnNext(new LootDroppedEvent(scorer, dropped, ballPosition));
         Field.Inst.TouchDownEffect(scorer);
 
@@ -440,13 +440,13 @@ public sealed class Match : Behaviour
     private void CheckEndOfMatch()
     {
         var user = UserTeam;
-        if (user.SuccessfulDrives < MatchType.TouchdownsRequiredForWin && user.FailedDrives <= Team.FailedDrivesAllowed)
+        if (user.Drives.SuccessfulDrives < MatchType.TouchdownsRequiredForWin && user.Drives.FailedDrives <= TeamDrives.FailedDrivesAllowed)
             return;
         // The tutorial's script decides when it ends.
         if (MatchType.IsTutorial) return;
 
         _gameOver = true;
-        bool won = user.SuccessfulDrives >= MatchType.TouchdownsRequiredForWin;
+        bool won = user.Drives.SuccessfulDrives >= MatchType.TouchdownsRequiredForWin;
         _onGameOver.OnNext(won);
         _gameOverTimer = Observable.Timer(TimeSpan.FromSeconds(GAME_OVER_DELAY))
             .Subscribe((match: this, won), static (_, s) => s.match.HandBack(s.won))
@@ -459,7 +459,7 @@ public sealed class Match : Behaviour
         // Loot still flying to the counter belongs to the result: its viewers land it now.
         _onHandingBack.OnNext(Unit.Default);
         var user = UserTeam;
-        UserTeamData.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.LootAcquired));
+        UserTeamData.RecordStageCompletion(Stage, user.Formation, won, new Inventory(user.Loot.LootAcquired));
         // On disk at once: a window closed before the menus process the result must not lose it.
         var launcher = Launcher.Inst;
         launcher.SaveTeam();

@@ -40,7 +40,7 @@ public static class MatchScene
         Tweens.ReserveStateTweens<SpriteRenderer>(RESERVED_FADES);
         Tweens.ReserveStateTweens<Transform>(RESERVED_FADES);
         Tweens.ReservePointTweens<Transform>(RESERVED_FADES);
-        Team.ApplyCollisionMatrix();
+        TeamLayers.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();
 

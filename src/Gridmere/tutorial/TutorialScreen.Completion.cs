@@ -43,7 +43,7 @@ public sealed partial class TutorialScreen
         _finished = true;
         var match = Match;
         var user = match.UserTeam;
-        team.RecordStageCompletion(match.Stage, user.Formation, true, new Inventory(user.LootAcquired));
+        team.RecordStageCompletion(match.Stage, user.Formation, true, new Inventory(user.Loot.LootAcquired));
         var launcher = Launcher.Inst;
         launcher.SaveTeam();
         launcher.LaunchMenus();
