@@ -182,8 +182,8 @@ public sealed class FieldEffects : Behaviour
             bool offense = camera.Team == null || camera.Team.IsOffense;
             var outline = offense ? offenseOutline : defenseOutline;
             // A viewer whose HUD shows the match's messages gives the word its turn among them.
-            if (camera.HudRoot is { QueuesFieldWords: true } hud)
-                hud.PostMessage(new HudMessage(text, TEXT_LIFE, HudMessageKind.FieldWord, Position: position, Outline: outline));
+            if (camera.HudRoot?.Messages is { QueuesFieldWords: true } feed)
+                feed.PostMessage(new HudMessage(text, TEXT_LIFE, HudMessageKind.FieldWord, Position: position, Outline: outline));
             else ShowWord(camera, text, position, outline);
         }
     }

@@ -9,7 +9,7 @@ public sealed class LootIndicator : Behaviour
     private Tween _punch;
     private Team? _team;
 
-    public Text? _lootAmount { get; set; }
+    public Text? LootAmount { get; set; }
 
     /// <summary>The team whose loot is counted; the user's team.</summary>
     public Team? Team { get; set; }
@@ -37,6 +37,6 @@ public sealed class LootIndicator : Behaviour
 
     private void Show(int count)
     {
-        if (_lootAmount != null) _lootAmount.Value = Str.Number(count);
+        if (LootAmount != null) LootAmount.Value = Str.Number(count);
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class TutorialScreen
 
     private void AskForName()
     {
-        var holder = Hud._messageBoxHolder ?? (RectTransform)Hud.Transform;
+        var holder = Hud.MessageBoxHolder ?? (RectTransform)Hud.Transform;
         var screen = NamingScreen ??= UiNameTeamScreen.Create(holder);
         SetCue(TutorialCue.NameTeam, null);
         screen.Activate().Take(1).Subscribe(name =>

@@ -100,7 +100,7 @@ public sealed class FieldEffectsTests
         Assert.Equal(3, user.Loot.AcquiredLootCount);
         Assert.Equal(3, counted);
         Assert.Equal(0, user.Loot.LootOnField.TotalQuantity);
-        Assert.Equal("3", HudProbe.Hud._lootIndicator!._lootAmount!.Value);
+        Assert.Equal("3", HudProbe.Hud.LootIndicator!.LootAmount!.Value);
         m.Host.Step();
         Assert.Empty(Icons());
     }
