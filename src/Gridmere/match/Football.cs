@@ -310,10 +310,10 @@ public sealed class Football : Behaviour
         return count;
     }
 
-    /// <summary>The skips of the last deflected pass (for presentation and tests).</summary>
+    /// <summary>The skips of the last deflected pass.</summary>
     public int BouncesStarted { get; private set; }
 
-    // A loose ball skips once per 2.5 s of flight, and each puff lasts half a second: a few cover any pass.
+    // A loose ball skips once per 2.5 s of flight: a few landings cover any pass.
     private const int BOUNCES_AHEAD = 4;
 
     private readonly List<BounceLanding> _landings = new(BOUNCES_AHEAD);
