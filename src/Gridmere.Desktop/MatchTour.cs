@@ -146,16 +146,16 @@ internal sealed class MatchTour : IDisposable
             _messagesThisPlay = 0;
         }
         _lastStage = match.PlayStage;
-        string? text = hud.CurrentMessage?.Text;
+        string? text = hud.Messages.CurrentMessage?.Text;
         if (!string.Equals(text, _message, StringComparison.Ordinal))
         {
             _message = text;
             _messageFrames = 0;
         }
         // A banner comes from far off the screen: it is shot once it has crossed most of the way in.
-        int after = hud.CurrentMessage?.Kind is HudMessageKind.Crossing or HudMessageKind.Bounce ? BANNER_FRAMES : MESSAGE_FRAMES;
+        int after = hud.Messages.CurrentMessage?.Kind is HudMessageKind.Crossing or HudMessageKind.Bounce ? BANNER_FRAMES : MESSAGE_FRAMES;
         if (text != null && ++_messageFrames == after && !text.Contains('&', StringComparison.Ordinal))
-            Extra(device, $"message-{_messagesThisPlay++}", $" text=\"{text}\" kind={hud.CurrentMessage?.Kind}");
+            Extra(device, $"message-{_messagesThisPlay++}", $" text=\"{text}\" kind={hud.Messages.CurrentMessage?.Kind}");
     }
 
     private void Extra(GraphicsDevice device, string name, string detail)
@@ -183,7 +183,7 @@ internal sealed class MatchTour : IDisposable
     // The three cards have come in: each lies wholly on the screen.
     private static bool IntroInView(HudRoot hud)
     {
-        var panel = hud._introVsPanel;
+        var panel = hud.IntroVsPanel;
         if (!hud.IsIntroVsShown || panel == null || !panel.GameObject.ActiveInHierarchy) return false;
         return OnScreen(panel.MyTeam) && OnScreen(panel.OpponentTeam) && OnScreen(panel.Vs);
     }
@@ -262,7 +262,7 @@ internal sealed class MatchTour : IDisposable
     {
         drive = "";
         icon = null;
-        var box = hud._stageScores;
+        var box = hud.StageScores;
         var drives = user.Drives;
         if (box == null || drives.Count == 0 || !hud.IsScoreBoxShown || !OnScreen(box.RectTransform)) return false;
         bool touchdown = drives[0];
@@ -290,16 +290,16 @@ internal sealed class MatchTour : IDisposable
                 Next(PauseStep.Opening);
                 break;
             case PauseStep.Opening:
-                if (hud.IsPaused && hud._pausePanel is { GameObject.ActiveInHierarchy: true })
+                if (hud.IsPaused && hud.PausePanel is { GameObject.ActiveInHierarchy: true })
                 {
                     Shoot(device, PAUSE, "");
-                    hud._pausePanel.SettingsButton?.Click();
+                    hud.PausePanel.SettingsButton?.Click();
                     Next(PauseStep.SettingsOpening);
                 }
                 else if (++_pauseStepFrames > PAUSE_FRAMES) Fail("the pause panel did not open on Escape");
                 break;
             case PauseStep.SettingsOpening:
-                if (hud._pausePanel is { IsSettingsShown: true, SettingsScreen: { } settings } && MathF.Abs(settings.Content.AnchoredPosition.X) < 0.5f)
+                if (hud.PausePanel is { IsSettingsShown: true, SettingsScreen: { } settings } && MathF.Abs(settings.Content.AnchoredPosition.X) < 0.5f)
                 {
                     Shoot(device, SETTINGS, "");
                     Next(PauseStep.PressToCloseSettings);
@@ -311,7 +311,7 @@ internal sealed class MatchTour : IDisposable
                 Next(PauseStep.SettingsClosing);
                 break;
             case PauseStep.SettingsClosing:
-                if (hud.IsPaused && hud._pausePanel is { IsSettingsShown: false, SettingsScreen.GameObject.ActiveSelf: false }) Next(PauseStep.PressToClose);
+                if (hud.IsPaused && hud.PausePanel is { IsSettingsShown: false, SettingsScreen.GameObject.ActiveSelf: false }) Next(PauseStep.PressToClose);
                 else if (++_pauseStepFrames > SETTINGS_FRAMES) Fail("Escape did not close the settings back to the pause panel");
                 break;
             case PauseStep.PressToClose:

@@ -21,11 +21,11 @@ internal sealed class MatchWatch : IDisposable
         var bag = new DisposableBag();
         match.OnAfterHike.Subscribe(this, static (_, w) => w.Snapped()).AddTo(ref bag);
         match.OnBeforePlayEnd.Subscribe(this, static (r, w) => w.Ended(r)).AddTo(ref bag);
-        match.OnAfterPlayEnd.Subscribe(this, static (_, w) => w._failedAtEnd = w._match.UserTeam.FailedDrives).AddTo(ref bag);
+        match.OnAfterPlayEnd.Subscribe(this, static (_, w) => w._failedAtEnd = w._match.UserTeam.Drives.FailedDrives).AddTo(ref bag);
         match.OnTouchdown.Subscribe(this, static (_, w) => w.Touchdowns++).AddTo(ref bag);
         match.OnGameOver.Subscribe(this, static (won, w) =>
         {
-            w._failedAtEnd = w._match.UserTeam.FailedDrives;
+            w._failedAtEnd = w._match.UserTeam.Drives.FailedDrives;
             w.Result = won;
         }).AddTo(ref bag);
         match.OnRunningYardage.Subscribe(this, static (e, w) => w._yards += (int)e.Yards).AddTo(ref bag);
@@ -41,7 +41,7 @@ internal sealed class MatchWatch : IDisposable
     public int Completions { get; private set; }
     /// <summary>Plays with a pass thrown.</summary>
     public int Attempts { get; private set; }
-    public int Failed => Match.Exists ? _match.UserTeam.FailedDrives : _failedAtEnd;
+    public int Failed => Match.Exists ? _match.UserTeam.Drives.FailedDrives : _failedAtEnd;
     public bool? Result { get; private set; }
 
     private void Snapped()

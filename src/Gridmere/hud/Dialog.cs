@@ -20,20 +20,20 @@ public sealed class Dialog : Behaviour
     private Tween _ringTurn;
     private float _ringAngle;
 
-    public Text? _messageText { get; set; }
+    public Text? MessageText { get; set; }
 
     /// <summary>The bubble; its image shows the hand.</summary>
-    public Image? _messageContainer { get; set; }
+    public Image? MessageContainer { get; set; }
 
     /// <summary>The tap ring.</summary>
-    public Image? _circle { get; set; }
+    public Image? Circle { get; set; }
 
     public Sprite? UnpressedSprite { get; set; }
     public Sprite? PressTransitionSprite { get; set; }
     public Sprite? PressedSprite { get; set; }
 
     /// <summary>The offset the pointer swung in from.</summary>
-    public Vector2 _cameFrom { get; private set; }
+    public Vector2 CameFrom { get; private set; }
 
     /// <summary>Where the pointer points, in the overlay's units.</summary>
     public Vector2 Target { get; private set; }
@@ -45,17 +45,17 @@ public sealed class Dialog : Behaviour
 
     private CanvasGroup Everything => GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
 
-    private CanvasGroup Bubble => Need(_messageContainer).GameObject.GetComponent<CanvasGroup>()
-        ?? Need(_messageContainer).GameObject.AddComponent<CanvasGroup>();
+    private CanvasGroup Bubble => Need(MessageContainer).GameObject.GetComponent<CanvasGroup>()
+        ?? Need(MessageContainer).GameObject.AddComponent<CanvasGroup>();
 
     public void FlyIn(string text, Vector2 target, Vector2 swing, bool moveIn, bool tapping)
     {
         StopAnimations();
-        var ring = Need(_circle);
-        var bubble = Need(_messageContainer);
+        var ring = Need(Circle);
+        var bubble = Need(MessageContainer);
         ring.Color = ring.Color.WithAlpha(0f);
-        if (_messageText != null) _messageText.Value = Str.FormatAddColors(text);
-        _cameFrom = swing;
+        if (MessageText != null) MessageText.Value = Str.FormatAddColors(text);
+        CameFrom = swing;
         Target = target;
         Everything.Alpha = 1f;
         Bubble.Alpha = 0f;
@@ -84,18 +84,18 @@ public sealed class Dialog : Behaviour
     {
         StopAnimations();
         var sequence = Tweens.Sequence()
-            .Append(Need(_circle).FadeTo(0f, 0.1f))
+            .Append(Need(Circle).FadeTo(0f, 0.1f))
             .Join(Bubble.FadeTo(0f, 0.1f))
             .Insert(0f, Everything.FadeTo(0f, 0.7f));
-        if (moveOut) sequence.Insert(0f, RectTransform.AnchorPosTo(RectTransform.AnchoredPosition - _cameFrom, 0.7f).SetEase(Ease.InSine));
+        if (moveOut) sequence.Insert(0f, RectTransform.AnchorPosTo(RectTransform.AnchoredPosition - CameFrom, 0.7f).SetEase(Ease.InSine));
         sequence.AppendCallback(() => GameObject.Destroy(GameObject));
         _sequence = sequence.SetUpdate(true).SetTarget(this);
     }
 
     protected override void Start()
     {
-        if (_messageContainer != null && _messageContainer.Sprite == null) _messageContainer.Sprite = UnpressedSprite;
-        var ring = Need(_circle).Transform;
+        if (MessageContainer != null && MessageContainer.Sprite == null) MessageContainer.Sprite = UnpressedSprite;
+        var ring = Need(Circle).Transform;
         _ringTurn = Tween.To(() => _ringAngle, a => { _ringAngle = a; ring.LocalEulerAngles = new Vector3(0f, 0f, -a); }, 360f, RING_TURN_TIME)
             .SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true).SetTarget(ring);
     }
@@ -108,8 +108,8 @@ public sealed class Dialog : Behaviour
 
     private void StartTapping()
     {
-        var bubble = Need(_messageContainer);
-        var ring = Need(_circle);
+        var bubble = Need(MessageContainer);
+        var ring = Need(Circle);
         var group = Bubble;
         var loop = Tweens.Sequence()
             .AppendCallback(() => bubble.Sprite = PressTransitionSprite)
@@ -121,15 +121,15 @@ public sealed class Dialog : Behaviour
             .Append(ring.FadeTo(0f, 0.1f))
             .AppendCallback(() => bubble.Sprite = UnpressedSprite)
             .AppendInterval(0.1f)
-            .Append(RectTransform.AnchorPosTo(Target + _cameFrom, 0.5f))
+            .Append(RectTransform.AnchorPosTo(Target + CameFrom, 0.5f))
             .Join(group.FadeTo(0f, 0.2f));
         _loopSequence = loop.SetLoops(-1).SetUpdate(true).SetTarget(this);
     }
 
     private void StartTracing(Vector2[] points, int? maxLoops, float totalTime)
     {
-        var bubble = Need(_messageContainer);
-        var ring = Need(_circle);
+        var bubble = Need(MessageContainer);
+        var ring = Need(Circle);
         var group = Bubble;
         float leg = totalTime / points.Length;
         var loop = Tweens.Sequence()

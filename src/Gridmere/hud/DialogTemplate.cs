@@ -30,9 +30,9 @@ public static class DialogTemplate
         text.Bold = true;
 
         var dialog = root.GameObject.AddComponent<Dialog>();
-        dialog._circle = ring;
-        dialog._messageContainer = hand;
-        dialog._messageText = text;
+        dialog.Circle = ring;
+        dialog.MessageContainer = hand;
+        dialog.MessageText = text;
         dialog.UnpressedSprite = HudSprites.HandUp;
         dialog.PressTransitionSprite = HudSprites.HandPressing;
         dialog.PressedSprite = HudSprites.HandPressed;

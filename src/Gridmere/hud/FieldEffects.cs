@@ -1,12 +1,14 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
 /// <summary>
 /// What happens on the field, shown where it happens: big words that fly in from downfield and away, and the
 /// touchdown loot whose icons hop up beside the spot and fly to the loot counter in the corner, where each is
-/// collected. Words and icons are made under the field-effects container of every camera concerned.
+/// collected. Words and icons are made under the field-effects container of every camera concerned. It follows
+/// the match's events: passes, first downs, touchdowns, dropped loot, the next play and the hand-back.
 /// </summary>
 public sealed class FieldEffects : Behaviour
 {
@@ -105,7 +107,7 @@ public sealed class FieldEffects : Behaviour
         }
         if (!shown)
             for (int entry = 0; entry < items.EntryCount; entry++)
-                for (int unit = items.QuantityAt(entry); unit > 0; unit--) team.AcquireFieldLoot(items.ItemAt(entry));
+                for (int unit = items.QuantityAt(entry); unit > 0; unit--) team.Loot.AcquireFieldLoot(items.ItemAt(entry));
     }
 
     /// <summary>Lands every loot icon still flying now; their items are collected.</summary>
@@ -136,7 +138,29 @@ public sealed class FieldEffects : Behaviour
 
     protected override void Awake() => _inst = this;
 
-    protected override void Start() => MakeAhead();
+    protected override void Start()
+    {
+        MakeAhead();
+        if (Match.Exists) Follow(Match.Inst);
+    }
+
+    // Subscribed before the HUD follows the match, so a play's word is queued before its line.
+    private void Follow(Match match)
+    {
+        match.OnPassResolved.Subscribe(this, static (e, fx) => fx.ShowPass(e)).AddTo(this);
+        match.OnFirstDown.Subscribe(this, static (spot, fx) => fx.showFirstDown(spot)).AddTo(this);
+        match.OnAfterTouchdown.Subscribe(this, static (spot, fx) => fx.showTouchdown(spot)).AddTo(this);
+        match.OnLootDropped.Subscribe(this, static (e, fx) => fx.showInventoryItems(e.Team, e.Items, e.At)).AddTo(this);
+        match.OnAfterPreLiningUp.Subscribe(this, static (_, fx) => fx.ClearEffects()).AddTo(this);
+        match.OnHandingBack.Subscribe(this, static (_, fx) => fx.CompleteLootFlights()).AddTo(this);
+    }
+
+    private void ShowPass(in PassResolvedEvent e)
+    {
+        if (e.Outcome != PassOutcomeEnum.Completion) showDeflected(e.At);
+        // A catch in the end zone is a touchdown, which has its own word.
+        else if (MathF.Abs(e.At.Y) <= Field.GOAL_LINE_Y) showCompletion(e.At);
+    }
 
     private void PruneFlights()
     {
@@ -158,8 +182,8 @@ public sealed class FieldEffects : Behaviour
             bool offense = camera.Team == null || camera.Team.IsOffense;
             var outline = offense ? offenseOutline : defenseOutline;
             // A viewer whose HUD shows the match's messages gives the word its turn among them.
-            if (camera.HudRoot is { QueuesFieldWords: true } hud)
-                hud.PostMessage(new HudMessage(text, TEXT_LIFE, HudMessageKind.FieldWord, Position: position, Outline: outline));
+            if (camera.HudRoot?.Messages is { QueuesFieldWords: true } feed)
+                feed.PostMessage(new HudMessage(text, TEXT_LIFE, HudMessageKind.FieldWord, Position: position, Outline: outline));
             else ShowWord(camera, text, position, outline);
         }
     }
@@ -334,8 +358,8 @@ public sealed class FieldEffects : Behaviour
             }
             if (cameras[c].Team is { } team)
             {
-                LabelAhead(parent, team.LootForFirstWin);
-                LabelAhead(parent, team.LootRemaining);
+                LabelAhead(parent, team.Loot.LootForFirstWin);
+                LabelAhead(parent, team.Loot.LootRemaining);
             }
         }
     }

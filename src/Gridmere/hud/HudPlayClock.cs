@@ -27,13 +27,13 @@ public sealed class HudPlayClock : Behaviour
     public Text? Seconds { get; set; }
 
     /// <summary>The panel shown and hidden with the clock.</summary>
-    public GameObject? _panel { get; set; }
+    public GameObject? Panel { get; set; }
 
     /// <summary>Plays the ticks; a second viewer's clock keeps quiet so a split screen ticks once.</summary>
     public bool Ticks { get; set; } = true;
 
     /// <summary>True while the clock is on the screen.</summary>
-    public bool IsShown => _panel != null && _panel.ActiveSelf;
+    public bool IsShown => Panel != null && Panel.ActiveSelf;
 
     /// <summary>The seconds on show, or −1 while hidden.</summary>
     public int ShownSeconds => IsShown ? _shown : -1;
@@ -51,7 +51,7 @@ public sealed class HudPlayClock : Behaviour
 
     protected override void Update()
     {
-        if (!Match.Exists || _panel == null || Seconds == null) return;
+        if (!Match.Exists || Panel == null || Seconds == null) return;
         var match = Match.Inst;
         if (match.PlayStage != PlayStageEnum.LinedUp || match.PlayClockPaused || match.IsGameOver)
         {
@@ -59,7 +59,7 @@ public sealed class HudPlayClock : Behaviour
             return;
         }
         int seconds = Math.Clamp((int)MathF.Ceiling(match.PlayClock.CurrentValue), 0, _labels.Length - 1);
-        if (!_panel.ActiveSelf) _panel.SetActive(true);
+        if (!Panel.ActiveSelf) Panel.SetActive(true);
         if (seconds == _shown) return;
         bool counting = _shown > seconds;
         if (_shown >= 0) _labels[_shown].GameObject.SetActive(false);
@@ -67,9 +67,9 @@ public sealed class HudPlayClock : Behaviour
         _labels[seconds].GameObject.SetActive(true);
         bool urgent = seconds <= EMPHASIS_FROM;
         _punch.Kill();
-        _panel.Transform.LocalScale = urgent ? new Vector3(URGENT_SCALE, URGENT_SCALE, 1f) : Vector3.One;
+        Panel.Transform.LocalScale = urgent ? new Vector3(URGENT_SCALE, URGENT_SCALE, 1f) : Vector3.One;
         if (!urgent || !counting) return;
-        _punch = _panel.Transform.PunchScale(new Vector3(0.35f, 0.35f, 0f), 0.3f, 0, 1f);
+        _punch = Panel.Transform.PunchScale(new Vector3(0.35f, 0.35f, 0f), 0.3f, 0, 1f);
         if (Ticks && seconds <= TICK_FROM && seconds > 0)
         {
             var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
@@ -84,11 +84,11 @@ public sealed class HudPlayClock : Behaviour
     // labels and so measures no new text. The last five are red.
     private void Prewarm()
     {
-        if (_panel == null || Seconds == null) return;
+        if (Panel == null || Seconds == null) return;
         int most = (int)MathF.Ceiling(MatchConstants.Inst?.PlayClockTotal ?? 20f);
         _labels = new Text[most + 1];
-        var parent = Seconds.Transform.Parent ?? _panel.Transform;
-        _panel.SetActive(true);
+        var parent = Seconds.Transform.Parent ?? Panel.Transform;
+        Panel.SetActive(true);
         for (int s = 0; s <= most; s++)
         {
             var label = s == 0 ? Seconds : Copy(Seconds, parent);
@@ -117,11 +117,11 @@ public sealed class HudPlayClock : Behaviour
     {
         if (_shown >= 0) _labels[_shown].GameObject.SetActive(false);
         _shown = -1;
-        if (_panel != null && _panel.ActiveSelf)
+        if (Panel != null && Panel.ActiveSelf)
         {
             _punch.Kill();
-            _panel.Transform.LocalScale = Vector3.One;
-            _panel.SetActive(false);
+            Panel.Transform.LocalScale = Vector3.One;
+            Panel.SetActive(false);
         }
     }
 }

@@ -7,35 +7,40 @@ namespace Gridmere;
 /// <summary>
 /// The match HUD of one viewer: team names and scores, the score box, the rule messages, the intro panel, the
 /// game-over banners, the loot counter, the pause panel and the message boxes. It only listens to the match and
-/// the user's drives; it never changes the rules. Built by <see cref="Create"/>.
+/// the user's drives; it never changes the rules. Built by <see cref="Create"/> (<see cref="HudLayout"/>); its rule
+/// messages take turns through <see cref="Messages"/>.
 /// </summary>
-public sealed partial class HudRoot : Behaviour
+public sealed class HudRoot : Behaviour
 {
     public const float INTRO_DELAY = 0.7f;
     public const float BANNER_OFF_X = 5000f;
     public const float BOUNCE_HEIGHT = 600f;
 
     private Canvas? _canvas;
-    private Team? _userTeam;
     private GameCamera? _gameCamera;
     private Vector2 _referenceResolution = new(1600f, 900f);
+    private Overlays? _overlays;
 
-    public HudPauseScreen? _pausePanel { get; set; }
-    public Button? _pauseButton { get; set; }
-    public Func<Transform, HudMessageBox>? _messageBox { get; set; }
-    public RectTransform? _messageBoxHolder { get; set; }
-    public Overlays? _overlays { get; set; }
-    public StageScores? _stageScores { get; set; }
-    public IntroVsPanel? _introVsPanel { get; set; }
-    public Text? _screenBigMessage { get; set; }
-    public Text? _bounceText { get; set; }
-    public LootIndicator? _lootIndicator { get; set; }
-    public Text? _homeTeamName { get; set; }
-    public Text? _awayTeamName { get; set; }
-    public HudRunningNumber? _homeTeamScore { get; set; }
-    public HudRunningNumber? _awayTeamScore { get; set; }
-    public GameObject? _pointScores { get; set; }
-    public HudPlayClock? _playClock { get; set; }
+    public HudRoot() => Messages = new HudMessageFeed(this);
+
+    /// <summary>Builds a whole HUD: its canvas, every panel and the references between them.</summary>
+    public static HudRoot Create(Transform? parent, string name = "Hud1") => HudLayout.Build(parent, name);
+
+    public HudPauseScreen? PausePanel { get; set; }
+    public Button? PauseButton { get; set; }
+    public Func<Transform, HudMessageBox>? MessageBoxTemplate { get; set; }
+    public RectTransform? MessageBoxHolder { get; set; }
+    public StageScores? StageScores { get; set; }
+    public IntroVsPanel? IntroVsPanel { get; set; }
+    public Text? ScreenBigMessage { get; set; }
+    public Text? BounceText { get; set; }
+    public LootIndicator? LootIndicator { get; set; }
+    public Text? HomeTeamName { get; set; }
+    public Text? AwayTeamName { get; set; }
+    public HudRunningNumber? HomeTeamScore { get; set; }
+    public HudRunningNumber? AwayTeamScore { get; set; }
+    public GameObject? PointScores { get; set; }
+    public HudPlayClock? PlayClock { get; set; }
 
     /// <summary>The touch input of this HUD's half of the screen.</summary>
     public InputManager? TouchInput { get; set; }
@@ -69,27 +74,34 @@ public sealed partial class HudRoot : Behaviour
 
     public Canvas Canvas => _canvas ?? throw new EngineException("hud without a canvas");
 
-    public Overlays Overlays => _overlays ?? throw new EngineException("hud without overlays");
+    public Overlays Overlays
+    {
+        get => _overlays ?? throw new EngineException("hud without overlays");
+        set => _overlays = value;
+    }
 
-    public bool IsIntroVsShown => _introVsPanel != null && _introVsPanel.IsShown;
+    /// <summary>The rule messages of this viewer, one on the screen at a time.</summary>
+    public HudMessageFeed Messages { get; }
 
-    public bool IsScoreBoxShown => _stageScores != null && _stageScores.IsActivated && _stageScores.GameObject.ActiveInHierarchy;
+    public bool IsIntroVsShown => IntroVsPanel != null && IntroVsPanel.IsShown;
 
-    public bool IsPaused => _pausePanel != null && _pausePanel.IsPaused;
+    public bool IsScoreBoxShown => StageScores != null && StageScores.IsActivated && StageScores.GameObject.ActiveInHierarchy;
 
-    public void ShowIntroVs() => _introVsPanel?.Activate(INTRO_DELAY);
+    public bool IsPaused => PausePanel != null && PausePanel.IsPaused;
 
-    public void HideIntroVs() => _introVsPanel?.Deactivate();
+    public void ShowIntroVs() => IntroVsPanel?.Activate(INTRO_DELAY);
 
-    public void ShowIntroStart() => _introVsPanel?.ShowStart();
+    public void HideIntroVs() => IntroVsPanel?.Deactivate();
+
+    public void ShowIntroStart() => IntroVsPanel?.ShowStart();
 
     /// <summary>Slides the score box in with a slot per touchdown needed and per failure shown.</summary>
     public void ShowScoreBox()
     {
         // With running points on screen the box would show the same score twice.
-        if (ABVariablesService.Current.ScoreDisplayMode == ScoreDisplayMode.Points || _stageScores == null) return;
+        if (ABVariablesService.Current.ScoreDisplayMode == ScoreDisplayMode.Points || StageScores == null) return;
         var rules = Rules;
-        _stageScores.Activate(rules.TouchdownsRequiredForWin, rules.FailuresAllowed);
+        StageScores.Activate(rules.TouchdownsRequiredForWin, rules.FailuresAllowed);
     }
 
     public void ShowInfoText(string text, float duration) => _overlays?.ShowInfoText(text, duration);
@@ -99,8 +111,8 @@ public sealed partial class HudRoot : Behaviour
     /// <summary>A message box with one button in the holder, modal for this HUD's input; the stream fires when it is closed.</summary>
     public Observable<Unit> ShowMessageBox(string text, string button)
     {
-        var template = _messageBox ?? throw new EngineException("hud without a message box template");
-        var holder = _messageBoxHolder ?? throw new EngineException("hud without a message box holder");
+        var template = MessageBoxTemplate ?? throw new EngineException("hud without a message box template");
+        var holder = MessageBoxHolder ?? throw new EngineException("hud without a message box holder");
         return template(holder).Show(text, button, TouchInput);
     }
 
@@ -109,9 +121,9 @@ public sealed partial class HudRoot : Behaviour
     {
         get
         {
-            if (_messageBoxHolder == null) return 0;
+            if (MessageBoxHolder == null) return 0;
             int count = 0;
-            var children = _messageBoxHolder.Children;
+            var children = MessageBoxHolder.Children;
             for (int i = 0; i < children.Count; i++)
                 if (children[i].GameObject.GetComponent<HudMessageBox>() is { IsClosing: false }) count++;
             return count;
@@ -123,8 +135,8 @@ public sealed partial class HudRoot : Behaviour
     {
         get
         {
-            if (_messageBoxHolder == null) return null;
-            var children = _messageBoxHolder.Children;
+            if (MessageBoxHolder == null) return null;
+            var children = MessageBoxHolder.Children;
             for (int i = 0; i < children.Count; i++)
                 if (children[i].GameObject.GetComponent<HudMessageBox>() is { IsClosing: false } box) return box;
             return null;
@@ -134,7 +146,7 @@ public sealed partial class HudRoot : Behaviour
     /// <summary>A large text that crosses the screen from right to left.</summary>
     public void ShowScreenText(string text, float duration)
     {
-        var banner = _screenBigMessage ?? throw new EngineException("hud without a screen banner");
+        var banner = ScreenBigMessage ?? throw new EngineException("hud without a screen banner");
         var rect = banner.RectTransform;
         banner.Value = text;
         banner.GameObject.SetActive(true);
@@ -149,7 +161,7 @@ public sealed partial class HudRoot : Behaviour
     /// <summary>A large text that drops, bounces <paramref name="bounces"/> times and fades.</summary>
     public void ShowBounceText(string text, float duration, int bounces)
     {
-        var banner = _bounceText ?? throw new EngineException("hud without a bounce banner");
+        var banner = BounceText ?? throw new EngineException("hud without a bounce banner");
         var rect = banner.RectTransform;
         banner.Value = text;
         banner.Color = banner.Color.WithAlpha(1f);
@@ -168,20 +180,32 @@ public sealed partial class HudRoot : Behaviour
         sequence.AppendInterval(1f).Append(banner.FadeTo(0f, 1f)).SetTarget(rect);
     }
 
-    /// <summary>Opens the pause panel (the pause button, or Escape).</summary>
-    public void Pause() => _pausePanel?.Activate();
+    /// <summary>
+    /// For a half of a split screen: the bar along the top (names, scores, score box, loot, pause) moves to the
+    /// half's outer edge, next to its viewer, so the two bars do not meet in the middle of the screen. The messages
+    /// and the play clock stay at the far edge, clear of the backfield at the viewer's end.
+    /// </summary>
+    public void MoveTopBarToBottom()
+    {
+        HudLayout.MirrorTopAnchored(Transform, _overlays?.Transform, PlayClock?.Transform);
+        // The score box slides back to where it now rests.
+        StageScores?.MirrorRest();
+    }
 
-    public void Resume() => _pausePanel?.Resume();
+    /// <summary>Opens the pause panel (the pause button, or Escape).</summary>
+    public void Pause() => PausePanel?.Activate();
+
+    public void Resume() => PausePanel?.Resume();
 
     protected override void Awake() => _canvas = GetComponent<Canvas>();
 
     // The intro panel, the pause panel and both banners show only when the match or the user asks for them.
-    private void HidePanels()
+    internal void HidePanels()
     {
-        _introVsPanel?.GameObject.SetActive(false);
-        _pausePanel?.GameObject.SetActive(false);
-        _screenBigMessage?.GameObject.SetActive(false);
-        _bounceText?.GameObject.SetActive(false);
+        IntroVsPanel?.GameObject.SetActive(false);
+        PausePanel?.GameObject.SetActive(false);
+        ScreenBigMessage?.GameObject.SetActive(false);
+        BounceText?.GameObject.SetActive(false);
     }
 
     protected override void Start()
@@ -189,58 +213,76 @@ public sealed partial class HudRoot : Behaviour
         var stage = MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play");
         var rules = stage.MatchType;
         var user = Gridmere.Team.Get(stage.User1HomeAway);
-        _userTeam = user;
 
+        // The start of the match may have begun before this HUD's first frame (the second half's HUD is made
+        // during the first frame): the phase it is in comes at once.
+        Match.Inst.IntroPhase.Subscribe(this, static (phase, hud) => hud.FollowIntro(phase)).AddTo(this);
         HidePanels();
-        _messageBoxHolder?.GameObject.SetActive(true);
+        MessageBoxHolder?.GameObject.SetActive(true);
         _overlays?.GameObject.SetActive(true);
 
-        _lootIndicator?.GameObject.SetActive(rules.EnableLoot);
-        if (_lootIndicator != null) _lootIndicator.Team = user;
-        _pauseButton?.GameObject.SetActive(!rules.IsTutorial);
-        _pauseButton?.OnClick.Subscribe(this, static (_, hud) => hud.Pause()).AddTo(this);
+        LootIndicator?.GameObject.SetActive(rules.EnableLoot);
+        if (LootIndicator != null) LootIndicator.Team = user;
+        PauseButton?.GameObject.SetActive(!rules.IsTutorial);
+        PauseButton?.OnClick.Subscribe(this, static (_, hud) => hud.Pause()).AddTo(this);
 
         var opponent = user.Opponent;
-        if (_homeTeamName != null)
+        if (HomeTeamName != null)
         {
-            _homeTeamName.Value = TeamManager.Selected?.Name.Value ?? "";
-            _homeTeamName.Color = Readable(user.Color1);
+            HomeTeamName.Value = TeamManager.Selected?.Name.Value ?? "";
+            HomeTeamName.Color = Readable(user.Color1);
         }
-        if (_awayTeamName != null)
+        if (AwayTeamName != null)
         {
-            _awayTeamName.Value = stage.TeamName;
-            _awayTeamName.Color = Readable(opponent.Color1);
+            AwayTeamName.Value = stage.TeamName;
+            AwayTeamName.Color = Readable(opponent.Color1);
         }
 
         bool points = ABVariablesService.Current.ScoreDisplayMode == ScoreDisplayMode.Points;
-        _pointScores?.SetActive(points);
-        if (_stageScores != null)
+        PointScores?.SetActive(points);
+        if (StageScores != null)
         {
-            _stageScores.Team = user;
-            _stageScores.GameObject.SetActive(!points);
+            StageScores.Team = user;
+            StageScores.GameObject.SetActive(!points);
         }
         ShowPoints(user.Drives);
-        user.OnScoreChanged.Subscribe(this, static (drives, hud) => hud.ShowPoints(drives)).AddTo(this);
+        user.Drives.OnScoreChanged.Subscribe(this, static (drives, hud) => hud.ShowPoints(drives)).AddTo(this);
 
-        if (!rules.IsTutorial) FollowMatch(Match.Inst);
+        if (!rules.IsTutorial) Messages.Follow(Match.Inst, user);
     }
 
     protected override void Update()
     {
-        AdvanceMessages();
+        Messages.Advance();
         if (IsPaused && Input.GetKeyDown(Key.Enter)) GetComponent<KeyboardNavigator>()?.Submit();
-        if (!Input.GetKeyDown(Key.Escape) || _pauseButton == null || Rules.IsTutorial) return;
+        if (!Input.GetKeyDown(Key.Escape) || PauseButton == null || Rules.IsTutorial) return;
         // Escape backs out of the settings to the pause panel first.
-        if (_pausePanel != null && _pausePanel.IsSettingsShown) _pausePanel.SettingsScreen!.BackAction?.Press();
+        if (PausePanel != null && PausePanel.IsSettingsShown) PausePanel.SettingsScreen!.BackAction?.Press();
         else if (IsPaused) Resume();
-        else if (_pauseButton.GameObject.ActiveSelf) Pause();
+        else if (PauseButton.GameObject.ActiveSelf) Pause();
+    }
+
+    private void FollowIntro(MatchIntroPhase phase)
+    {
+        switch (phase)
+        {
+            case MatchIntroPhase.Sweeping:
+                ShowIntroVs();
+                break;
+            case MatchIntroPhase.Skipped:
+            case MatchIntroPhase.Swept:
+                HideIntroVs();
+                ShowScoreBox();
+                if (phase == MatchIntroPhase.Swept && Rules.ShowIntroAnimation) ShowIntroStart();
+                break;
+        }
     }
 
     /// <summary>What the arrow keys move among: the settings when open, else the pause panel while paused.</summary>
-    private Transform? NavigationScope()
+    internal Transform? NavigationScope()
     {
-        if (_pausePanel == null || !_pausePanel.IsPaused) return null;
-        return _pausePanel.IsSettingsShown ? _pausePanel.SettingsScreen!.Transform : _pausePanel.Transform;
+        if (PausePanel == null || !PausePanel.IsPaused) return null;
+        return PausePanel.IsSettingsShown ? PausePanel.SettingsScreen!.Transform : PausePanel.Transform;
     }
 
     private MatchType Rules => (MatchLaunchParams.Inst.Stage ?? throw new EngineException("no stage to play")).MatchType;
@@ -264,7 +306,7 @@ public sealed partial class HudRoot : Behaviour
             else failures++;
         }
         // The opponent's points are set so that the user's full score beats them even after one failed drive.
-        _homeTeamScore?.SetTarget(7 * successes);
-        _awayTeamScore?.SetTarget(3 * failures + 7 * Rules.TouchdownsRequiredForWin - 4);
+        HomeTeamScore?.SetTarget(7 * successes);
+        AwayTeamScore?.SetTarget(3 * failures + 7 * Rules.TouchdownsRequiredForWin - 4);
     }
 }

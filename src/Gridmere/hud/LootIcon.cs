@@ -57,7 +57,7 @@ public sealed class LootIcon : Behaviour
         var collector = _collector;
         _collector = null;
         GameObject.SetActive(false);
-        collector?.AcquireFieldLoot(Item);
+        collector?.Loot.AcquireFieldLoot(Item);
     }
 
     public static LootIcon Create(Transform parent, InventoryItem item)

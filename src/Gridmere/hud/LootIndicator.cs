@@ -9,7 +9,7 @@ public sealed class LootIndicator : Behaviour
     private Tween _punch;
     private Team? _team;
 
-    public Text? _lootAmount { get; set; }
+    public Text? LootAmount { get; set; }
 
     /// <summary>The team whose loot is counted; the user's team.</summary>
     public Team? Team { get; set; }
@@ -18,25 +18,25 @@ public sealed class LootIndicator : Behaviour
     {
         _team = Team;
         if (_team == null) return;
-        Show(_team.AcquiredLootCount);
-        _team.OnLootAcquired += LootAcquired;
+        Show(_team.Loot.AcquiredLootCount);
+        _team.Loot.OnLootAcquired += LootAcquired;
     }
 
     protected override void OnDestroy()
     {
-        if (_team != null) _team.OnLootAcquired -= LootAcquired;
+        if (_team != null) _team.Loot.OnLootAcquired -= LootAcquired;
     }
 
     private void LootAcquired(InventoryItem item)
     {
         if (_team == null) return;
-        Show(_team.AcquiredLootCount);
+        Show(_team.Loot.AcquiredLootCount);
         _punch.Kill(true);
         _punch = Transform.PunchScale(Motion.Punch(new Vector3(1.1f, 1.1f, 0f)), 0.3f, 0, 1f);
     }
 
     private void Show(int count)
     {
-        if (_lootAmount != null) _lootAmount.Value = Str.Number(count);
+        if (LootAmount != null) LootAmount.Value = Str.Number(count);
     }
 }

@@ -18,16 +18,16 @@ public sealed class Overlays : Behaviour
     private static readonly Lazy<AudioClip> _defaultCheckSound = new(() => Synth.ToClip("check",
         Synth.Decay(Synth.Concat(Synth.Tone(Waveform.Sine, 990f, 0.07f, 0.8f), Synth.Tone(Waveform.Sine, 1480f, 0.3f)), 0.12f)));
 
-    public Func<Transform, Dialog>? _rightDialogTemplate { get; set; }
-    public Func<Transform, Dialog>? _leftDialogTemplate { get; set; }
-    public InfoTextManager? _infoTextManager { get; set; }
-    public Sprite? _checkTemplate { get; set; }
-    public AudioClip? _checkSound { get; set; }
+    public Func<Transform, Dialog>? RightDialogTemplate { get; set; }
+    public Func<Transform, Dialog>? LeftDialogTemplate { get; set; }
+    public InfoTextManager? InfoTextManager { get; set; }
+    public Sprite? CheckTemplate { get; set; }
+    public AudioClip? CheckSound { get; set; }
 
     /// <summary>The camera whose view the hints point into; the HUD's camera.</summary>
     public Func<Camera?>? CameraSource { get; set; }
 
-    public InfoTextManager InfoTexts => _infoTextManager ?? throw new EngineException("overlays without an info-text list");
+    public InfoTextManager InfoTexts => InfoTextManager ?? throw new EngineException("overlays without an info-text list");
 
     public void ShowInfoText(string text, float duration) => InfoTexts.ShowInfoText(text, duration);
 
@@ -55,7 +55,7 @@ public sealed class Overlays : Behaviour
     public void DrawCheck(Vector3 pos)
     {
         var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        source.PlayOneShot(_checkSound ?? _defaultCheckSound.Value, 1f);
+        source.PlayOneShot(CheckSound ?? _defaultCheckSound.Value, 1f);
         var camera = CameraSource?.Invoke();
         var up = camera != null ? Vector3.Transform(Vector3.UnitY, camera.Transform.Rotation) : -Vector3.UnitZ;
         Check(pos, up, 6f, 0.2f, 1);
@@ -70,7 +70,7 @@ public sealed class Overlays : Behaviour
         var camera = CameraSource?.Invoke();
         if (camera != null) go.Transform.Rotation = camera.Transform.Rotation;
         var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = _checkTemplate ?? GameSprites.CheckMark;
+        sprite.Sprite = CheckTemplate ?? GameSprites.CheckMark;
         sprite.Color = new Color(0.3f, 1f, 0.4f, alpha);
         sprite.SortingLayer = MatchSortingLayers.LABELS;
         sprite.SortingOrder = order;
@@ -80,11 +80,11 @@ public sealed class Overlays : Behaviour
         sprite.FadeTo(0f, CHECK_FADE).SetDelay(CHECK_FADE_AT).SetUpdate(true).OnComplete(() => GameObject.Destroy(go));
     }
 
-    protected override void Awake() => _infoTextManager?.GameObject.SetActive(true);
+    protected override void Awake() => InfoTextManager?.GameObject.SetActive(true);
 
     private Dialog Copy(bool fromRight)
     {
-        var template = (fromRight ? _rightDialogTemplate : _leftDialogTemplate) ?? throw new EngineException("overlays without a pointer template");
+        var template = (fromRight ? RightDialogTemplate : LeftDialogTemplate) ?? throw new EngineException("overlays without a pointer template");
         var dialog = template(Transform);
         dialog.GameObject.SetActive(true);
         return dialog;

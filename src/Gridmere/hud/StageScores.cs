@@ -68,7 +68,7 @@ public sealed class StageScores : Behaviour
     {
         if (_following || Team == null) return;
         _following = true;
-        Team.OnScoreChanged.Subscribe(this, static (drives, box) => box.DrivesChanged(drives)).AddTo(this);
+        Team.Drives.OnScoreChanged.Subscribe(this, static (drives, box) => box.DrivesChanged(drives)).AddTo(this);
     }
 
     // The slots in use sit side by side, the box just wide enough for them.

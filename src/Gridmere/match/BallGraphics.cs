@@ -8,7 +8,7 @@ public static class BallGraphics
 {
     public static GameObject CreateTrail(Transform parent)
     {
-        var trail = SpriteChild.Add(parent, Football.TRAIL, GameSprites.SoftGlow, MatchSortingLayers.BALL,
+        var trail = SpriteChild.Add(parent, BallView.TRAIL, GameSprites.SoftGlow, MatchSortingLayers.BALL,
             new Color(1f, 1f, 1f, 0.45f), sortingOrder: -1);
         trail.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         trail.Transform.LocalScale = new Vector3(0.5f, 1.6f, 1f);
@@ -17,7 +17,7 @@ public static class BallGraphics
 
     public static Transform CreateShadow(Transform parent)
     {
-        return SpriteChild.Add(parent, Football.SHADOW, GameSprites.SoftGlow, MatchSortingLayers.PLAYERS,
+        return SpriteChild.Add(parent, BallView.SHADOW, GameSprites.SoftGlow, MatchSortingLayers.PLAYERS,
             new Color(0f, 0f, 0f, 0.45f), sortingOrder: -1).Transform;
     }
 

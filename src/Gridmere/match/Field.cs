@@ -4,9 +4,14 @@ using R3;
 
 namespace Gridmere;
 
-// The field of one match scene: the hash grid and end-zone outlines that light up, the trail of lit yard
-// lines behind the ball, and the markers of the line of scrimmage, the first-down line and the new line.
-public partial class Field : Behaviour
+/// <summary>
+/// The field of one match scene: its coordinate system and the geometric questions of the rules (one unit is one
+/// yard; the origin is the centre of the field; x runs across it, y along it, each end zone 10 yards deep; a team
+/// is given by its <c>Direction</c>, +1 or −1, the way it attacks along y), and its live markings: the hash grid and
+/// end-zone outlines that light up (laid out by <see cref="FieldHashLayout"/>), the trail of lit yard lines behind
+/// the ball, and the markers of the line of scrimmage, the first-down line and the new line.
+/// </summary>
+public class Field : Behaviour
 {
     private const float NEW_LINE_DELAY = 0.4f;
     private const float NEW_LINE_GROW_TIME = 0.2f;
@@ -16,11 +21,55 @@ public partial class Field : Behaviour
     private const float INTRO_WAVE_ROWS_PER_SECOND = 35f;
     private const float END_ZONE_HASH_DELAY = 0.015f;
 
+    public const float FIELD_WIDTH = 53.33333f;
+
+    /// <summary>Yards from the centre line to either goal line.</summary>
+    public const float GOAL_LINE_Y = 50f;
+
+    /// <summary>Depth of each end zone.</summary>
+    public const float END_ZONE_DEPTH = 10f;
+
+    private const float HALF_WIDTH = 26.666666f;
+
+    public static float MinX => -HALF_WIDTH;
+
+    public static float MaxX => HALF_WIDTH;
+
+    public static float MinY => -(GOAL_LINE_Y + END_ZONE_DEPTH);
+
+    public static float MaxY => GOAL_LINE_Y + END_ZONE_DEPTH;
+
+    /// <summary>Sideline to sideline (53.333332, a hair wider than <see cref="FIELD_WIDTH"/>).</summary>
+    public static float Width => MaxX - MinX;
+
+    /// <summary>Only the sidelines count: there is no out of bounds at the end lines.</summary>
+    public static bool IsOutOfBounds(Vector2 p) => p.X < MinX || p.X > MaxX;
+
+    /// <summary>The goal line the team attacks.</summary>
+    public static float EndZoneStart(int direction) => direction * GOAL_LINE_Y;
+
+    /// <summary>True inside the end zone the team attacks; the goal line itself is outside.</summary>
+    public static bool IsInTagetEndZone(int direction, Vector2 pos) =>
+        (pos.Y > GOAL_LINE_Y && direction > 0) || (pos.Y < -GOAL_LINE_Y && direction < 0);
+
+    public static Vector2 DestinationEndZoneCenter(int direction) =>
+        new(0f, (GOAL_LINE_Y + END_ZONE_DEPTH / 2f) * direction);
+
+    public static Vector2 ClampToBounds(Vector2 v) =>
+        new(Math.Clamp(v.X, MinX, MaxX), Math.Clamp(v.Y, MinY, MaxY));
+
+    /// <summary>Clamps x and y to the field and keeps the height.</summary>
+    public static Vector3 ClampToBounds(Vector3 v) =>
+        new(Math.Clamp(v.X, MinX, MaxX), Math.Clamp(v.Y, MinY, MaxY), v.Z);
+
+    /// <summary>The whole yard line at or behind y, as seen by a team attacking in <paramref name="direction"/>.</summary>
+    public static float YardLineY(float y, int direction) => direction > 0 ? MathF.Floor(y) : MathF.Ceiling(y);
+
     private static Field? _inst;
 
-    private readonly FieldHash[,] _hashes = new FieldHash[YARD_LINE_COUNT, HASH_COLUMN_COUNT];
-    private readonly List<FieldHash> _homeEndZoneHashes = new(END_ZONE_HASH_COUNT);
-    private readonly List<FieldHash> _awayEndZoneHashes = new(END_ZONE_HASH_COUNT);
+    private readonly FieldHash[,] _hashes = new FieldHash[FieldHashLayout.YARD_LINE_COUNT, FieldHashLayout.HASH_COLUMN_COUNT];
+    private readonly List<FieldHash> _homeEndZoneHashes = new(FieldHashLayout.END_ZONE_HASH_COUNT);
+    private readonly List<FieldHash> _awayEndZoneHashes = new(FieldHashLayout.END_ZONE_HASH_COUNT);
     private bool _firstUpdate = true;
     private bool _built;
 
@@ -95,8 +144,8 @@ public partial class Field : Behaviour
     /// <summary>A wave of lit yard lines from one goal line to the other.</summary>
     public void PlayIntroEffect(float timeScale)
     {
-        for (int i = 0; i < YARD_LINE_COUNT; i++)
-            TweenEnlargeYard(RowYardLineY(i), i / INTRO_WAVE_ROWS_PER_SECOND, timeScale);
+        for (int i = 0; i < FieldHashLayout.YARD_LINE_COUNT; i++)
+            TweenEnlargeYard(FieldHashLayout.RowYardLineY(i), i / INTRO_WAVE_ROWS_PER_SECOND, timeScale);
     }
 
     /// <summary>Lights the outline of the end zone the scoring team attacks, hash by hash.</summary>
@@ -110,9 +159,9 @@ public partial class Field : Behaviour
     public void TweenEnlargeYard(float yardY, float delay, float timeScale)
     {
         float row = yardY + GOAL_LINE_Y;
-        if (!(row >= 0f && row <= YARD_LINE_COUNT - 1)) return;
-        int r = YardLineRow(yardY);
-        for (int j = 0; j < HASH_COLUMN_COUNT; j++) TweenEnlargeHash(_hashes[r, j], delay, timeScale);
+        if (!(row >= 0f && row <= FieldHashLayout.YARD_LINE_COUNT - 1)) return;
+        int r = FieldHashLayout.YardLineRow(yardY);
+        for (int j = 0; j < FieldHashLayout.HASH_COLUMN_COUNT; j++) TweenEnlargeHash(_hashes[r, j], delay, timeScale);
     }
 
     /// <summary>After <paramref name="delay"/>, grows and lights a hash, then lets it fade back to rest.</summary>
@@ -221,11 +270,11 @@ public partial class Field : Behaviour
         CreateEndZoneHashes(holder, 1, _homeEndZoneHashes);
 
         FieldHash? first = null;
-        for (int i = 0; i < YARD_LINE_COUNT; i++)
+        for (int i = 0; i < FieldHashLayout.YARD_LINE_COUNT; i++)
         {
-            for (int j = 0; j < HASH_COLUMN_COUNT; j++)
+            for (int j = 0; j < FieldHashLayout.HASH_COLUMN_COUNT; j++)
             {
-                var hash = CreateHash(holder, new Vector2(HashColumnX(j, outerHashInset, distanceBetweenHashes), RowYardLineY(i)));
+                var hash = CreateHash(holder, new Vector2(FieldHashLayout.HashColumnX(j, outerHashInset, distanceBetweenHashes), FieldHashLayout.RowYardLineY(i)));
                 _hashes[i, j] = hash;
                 first ??= hash;
             }
@@ -240,13 +289,13 @@ public partial class Field : Behaviour
 
         // A wave lights every hash with two scale and four colour tweens. A light-up kills the last one's tweens,
         // which go back to their pools only at the next tween update, so two waves' worth can be out at once.
-        int hashes = YARD_LINE_COUNT * HASH_COLUMN_COUNT + 2 * END_ZONE_HASH_COUNT;
+        int hashes = FieldHashLayout.YARD_LINE_COUNT * FieldHashLayout.HASH_COLUMN_COUNT + 2 * FieldHashLayout.END_ZONE_HASH_COUNT;
         Tweens.Reserve(0, 2 * FieldHash.SCALE_TWEENS * hashes, 2 * FieldHash.COLOR_TWEENS * hashes);
     }
 
     private void CreateEndZoneHashes(Transform holder, int direction, List<FieldHash> into)
     {
-        var positions = EndZoneHashPositions(outerHashInset, direction);
+        var positions = FieldHashLayout.EndZoneHashPositions(outerHashInset, direction);
         for (int k = 0; k < positions.Length; k++) into.Add(CreateHash(holder, positions[k]));
     }
 

@@ -19,13 +19,7 @@ public static class FieldHashTemplate
         sprite.SortingLayer = MatchSortingLayers.MARKINGS;
         sprite.SortingOrder = 2;
 
-        var light = new GameObject("light", hash.Transform);
-        light.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        var glow = light.AddComponent<SpriteRenderer>();
-        glow.Sprite = GameSprites.SoftGlow;
-        glow.Color = RestLightColor;
-        glow.SortingLayer = MatchSortingLayers.MARKINGS;
-        glow.SortingOrder = 1;
+        SpriteChild.Add(hash.Transform, "light", GameSprites.SoftGlow, MatchSortingLayers.MARKINGS, RestLightColor, 1.6f, sortingOrder: 1);
         return hash;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
@@ -8,17 +9,13 @@ namespace Gridmere;
 /// play is prepared (the same object serves every play). It is held by a player or in the air: the snap flies it from the centre to its receiver, a
 /// pass from the quarterback to a receiver on an arc that homes in on him, and on arrival the receiver's pass
 /// contest decides between a catch and a deflection. It also remembers when it was carried across the line of
-/// scrimmage (no pass after that) and reports every new yard gained to the match.
+/// scrimmage (no pass after that) and reports every new yard gained to the match. What it does is announced on
+/// <see cref="OnBallEvent"/> for its presentation (<see cref="BallView"/>) and, for a pass's end, to the match.
 /// </summary>
-public sealed partial class Football : Behaviour
+public sealed class Football : Behaviour
 {
-    public const string TRAIL = "Trail";
-    public const string SHADOW = "Shadow";
-
     // Across the field a throw counts 85 % of its length.
     private const float ACROSS_FACTOR = 0.85f;
-    private const float LONG_THROW = 20f;
-    private const float MEDIUM_THROW = 12f;
 
     private static Football? _inst;
     private static Football? _spare;
@@ -35,14 +32,10 @@ public sealed partial class Football : Behaviour
     // The one marker every pass of the match reuses.
     private LandingZone? _marker;
     private Vector2 _aim;
-    private GameObject? _trail;
-    private Transform? _shadow;
-    private AudioSource? _audio;
     private bool _leaving;
     private int _returnedFrame = -1;
     private Vector3 _builtScale = Vector3.One;
-    private Vector3 _shadowBuiltPosition;
-    private Vector3 _shadowBuiltScale = Vector3.One;
+    private readonly Subject<BallEvent> _onBallEvent = new();
 
     static Football()
     {
@@ -50,7 +43,7 @@ public sealed partial class Football : Behaviour
         {
             _inst = null;
             _spare = null;
-            Template = DefaultTemplate;
+            Template = BallView.CreatePlain;
             LandingZoneTemplate = LandingZone.Create;
         });
     }
@@ -58,14 +51,17 @@ public sealed partial class Football : Behaviour
     /// <summary>The ball of the current play, if one exists.</summary>
     public static Football? Inst => _inst;
 
-    /// <summary>Builds the ball object; replaced by the scene when it has a drawn ball.</summary>
-    public static Func<Transform?, GameObject> Template { get; set; } = DefaultTemplate;
+    /// <summary>Builds the ball object with its rules and its look (<see cref="BallView.Assemble"/>); replaced by the scene when it has a drawn ball.</summary>
+    public static Func<Transform?, GameObject> Template { get; set; } = BallView.CreatePlain;
 
     /// <summary>Builds the landing marker of a pass.</summary>
     public static Func<Transform?, LandingZone> LandingZoneTemplate { get; set; } = LandingZone.Create;
 
     /// <summary>Extra look-ahead used by the defense and by the catch rules.</summary>
     public static float LeadTime { get; } = 0.3f;
+
+    /// <summary>What the ball does, as it happens: throws, snaps, arrivals, catches, deflections and skips.</summary>
+    public Observable<BallEvent> OnBallEvent => _onBallEvent;
 
     /// <summary>The holder, or none while the ball is in the air. The holder carries it in his hand.</summary>
     public Player? player
@@ -132,10 +128,6 @@ public sealed partial class Football : Behaviour
     /// <summary>The furthest whole yard line reported this play.</summary>
     public int? LastReportedYardage => _lastReportedYardage;
 
-    public bool IsTrailShown => _trail != null && _trail.ActiveSelf;
-
-    public Transform? Shadow => _shadow;
-
     /// <summary>Creates the play's ball at <paramref name="position"/>: the last play's ball again when there is one.</summary>
     public static Football Create(Vector3 position)
     {
@@ -148,7 +140,7 @@ public sealed partial class Football : Behaviour
         }
         var ball = Template(null);
         ball.Transform.Position = position;
-        return ball.GetComponent<Football>() ?? ball.AddComponent<Football>();
+        return ball.GetComponent<Football>() ?? throw new EngineException("the ball template made no football");
     }
 
     /// <summary>
@@ -197,7 +189,7 @@ public sealed partial class Football : Behaviour
     {
         Throw(p, true);
         _hikeTo = p;
-        Play(p.IsQuarterback ? BallSounds.SnapShort : BallSounds.SnapLong);
+        _onBallEvent.OnNext(new BallEvent(BallEventKind.Snapped, p));
     }
 
     /// <summary>Sends the ball from its holder to <paramref name="target"/>: a pass, or the snap.</summary>
@@ -211,7 +203,6 @@ public sealed partial class Football : Behaviour
         _totalPassTime = TimeUntilArrival(_startPos, target);
         _aim = target.PositionInFuture(_totalPassTime);
 
-        _trail?.SetActive(true);
         Transform.SetParent(null, true);
         var d = _aim - from;
         float angle = d.LengthSquared() > 1e-8f ? MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f : 0f;
@@ -221,8 +212,7 @@ public sealed partial class Football : Behaviour
         IsInAir = true;
         player = null;
 
-        float distance = d.Length();
-        Play(distance > LONG_THROW ? BallSounds.ThrowLong : distance > MEDIUM_THROW ? BallSounds.ThrowMedium : BallSounds.ThrowShort);
+        _onBallEvent.OnNext(new BallEvent(BallEventKind.Thrown, target, Distance: d.Length()));
 
         if (!isHike)
         {
@@ -235,22 +225,12 @@ public sealed partial class Football : Behaviour
     protected override void Awake()
     {
         _inst = this;
-        _audio = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        _trail = Transform.Find(TRAIL)?.GameObject ?? BallGraphics.CreateTrail(Transform);
-        _trail.SetActive(false);
-        _shadow = Transform.Find(SHADOW) ?? BallGraphics.CreateShadow(Transform);
         _builtScale = Transform.LocalScale;
-        // The landing marker, the skips' landings and their puffs are made with the ball, hidden, so the match's
-        // first pass and first loose ball build nothing.
+        // The landing marker and the skips' landings are made with the ball, hidden, so the match's first pass and
+        // first loose ball build nothing.
         _marker = LandingZoneTemplate(null);
         _marker.GameObject.SetActive(false);
         while (_landings.Count < BOUNCES_AHEAD) _landings.Add(new BounceLanding(this));
-        BallGraphics.MakePuffsAhead(BOUNCES_AHEAD);
-        if (_shadow != null)
-        {
-            _shadowBuiltPosition = _shadow.LocalPosition;
-            _shadowBuiltScale = _shadow.LocalScale;
-        }
     }
 
     protected override void OnDisable()
@@ -270,6 +250,7 @@ public sealed partial class Football : Behaviour
         if (_marker != null && !_marker.GameObject.IsDestroyed) GameObject.Destroy(_marker.GameObject);
         _marker = null;
         Tweens.Kill(Transform);
+        _onBallEvent.Dispose();
     }
 
     // Back for a new play, as a newly built ball at the line.
@@ -287,14 +268,7 @@ public sealed partial class Football : Behaviour
         IsInAir = false;
         HasPassedLineOfScrimmage = false;
         BouncesStarted = 0;
-        _trail?.SetActive(false);
-        if (_shadow != null)
-        {
-            _shadow.LocalPosition = _shadowBuiltPosition;
-            _shadow.LocalRotation = Quaternion.Identity;
-            _shadow.LocalScale = _shadowBuiltScale;
-        }
-        _audio?.Stop();
+        _onBallEvent.OnNext(new BallEvent(BallEventKind.Returned));
         Transform.SetParent(null, false);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = _builtScale;
@@ -319,7 +293,185 @@ public sealed partial class Football : Behaviour
         return _marker;
     }
 
-    private void Play(AudioClip clip) => _audio?.PlayOneShot(clip, 1f);
+    // ---- flight, frame by frame: crossing the line, the arc, arrival, the yardage; the skips of a deflected ball ----
 
-    private static GameObject DefaultTemplate(Transform? parent) => new("Football", parent);
+    // Apex height per second of flight, in yards.
+    private const float ARC_HEIGHT = 4f;
+    private const float MAX_CURVE = 0.35f;
+    private const float CURVE_DISTANCE = 30f;
+    private const float BOUNCE_TIME_PER_PASS_SECOND = 2.5f;
+
+    /// <summary>The number of skips a deflected ball makes after a flight of <paramref name="totalPassTime"/> seconds.</summary>
+    public static int BounceCount(float totalPassTime)
+    {
+        float n = totalPassTime / BOUNCE_TIME_PER_PASS_SECOND;
+        int count = 0;
+        for (int k = 1; n > k - 1; k++) count++;
+        return count;
+    }
+
+    /// <summary>The skips of the last deflected pass.</summary>
+    public int BouncesStarted { get; private set; }
+
+    // A loose ball skips once per 2.5 s of flight: a few landings cover any pass.
+    private const int BOUNCES_AHEAD = 4;
+
+    private readonly List<BounceLanding> _landings = new(BOUNCES_AHEAD);
+
+    protected override void Update()
+    {
+        // Back on the field during this frame's updates: it sits them out, as a newly built ball would.
+        if (_returnedFrame == Time.FrameCount) return;
+        var match = Match.Exists ? Match.Inst : null;
+        var position = Transform.Position;
+
+        // Carried (not thrown) beyond the line: no pass any more this play.
+        if (match != null && !HasPassedLineOfScrimmage && !IsThrown
+            && (position.Y - match.LineOfScrimmage) * Team.Offense.Direction > 0f)
+        {
+            HasPassedLineOfScrimmage = true;
+            RemoveLandingZone();
+        }
+
+        if (_timeUntilArrival > 0f && _targetPlayer != null)
+        {
+            _timeUntilArrival = MathF.Max(0f, _timeUntilArrival - Time.DeltaTime);
+            float a = _totalPassTime > 0f ? 1f - _timeUntilArrival / _totalPassTime : 1f;
+            if (_landingZone != null) _landingZone.Progress = a;
+            var start = new Vector2(_startPos.X, _startPos.Y);
+            var target = _targetPlayer.Position;
+            float k = MAX_CURVE * Math.Clamp(Vector2.Distance(target, start) / CURVE_DISTANCE, 0f, 1f);
+            // Quick at first, slower at the end; longer passes ease more.
+            float e = a + k * a * (1f - a);
+            var ground = Vector2.Lerp(start, target, e);
+            float z = -ARC_HEIGHT * _totalPassTime * MathF.Sin(a * MathF.PI);
+            Transform.Position = new Vector3(ground.X, ground.Y, z);
+        }
+
+        if (IsInAir && _timeUntilArrival <= 0f) Arrive();
+
+        if (match != null) ReportYardage(match);
+    }
+
+    private void Arrive()
+    {
+        _onBallEvent.OnNext(new BallEvent(BallEventKind.Arrived, _targetPlayer));
+        var target = _targetPlayer;
+        if (!IsThrown || target == null)
+        {
+            var receiver = _hikeTo ?? target;
+            _hikeTo = null;
+            IsInAir = false;
+            player = receiver;
+            return;
+        }
+
+        _landingZone?.BallLanded();
+        var outcome = target.PassOutcome();
+        IsInAir = false;
+        var at = target.Position;
+        var match = Match.Exists ? Match.Inst : null;
+        match?.RecordPassResult(target, at, outcome.passOutcome);
+        if (outcome.passOutcome == PassOutcomeEnum.Completion)
+        {
+            player = target;
+            float line = match != null ? match.LineOfScrimmage : at.Y;
+            float beyond = (Transform.Position.Y - line) * target.Team.Direction;
+            float length = Vector2.Distance(new Vector2(_startPos.X, _startPos.Y), at);
+            _onBallEvent.OnNext(new BallEvent(BallEventKind.Caught, target, at, length, beyond));
+        }
+        else
+        {
+            outcome.defender?.Tackle(target, true, 1f);
+            match?.EndPlay(PlayEndReasonEnum.Incomplete, at);
+            PlayBounceSequence();
+        }
+    }
+
+    // Every new whole yard line reached by the offense's carrier is reported once, only forward.
+    private void ReportYardage(Match match)
+    {
+        if (match.PlayStage != PlayStageEnum.InPlay) return;
+        var holder = _player;
+        if (holder == null || !holder.Team.IsOffense) return;
+        _lastReportedYardage ??= (int)MathF.Truncate(match.LineOfScrimmage);
+        int y = (int)Math.Clamp(MathF.Floor(foremostPointY), -51f, 50f);
+        int last = _lastReportedYardage.Value;
+        if (holder.Team.Direction * (y - last) < 1) return;
+        if (_thrownBy != null) match.RecordPassingYardage(_thrownBy, holder, y - last);
+        else match.RecordRunningYardage(holder, y - last);
+        _lastReportedYardage = y;
+    }
+
+    private void PlayBounceSequence()
+    {
+        var t = Transform;
+        var p = t.Position;
+        var origin = new Vector2(p.X, p.Y);
+        // Its puff and its groan come first, then the skips.
+        _onBallEvent.OnNext(new BallEvent(BallEventKind.Deflected, _targetPlayer, origin));
+        float n = _totalPassTime / BOUNCE_TIME_PER_PASS_SECOND;
+        var start = new Vector2(_startPos.X, _startPos.Y) - origin;
+        var direction = start.LengthSquared() > 1e-8f ? Vector2.Normalize(start) : Vector2.UnitY;
+        var end = origin;
+        float angle = t.EulerAngles.Z;
+        float at = 0f;
+        var sequence = Tweens.Sequence().SetTarget(t);
+        BouncesStarted = 0;
+        for (int k = 1; n > k - 1; k++)
+        {
+            float f = Rng.Range(0.8f, 2f);
+            float d = n / k * f;
+            float r = Rng.Range(0.5f, 1f);
+            float turn = Rng.Range(-45f * f, 45f * f);
+            float spin = Rng.Range(1f, 3f);
+            direction = Mathq.Rotated(direction, turn);
+            var from = end;
+            end = from + direction * d * r;
+            float time = d / 3f;
+            angle += time * turn * 5f * spin;
+            var to = end;
+            sequence.Insert(at, Tween.To(t, GroundOf, SetGround, to, time).SetEase(Ease.Linear));
+            sequence.Insert(at, Tween.To(t, HeightOf, SetHeight, -d, time / 2f).SetEase(Ease.OutQuad));
+            sequence.Insert(at + time / 2f, Tween.To(t, HeightOf, SetHeight, 0f, time / 2f).SetEase(Ease.InQuad));
+            sequence.Insert(at, t.RotateTo(new Vector3(0f, 0f, angle), time).SetEase(Ease.Linear));
+            sequence.InsertCallback(at + time, Landing(BouncesStarted, to));
+            at += time;
+            BouncesStarted++;
+        }
+    }
+
+    // The skips' landings are kept from throw to throw: one per skip, each with its own callback.
+    private Action Landing(int index, Vector2 at)
+    {
+        while (_landings.Count <= index) _landings.Add(new BounceLanding(this));
+        var landing = _landings[index];
+        landing.At = at;
+        return landing.Land;
+    }
+
+    private sealed class BounceLanding
+    {
+        public BounceLanding(Football ball)
+        {
+            Land = () => ball._onBallEvent.OnNext(new BallEvent(BallEventKind.Skipped, At: At));
+        }
+
+        public Vector2 At;
+
+        public Action Land { get; }
+    }
+
+    // The skips' getters and setters, made with the type (a lambda's delegate is made when it first runs: here,
+    // mid-play at the first loose ball).
+    private static readonly Func<Transform, Vector2> GroundOf = Ground;
+    private static readonly Action<Transform, Vector2> SetGround = static (t, v) => t.Position = new Vector3(v.X, v.Y, t.Position.Z);
+    private static readonly Func<Transform, float> HeightOf = static t => t.Position.Z;
+    private static readonly Action<Transform, float> SetHeight = static (t, z) => t.Position = new Vector3(t.Position.X, t.Position.Y, z);
+
+    private static Vector2 Ground(Transform t)
+    {
+        var p = t.Position;
+        return new Vector2(p.X, p.Y);
+    }
 }

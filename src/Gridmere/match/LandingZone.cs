@@ -34,12 +34,8 @@ public sealed class LandingZone : Behaviour
         var go = new GameObject("LandingZone", parent);
         for (int i = 0; i < DECOY_COUNT; i++)
         {
-            var decoy = new GameObject("Decoy" + i, go.Transform);
-            var sprite = decoy.AddComponent<SpriteRenderer>();
-            sprite.Sprite = i == 0 ? GameSprites.Ring : GameSprites.Circle;
-            sprite.Color = new Color(1f, 1f, 1f, i == 0 ? 0.8f : 0.55f);
-            sprite.SortingLayer = MatchSortingLayers.MARKINGS;
-            sprite.SortingOrder = 6;
+            var decoy = SpriteChild.Add(go.Transform, "Decoy" + i, i == 0 ? GameSprites.Ring : GameSprites.Circle,
+                MatchSortingLayers.MARKINGS, new Color(1f, 1f, 1f, i == 0 ? 0.8f : 0.55f), sortingOrder: 6);
             decoy.Transform.LocalScale = new Vector3(i == 0 ? 1.2f : 0.5f);
         }
         return go.AddComponent<LandingZone>();

@@ -40,7 +40,7 @@ public static class MatchScene
         Tweens.ReserveStateTweens<SpriteRenderer>(RESERVED_FADES);
         Tweens.ReserveStateTweens<Transform>(RESERVED_FADES);
         Tweens.ReservePointTweens<Transform>(RESERVED_FADES);
-        Team.ApplyCollisionMatrix();
+        TeamLayers.ApplyCollisionMatrix();
 
         new GameObject("MatchConstants").AddComponent<MatchConstants>();
 
@@ -75,6 +75,7 @@ public static class MatchScene
         var match = new GameObject("Match");
         match.AddComponent<AudioSource>();
         match.AddComponent<Match>();
+        match.AddComponent<RefereeWhistle>();
 
         if (MatchLaunchParams.Exists && MatchLaunchParams.Inst.Stage?.MatchType.IsTutorial == true) TutorialScreen.Create(hud);
     }
@@ -113,6 +114,6 @@ public static class MatchScene
         sprite.SortingLayer = MatchSortingLayers.BALL;
         // Big enough to follow from the stands, with a shadow that keeps it on the turf.
         go.Transform.LocalScale = new Vector3(BALL_SCALE, BALL_SCALE, 1f);
-        return go;
+        return BallView.Assemble(go);
     }
 }

@@ -128,12 +128,9 @@ public sealed class YardMarker : Behaviour
     public static YardMarker Create(Transform? parent)
     {
         var go = new GameObject("YardMarker", parent);
-        var background = new GameObject(BACKGROUND, go.Transform);
-        background.Transform.LocalScale = new Vector3(7f, 2.4f, 1f);
-        var panel = background.AddComponent<SpriteRenderer>();
-        panel.Sprite = GameSprites.RoundedPanel;
-        panel.Color = new Color(0.05f, 0.07f, 0.12f, 0.75f);
-        panel.SortingLayer = MatchSortingLayers.LABELS;
+        var panel = SpriteChild.Add(go.Transform, BACKGROUND, GameSprites.RoundedPanel, MatchSortingLayers.LABELS,
+            new Color(0.05f, 0.07f, 0.12f, 0.75f));
+        panel.Transform.LocalScale = new Vector3(7f, 2.4f, 1f);
 
         var label = new GameObject(LABEL, go.Transform);
         var text = label.AddComponent<TextRenderer>();

@@ -24,7 +24,7 @@ public sealed partial class TutorialScreen
 
     private void AskForName()
     {
-        var holder = Hud._messageBoxHolder ?? (RectTransform)Hud.Transform;
+        var holder = Hud.MessageBoxHolder ?? (RectTransform)Hud.Transform;
         var screen = NamingScreen ??= UiNameTeamScreen.Create(holder);
         SetCue(TutorialCue.NameTeam, null);
         screen.Activate().Take(1).Subscribe(name =>
@@ -43,7 +43,7 @@ public sealed partial class TutorialScreen
         _finished = true;
         var match = Match;
         var user = match.UserTeam;
-        team.Results.RecordStageCompletion(match.Stage, user.Formation, true, new Inventory(user.LootAcquired));
+        team.Results.RecordStageCompletion(match.Stage, user.Formation, true, new Inventory(user.Loot.LootAcquired));
         var launcher = Launcher.Inst;
         launcher.SaveTeam();
         launcher.LaunchMenus();

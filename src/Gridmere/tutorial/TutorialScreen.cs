@@ -85,7 +85,7 @@ public sealed partial class TutorialScreen : Behaviour
     {
         var tutorial = new GameObject("TutorialScreen").AddComponent<TutorialScreen>();
         tutorial._hudRoot = hud;
-        tutorial._overlays = hud._overlays;
+        tutorial._overlays = hud.Overlays;
         return tutorial;
     }
 

@@ -15,8 +15,8 @@ public sealed class EndMessageTests
         if (container != null)
             foreach (var word in container.GetComponentsInChildren<TextRenderer>())
                 if (word.GameObject.ActiveInHierarchy) shown.Add(word.Text);
-        if (hud._screenBigMessage!.GameObject.ActiveInHierarchy) shown.Add(hud._screenBigMessage.Value);
-        if (hud._bounceText!.GameObject.ActiveInHierarchy) shown.Add(hud._bounceText.Value);
+        if (hud.ScreenBigMessage!.GameObject.ActiveInHierarchy) shown.Add(hud.ScreenBigMessage.Value);
+        if (hud.BounceText!.GameObject.ActiveInHierarchy) shown.Add(hud.BounceText.Value);
         return shown;
     }
 
@@ -67,7 +67,7 @@ public sealed class EndMessageTests
         var order = WatchToTheEnd(m);
 
         Assert.Contains("GameOver:False", m.Journal);
-        Assert.Equal(new[] { HudRoot.LAST_TURNOVER_ON_DOWNS, "Loss" }, order);
+        Assert.Equal(new[] { HudMessageFeed.LAST_TURNOVER_ON_DOWNS, "Loss" }, order);
         Assert.DoesNotContain(order, text => text.Contains("New drive", StringComparison.OrdinalIgnoreCase));
     }
 
@@ -76,7 +76,7 @@ public sealed class EndMessageTests
     {
         using var m = new MatchHarness();
         m.FailDrive();
-        Assert.Equal(new[] { HudRoot.TURNOVER_ON_DOWNS }, Showing());
+        Assert.Equal(new[] { HudMessageFeed.TURNOVER_ON_DOWNS }, Showing());
     }
 
     [Theory]

@@ -70,9 +70,9 @@ public sealed class FieldEffectsTests
         m.LineUp();
         var user = Team.Offense;
         var dropped = Items((Gear.ShoesBronze, 2), (Gear.BenchTrainingBronze, 1));
-        user.LootOnField.Add(dropped);
+        user.Loot.LootOnField.Add(dropped);
         int counted = 0;
-        user.OnLootAcquired += _ => counted++;
+        user.Loot.OnLootAcquired += _ => counted++;
 
         FieldEffects.Inst!.showInventoryItems(user, dropped, new Vector2(25f, 55f));
         var icons = Icons();
@@ -94,13 +94,13 @@ public sealed class FieldEffectsTests
         Assert.All(rested, p => Assert.Equal(55f + 8f, p.Y, 0.01f));
         Assert.All(rested, p => Assert.Equal(-FieldEffects.LOOT_HEIGHT, p.Z, 0.01f));
         Assert.Equal(FieldEffects.LOOT_SCALE, scale, 4);
-        Assert.Equal(0, user.AcquiredLootCount);
+        Assert.Equal(0, user.Loot.AcquiredLootCount);
 
         m.Host.RunFor(0.8);
-        Assert.Equal(3, user.AcquiredLootCount);
+        Assert.Equal(3, user.Loot.AcquiredLootCount);
         Assert.Equal(3, counted);
-        Assert.Equal(0, user.LootOnField.TotalQuantity);
-        Assert.Equal("3", HudProbe.Hud._lootIndicator!._lootAmount!.Value);
+        Assert.Equal(0, user.Loot.LootOnField.TotalQuantity);
+        Assert.Equal("3", HudProbe.Hud.LootIndicator!.LootAmount!.Value);
         m.Host.Step();
         Assert.Empty(Icons());
     }
@@ -110,17 +110,17 @@ public sealed class FieldEffectsTests
     {
         using var m = new MatchHarness();
         var user = Team.Offense;
-        user.SetLoot(Items((Gear.ShoesSilver, 4)), new Inventory());
+        user.Loot.SetLoot(Items((Gear.ShoesSilver, 4)), new Inventory());
         m.Touchdown();
-        Assert.Equal(4, user.LootOnField.TotalQuantity);
+        Assert.Equal(4, user.Loot.LootOnField.TotalQuantity);
         m.LineUp();
         // The next play lines up while the later icons are still on their way.
         Assert.True(FieldEffects.Inst!.LootFlightsRunning > 0);
-        Assert.True(user.AcquiredLootCount < 4);
+        Assert.True(user.Loot.AcquiredLootCount < 4);
 
         m.Snap();
         m.Match.EndPlay(PlayEndReasonEnum.Touchdown, new Vector2(0f, 55f));
-        Assert.Equal(4, user.AcquiredLootCount);
+        Assert.Equal(4, user.Loot.AcquiredLootCount);
         Assert.Equal(0, FieldEffects.Inst.LootFlightsRunning);
     }
 
@@ -131,7 +131,7 @@ public sealed class FieldEffectsTests
         var user = Team.Offense;
         int required = m.Match.MatchType.TouchdownsRequiredForWin;
         for (int i = 0; i < required - 1; i++) m.Touchdown();
-        user.SetLoot(new Inventory(), Items((Gear.ShoesBronze, 12)));
+        user.Loot.SetLoot(new Inventory(), Items((Gear.ShoesBronze, 12)));
         m.Touchdown();
         Assert.True(m.Match.IsGameOver);
         m.Host.RunFor(Match.GAME_OVER_DELAY + 0.2);

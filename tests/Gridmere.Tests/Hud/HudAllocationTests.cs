@@ -21,7 +21,7 @@ public sealed class HudAllocationTests
         m.Touchdown();
         m.LineUp();
         m.Match.PauseForTutorial();
-        var home = HudProbe.Hud._homeTeamScore!;
+        var home = HudProbe.Hud.HomeTeamScore!;
         // Let the scores settle, then send them running again with pops on every number.
         m.Host.RunFor(4);
         m.Touchdown();

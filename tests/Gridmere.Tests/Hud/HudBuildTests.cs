@@ -12,13 +12,13 @@ public sealed class HudBuildTests
         var hud = HudRoot.Create(null);
 
         // A scene is drawn once between its building and its first frame: this is what that picture holds.
-        Assert.False(hud._pausePanel!.GameObject.ActiveInHierarchy);
-        Assert.False(hud._introVsPanel!.GameObject.ActiveInHierarchy);
-        Assert.False(hud._screenBigMessage!.GameObject.ActiveInHierarchy);
-        Assert.False(hud._bounceText!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.PausePanel!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.IntroVsPanel!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.ScreenBigMessage!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.BounceText!.GameObject.ActiveInHierarchy);
         // Shown by the match's rules once it starts: no loot counter in a match without loot, no pause in the tutorial.
-        Assert.False(hud._lootIndicator!.GameObject.ActiveInHierarchy);
-        Assert.False(hud._pauseButton!.GameObject.ActiveInHierarchy);
-        Assert.True(hud._messageBoxHolder!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.LootIndicator!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.PauseButton!.GameObject.ActiveInHierarchy);
+        Assert.True(hud.MessageBoxHolder!.GameObject.ActiveInHierarchy);
     }
 }

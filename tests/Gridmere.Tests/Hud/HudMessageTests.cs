@@ -46,8 +46,8 @@ public sealed class HudMessageTests
         using var m = new MatchHarness();
         m.Play(PlayEndReasonEnum.Tackled, 37f);
         // Raised by the match and the HUD together, it shows once: as the word on the field.
-        Assert.Equal(new HudMessage("First Down", FieldEffects.TEXT_LIFE, HudMessageKind.FieldWord).Text, HudProbe.Hud.CurrentMessage?.Text);
-        Assert.Equal(HudMessageKind.FieldWord, HudProbe.Hud.CurrentMessage?.Kind);
+        Assert.Equal(new HudMessage("First Down", FieldEffects.TEXT_LIFE, HudMessageKind.FieldWord).Text, HudProbe.Hud.Messages.CurrentMessage?.Text);
+        Assert.Equal(HudMessageKind.FieldWord, HudProbe.Hud.Messages.CurrentMessage?.Kind);
         Assert.Empty(HudProbe.Lines());
     }
 
@@ -56,8 +56,8 @@ public sealed class HudMessageTests
     {
         using var m = new MatchHarness();
         m.Touchdown();
-        Assert.Equal("Touchdown", HudProbe.Hud.CurrentMessage?.Text);
-        Assert.Equal(HudMessageKind.FieldWord, HudProbe.Hud.CurrentMessage?.Kind);
+        Assert.Equal("Touchdown", HudProbe.Hud.Messages.CurrentMessage?.Text);
+        Assert.Equal(HudMessageKind.FieldWord, HudProbe.Hud.Messages.CurrentMessage?.Kind);
         Assert.Empty(HudProbe.Lines());
         m.LineUp();
         Assert.Equal(new[] { "1st & 10" }, HudProbe.Lines());
@@ -69,7 +69,7 @@ public sealed class HudMessageTests
     {
         using var m = new MatchHarness();
         for (int i = 0; i < m.Match.MatchType.TouchdownsRequiredForWin; i++) m.Touchdown();
-        var banner = HudProbe.Hud._screenBigMessage!;
+        var banner = HudProbe.Hud.ScreenBigMessage!;
         // The touchdown has its moment first.
         Assert.False(banner.GameObject.ActiveInHierarchy);
         Assert.True(m.Host.RunUntil(() => banner.GameObject.ActiveInHierarchy, HudMessageQueue.GAME_OVER_WAIT + 0.05));
@@ -80,7 +80,7 @@ public sealed class HudMessageTests
         m.Host.RunFor(1.5);
         Assert.InRange(banner.RectTransform.AnchoredPosition.X, -100f, 100f);
         Assert.Empty(HudProbe.Lines());
-        Assert.False(HudProbe.Hud._bounceText!.GameObject.ActiveInHierarchy);
+        Assert.False(HudProbe.Hud.BounceText!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class HudMessageTests
         using var m = new MatchHarness();
         m.FailDrive();
         m.FailDrive();
-        var banner = HudProbe.Hud._bounceText!;
+        var banner = HudProbe.Hud.BounceText!;
         Assert.True(m.Host.RunUntil(() => banner.GameObject.ActiveInHierarchy, HudMessageQueue.GAME_OVER_WAIT + 0.05));
         Assert.Equal("Loss", banner.Value);
         Assert.InRange(banner.RectTransform.AnchoredPosition.Y, HudRoot.BOUNCE_HEIGHT * 0.9f, HudRoot.BOUNCE_HEIGHT);
@@ -102,7 +102,7 @@ public sealed class HudMessageTests
         m.Host.RunFor(1.0);
         Assert.Equal(0f, banner.RectTransform.AnchoredPosition.Y, 1f);
         Assert.Equal(1f, banner.Color.A, 2);
-        Assert.False(HudProbe.Hud._screenBigMessage!.GameObject.ActiveInHierarchy);
+        Assert.False(HudProbe.Hud.ScreenBigMessage!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -113,8 +113,8 @@ public sealed class HudMessageTests
         m.Play(PlayEndReasonEnum.Tackled, 40f);
         m.LineUp();
         Assert.Empty(HudProbe.Lines());
-        Assert.False(HudProbe.Hud._pauseButton!.GameObject.ActiveInHierarchy);
-        Assert.False(HudProbe.Hud._lootIndicator!.GameObject.ActiveInHierarchy);
+        Assert.False(HudProbe.Hud.PauseButton!.GameObject.ActiveInHierarchy);
+        Assert.False(HudProbe.Hud.LootIndicator!.GameObject.ActiveInHierarchy);
         m.Host.SetKey(Key.Escape, true);
         m.Host.Step();
         Assert.False(HudProbe.Hud.IsPaused);

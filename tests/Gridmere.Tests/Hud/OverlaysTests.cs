@@ -64,7 +64,7 @@ public sealed class OverlaysTests
         Assert.Equal(screen.Y, pointed.Y, 2f);
 
         m.Host.RunFor(1.2);
-        Assert.Equal(Dialog.BUBBLE_PRESS_X, dialog._messageContainer!.RectTransform.AnchoredPosition.X, 1f);
+        Assert.Equal(Dialog.BUBBLE_PRESS_X, dialog.MessageContainer!.RectTransform.AnchoredPosition.X, 1f);
 
         dialog.FlyOut(moveOut: true);
         m.Host.RunFor(0.8);

@@ -15,14 +15,14 @@ public sealed class PauseAndMessageBoxTests
         using var m = new MatchHarness(configure: c => c.TimeScale = 0.8f);
         m.LineUp();
         var hud = HudProbe.Hud;
-        Assert.True(hud._pauseButton!.GameObject.ActiveInHierarchy);
+        Assert.True(hud.PauseButton!.GameObject.ActiveInHierarchy);
 
         m.Host.PressKey(Key.Escape);
         m.Host.Step();
         Assert.True(hud.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(hud._pausePanel!.GameObject.ActiveInHierarchy);
-        Assert.False(hud._pauseButton.GameObject.ActiveInHierarchy);
+        Assert.True(hud.PausePanel!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.PauseButton.GameObject.ActiveInHierarchy);
 
         // Nothing moves while paused: the play clock keeps its value.
         float clock = m.Match.PlayClock.CurrentValue;
@@ -33,8 +33,8 @@ public sealed class PauseAndMessageBoxTests
         m.Host.Step();
         Assert.False(hud.IsPaused);
         Assert.Equal(0.8f, Time.TimeScale);
-        Assert.False(hud._pausePanel.GameObject.ActiveInHierarchy);
-        Assert.True(hud._pauseButton.GameObject.ActiveInHierarchy);
+        Assert.False(hud.PausePanel.GameObject.ActiveInHierarchy);
+        Assert.True(hud.PauseButton.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -43,11 +43,11 @@ public sealed class PauseAndMessageBoxTests
         using var m = new MatchHarness();
         m.LineUp();
         var hud = HudProbe.Hud;
-        m.Host.Tap(ScreenCentre((Image)hud._pauseButton!.TargetGraphic!));
+        m.Host.Tap(ScreenCentre((Image)hud.PauseButton!.TargetGraphic!));
         Assert.True(hud.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
 
-        m.Host.Tap(ScreenCentre((Image)hud._pausePanel!.ResumeButton!.TargetGraphic!));
+        m.Host.Tap(ScreenCentre((Image)hud.PausePanel!.ResumeButton!.TargetGraphic!));
         Assert.False(hud.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -63,7 +63,7 @@ public sealed class PauseAndMessageBoxTests
             m.Touchdown();
             var hud = HudProbe.Hud;
             hud.Pause();
-            hud._pausePanel!.QuitButton!.Click();
+            hud.PausePanel!.QuitButton!.Click();
             Assert.Contains(analytics.Events, e => e.name == "Match:Quit");
             Assert.True(m.Host.RunUntil(() => SceneManager.IsSceneLoaded(Launcher.MENU_SCENE), 1));
             Assert.Equal(1f, Time.TimeScale);
@@ -84,7 +84,7 @@ public sealed class PauseAndMessageBoxTests
         var hud = HudProbe.Hud;
         Assert.True(m.Match.PlayClockPaused);
         Assert.Equal(1, hud.MessageBoxCount);
-        var box = hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
+        var box = hud.MessageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
         Assert.Equal(text, box.MessageText!.Value);
         Assert.Equal(button, box.ButtonLabel!.Value);
 
@@ -92,7 +92,7 @@ public sealed class PauseAndMessageBoxTests
         m.Host.Tap(ScreenCentre((Image)box.Button!.TargetGraphic!));
         Assert.Equal(0, hud.MessageBoxCount);
         m.Host.RunFor(0.5);
-        Assert.Null(hud._messageBoxHolder.GameObject.GetComponentInChildren<HudMessageBox>(true));
+        Assert.Null(hud.MessageBoxHolder.GameObject.GetComponentInChildren<HudMessageBox>(true));
         // The clock stays stopped for the whole match: no automatic snap.
         m.LineUp();
         m.Host.RunFor(MatchConstants.Inst!.PlayClockTotal + 1f);
@@ -105,7 +105,7 @@ public sealed class PauseAndMessageBoxTests
         using var m = new MatchHarness();
         int closed = 0;
         HudProbe.Hud.ShowMessageBox("Ready?", "Go").Subscribe(_ => closed++);
-        var box = HudProbe.Hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
+        var box = HudProbe.Hud.MessageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
         box.Button!.Click();
         box.Button.Click();
         Assert.Equal(1, closed);

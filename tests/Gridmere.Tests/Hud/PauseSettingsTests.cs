@@ -33,7 +33,7 @@ public sealed class PauseSettingsTests
         m.LineUp();
         var hud = HudProbe.Hud;
         hud.Pause();
-        var panel = hud._pausePanel!;
+        var panel = hud.PausePanel!;
         float clock = m.Match.PlayClock.CurrentValue;
 
         OpenSettings(m, panel);
@@ -69,7 +69,7 @@ public sealed class PauseSettingsTests
         m.LineUp();
         var hud = HudProbe.Hud;
         hud.Pause();
-        var panel = hud._pausePanel!;
+        var panel = hud.PausePanel!;
         OpenSettings(m, panel);
         hud.Resume();
         Assert.False(panel.SettingsScreen!.GameObject.ActiveInHierarchy);
@@ -88,14 +88,14 @@ public sealed class PauseSettingsTests
         // Resume, Settings, Quit from the top.
         m.Host.PressKey(Key.Down);
         m.Host.Step(2);
-        Assert.Same(hud._pausePanel!.ResumeButton, navigator.Focused);
+        Assert.Same(hud.PausePanel!.ResumeButton, navigator.Focused);
         m.Host.PressKey(Key.Down);
         m.Host.Step(2);
-        Assert.Same(hud._pausePanel.SettingsButton, navigator.Focused);
+        Assert.Same(hud.PausePanel.SettingsButton, navigator.Focused);
         m.Host.PressKey(Key.Enter);
         m.Host.Step(2);
         m.Host.RunFor(MenuStyle.SLIDE_SECONDS + 0.1);
-        Assert.True(hud._pausePanel.IsSettingsShown);
+        Assert.True(hud.PausePanel.IsSettingsShown);
         Assert.True(hud.IsPaused);
     }
 }

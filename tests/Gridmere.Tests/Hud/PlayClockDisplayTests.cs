@@ -6,7 +6,7 @@ namespace Gridmere.Tests;
 [Collection("Engine")]
 public sealed class PlayClockDisplayTests
 {
-    private static HudPlayClock Clock => HudProbe.Hud._playClock!;
+    private static HudPlayClock Clock => HudProbe.Hud.PlayClock!;
 
     private static int Expected(Match match) => (int)MathF.Ceiling(match.PlayClock.CurrentValue);
 

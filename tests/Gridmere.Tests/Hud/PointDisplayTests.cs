@@ -28,19 +28,19 @@ public sealed class PointDisplayTests
     {
         using var m = Points(required);
         var hud = HudProbe.Hud;
-        Assert.Equal(0, hud._homeTeamScore!.Shown);
-        Assert.Equal(opponent, hud._awayTeamScore!.Shown);
-        Assert.Equal("0", hud._homeTeamScore.GetComponent<Text>()!.Value);
-        Assert.Equal(Str.Number(opponent), hud._awayTeamScore.GetComponent<Text>()!.Value);
-        Assert.True(hud._pointScores!.ActiveInHierarchy);
-        Assert.False(hud._stageScores!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, hud.HomeTeamScore!.Shown);
+        Assert.Equal(opponent, hud.AwayTeamScore!.Shown);
+        Assert.Equal("0", hud.HomeTeamScore.GetComponent<Text>()!.Value);
+        Assert.Equal(Str.Number(opponent), hud.AwayTeamScore.GetComponent<Text>()!.Value);
+        Assert.True(hud.PointScores!.ActiveInHierarchy);
+        Assert.False(hud.StageScores!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void A_touchdown_runs_the_users_points_up_four_a_second_with_a_pop_at_each_number()
     {
         using var m = Points();
-        var home = HudProbe.Hud._homeTeamScore!;
+        var home = HudProbe.Hud.HomeTeamScore!;
         var text = home.GetComponent<Text>()!;
         m.Touchdown();
         Assert.Equal(7, home.Target);
@@ -64,7 +64,7 @@ public sealed class PointDisplayTests
     public void A_failed_drive_gives_the_opponent_three_points_and_a_second_puts_him_at_twenty_three()
     {
         using var m = Points();
-        var away = HudProbe.Hud._awayTeamScore!;
+        var away = HudProbe.Hud.AwayTeamScore!;
         m.FailDrive();
         Assert.Equal(20, away.Target);
         m.Host.RunFor(1.0);
@@ -78,9 +78,9 @@ public sealed class PointDisplayTests
     {
         using var m = new MatchHarness(configure: _ => MatchType.ScoresForWin = 4);
         var hud = HudProbe.Hud;
-        var box = hud._stageScores!;
+        var box = hud.StageScores!;
         Assert.Equal(ScoreDisplayMode.Footballs, ABVariablesService.Current.ScoreDisplayMode);
-        Assert.False(hud._pointScores!.ActiveInHierarchy);
+        Assert.False(hud.PointScores!.ActiveInHierarchy);
         Assert.True(hud.IsScoreBoxShown);
         Assert.Equal(new[] { true, true, true, true, false, false }, box.SuccessBackgrounds.Select(b => b.GameObject.ActiveSelf));
         Assert.Equal(new[] { true, true }, box.FailureBackgrounds.Select(b => b.GameObject.ActiveSelf));
@@ -113,7 +113,7 @@ public sealed class PointDisplayTests
     public void Each_drive_reveals_its_icon_in_the_score_box()
     {
         using var m = new MatchHarness();
-        var box = HudProbe.Hud._stageScores!;
+        var box = HudProbe.Hud.StageScores!;
         m.Touchdown();
         var icon = box.SuccessIcons[0];
         Assert.True(icon.GameObject.ActiveSelf);
@@ -134,7 +134,7 @@ public sealed class PointDisplayTests
     {
         using var m = new MatchHarness(skipIntros: false);
         var hud = HudProbe.Hud;
-        var panel = hud._introVsPanel!;
+        var panel = hud.IntroVsPanel!;
         Assert.True(hud.IsIntroVsShown);
         Assert.Equal(TeamManager.Selected!.Name.Value, panel.MyTeamText!.Value);
         Assert.Equal(m.Stage.TeamName, panel.OpponentTeamText!.Value);

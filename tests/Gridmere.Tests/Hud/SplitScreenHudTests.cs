@@ -35,8 +35,8 @@ public sealed class SplitScreenHudTests
         foreach (var hud in Huds())
         {
             Assert.Equal(state, Line(hud));
-            Assert.Equal(state, hud.CurrentMessage?.Text);
-            Assert.Equal((int)MathF.Ceiling(m.Match.PlayClock.CurrentValue), hud._playClock!.ShownSeconds);
+            Assert.Equal(state, hud.Messages.CurrentMessage?.Text);
+            Assert.Equal((int)MathF.Ceiling(m.Match.PlayClock.CurrentValue), hud.PlayClock!.ShownSeconds);
         }
         Assert.Equal(state, Field.Inst.yardMarker!.Text);
     }
@@ -52,15 +52,15 @@ public sealed class SplitScreenHudTests
 
         foreach (var hud in Huds())
         {
-            Assert.Equal("Touchdown", hud.CurrentMessage?.Text);
-            Assert.Equal(FieldEffects.Inst!.CurrentText, hud.CurrentMessage?.Text);
+            Assert.Equal("Touchdown", hud.Messages.CurrentMessage?.Text);
+            Assert.Equal(FieldEffects.Inst!.CurrentText, hud.Messages.CurrentMessage?.Text);
         }
         // The points both halves run toward: the user's touchdown, against the opponent's handicap.
         int required = m.Match.MatchType.TouchdownsRequiredForWin;
         foreach (var hud in Huds())
         {
-            Assert.Equal(7, hud._homeTeamScore!.Target);
-            Assert.Equal(7 * required - 4, hud._awayTeamScore!.Target);
+            Assert.Equal(7, hud.HomeTeamScore!.Target);
+            Assert.Equal(7 * required - 4, hud.AwayTeamScore!.Target);
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class SplitScreenHudTests
         m.Host.RunFor(1.5);
         foreach (var hud in Huds())
         {
-            var panel = hud._introVsPanel!;
+            var panel = hud.IntroVsPanel!;
             Assert.False(panel.MyTeam!.GameObject.ActiveInHierarchy);
             Assert.False(panel.OpponentTeam!.GameObject.ActiveInHierarchy);
             Assert.False(panel.Vs!.GameObject.ActiveInHierarchy);

@@ -30,16 +30,16 @@ public sealed class WindowResizeTests
         Assert.Equal(height / 2f, picture.Y + picture.Height / 2f, 1);
 
         var hud = HudProbe.Hud;
-        var intro = hud._introVsPanel!;
+        var intro = hud.IntroVsPanel!;
         Assert.False(intro.MyTeam!.GameObject.ActiveInHierarchy);
         Assert.False(intro.OpponentTeam!.GameObject.ActiveInHierarchy);
         Assert.False(intro.Vs!.GameObject.ActiveInHierarchy);
-        Assert.False(hud._pausePanel!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.PausePanel!.GameObject.ActiveInHierarchy);
 
         // Every control and panel on show lies wholly in the picture.
-        foreach (var rect in new[] { (RectTransform)hud._pauseButton!.Transform, hud._stageScores!.RectTransform,
-                     (RectTransform)hud._homeTeamName!.Transform.Parent!, (RectTransform)hud._awayTeamName!.Transform.Parent!,
-                     (RectTransform)hud._lootIndicator!.Transform })
+        foreach (var rect in new[] { (RectTransform)hud.PauseButton!.Transform, hud.StageScores!.RectTransform,
+                     (RectTransform)hud.HomeTeamName!.Transform.Parent!, (RectTransform)hud.AwayTeamName!.Transform.Parent!,
+                     (RectTransform)hud.LootIndicator!.Transform })
         {
             var r = rect.GetScreenRect();
             Assert.True(r.X >= picture.X - 0.5f && r.Y >= picture.Y - 0.5f && r.X + r.Width <= picture.X + picture.Width + 0.5f

@@ -9,7 +9,7 @@ public sealed class MessageBoxInputTests
         using var h = new InputHarness();
         h.Match.LineUp();
         HudProbe.Hud.ShowMessageBox("Ready?", "Go");
-        var box = HudProbe.Hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
+        var box = HudProbe.Hud.MessageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!;
         Assert.False(h.Input.Enabled);
 
         h.Host.Tap(h.ScreenOf(h.Rb), 0.1);
@@ -28,7 +28,7 @@ public sealed class MessageBoxInputTests
         h.Match.LineUp();
         h.Input.Enabled = false;
         HudProbe.Hud.ShowMessageBox("Ready?", "Go");
-        HudProbe.Hud._messageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!.Button!.Click();
+        HudProbe.Hud.MessageBoxHolder!.GameObject.GetComponentInChildren<HudMessageBox>()!.Button!.Click();
         Assert.False(h.Input.Enabled);
     }
 

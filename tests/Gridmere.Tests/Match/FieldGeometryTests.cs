@@ -95,8 +95,8 @@ public sealed class FieldGeometryTests
     [InlineData(float.NaN, -1)]
     public void Yard_line_maps_to_its_hash_row_and_lines_off_the_grid_to_none(float yardY, int row)
     {
-        Assert.Equal(row, Field.YardLineRow(yardY));
-        if (row >= 0) Assert.Equal(MathF.Round(yardY), Field.RowYardLineY(row));
+        Assert.Equal(row, FieldHashLayout.YardLineRow(yardY));
+        if (row >= 0) Assert.Equal(MathF.Round(yardY), FieldHashLayout.RowYardLineY(row));
     }
 
     [Theory]
@@ -106,13 +106,13 @@ public sealed class FieldGeometryTests
     [InlineData(3, 24.666666f)]
     public void Hash_columns_sit_inside_the_sidelines_and_about_the_centre(int column, float x)
     {
-        Assert.Equal(x, Field.HashColumnX(column, 2f, 9.25f), 5);
+        Assert.Equal(x, FieldHashLayout.HashColumnX(column, 2f, 9.25f), 5);
     }
 
     [Fact]
     public void Hash_column_outside_the_grid_is_refused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => Field.HashColumnX(4, 2f, 9.25f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FieldHashLayout.HashColumnX(4, 2f, 9.25f));
     }
 
     [Fact]
@@ -121,16 +121,16 @@ public sealed class FieldGeometryTests
         var start = new Vector2(0f, 0f);
         var end = new Vector2(10f, 20f);
 
-        Assert.Equal(start, Field.HashLinePoint(start, end, 0, 10));
-        Assert.Equal(new Vector2(3f, 6f), Field.HashLinePoint(start, end, 3, 10));
-        Assert.Equal(new Vector2(9f, 18f), Field.HashLinePoint(start, end, 9, 10));
+        Assert.Equal(start, FieldHashLayout.HashLinePoint(start, end, 0, 10));
+        Assert.Equal(new Vector2(3f, 6f), FieldHashLayout.HashLinePoint(start, end, 3, 10));
+        Assert.Equal(new Vector2(9f, 18f), FieldHashLayout.HashLinePoint(start, end, 9, 10));
     }
 
     [Fact]
     public void Positive_end_zone_outline_runs_round_its_four_corners()
     {
         const float inset = 2f;
-        var hashes = Field.EndZoneHashPositions(inset, 1);
+        var hashes = FieldHashLayout.EndZoneHashPositions(inset, 1);
 
         Assert.Equal(80, hashes.Length);
         var p1 = new Vector2(-24.666666f, 51f);
@@ -149,8 +149,8 @@ public sealed class FieldGeometryTests
     [Fact]
     public void Negative_end_zone_outline_is_the_positive_one_mirrored_through_the_centre()
     {
-        var home = Field.EndZoneHashPositions(2f, 1);
-        var away = Field.EndZoneHashPositions(2f, -1);
+        var home = FieldHashLayout.EndZoneHashPositions(2f, 1);
+        var away = FieldHashLayout.EndZoneHashPositions(2f, -1);
 
         for (int i = 0; i < home.Length; i++) AssertNear(-home[i], away[i]);
     }

@@ -136,4 +136,40 @@ public sealed class FootballPassTests
         Assert.True(Vector2.Distance(landed, new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y)) > 0.1f);
         Assert.Equal(0f, ball.Transform.Position.Z, 3);
     }
+
+    // The field word of a pass is queued before the play's end brings its own messages.
+    [Theory]
+    [InlineData(null, PassOutcomeEnum.Completion, new[] { "Pass:Completion" })]
+    [InlineData(1.5f, PassOutcomeEnum.Deflected, new[] { "Pass:Deflected", "BeforePlayEnd:Incomplete", "Stage:AfterPlay" })]
+    public void The_match_hears_how_a_pass_came_down_before_what_follows_from_it(float? defenderOffset, PassOutcomeEnum outcome, string[] journal)
+    {
+        using var m = new MatchHarness();
+        var (wr, _) = SetUpPass(m, new Vector2(10f, 40f), defenderOffset);
+        var passes = new List<PassResolvedEvent>();
+        using var _ = m.Match.OnPassResolved.Subscribe(e =>
+        {
+            passes.Add(e);
+            m.Journal.Add("Pass:" + e.Outcome);
+        });
+        var ball = Football.Inst!;
+        Qb.ThrowBall(wr);
+        Assert.True(m.Host.RunUntil(() => ball.TimeLeftUntilArrival <= 1.5f / 60f, 4));
+        // A draw high enough to beat any catch chance; a free receiver catches whatever it is.
+        int seed = 1;
+        while (true)
+        {
+            Rng.Seed(seed);
+            if (Rng.Value > 0.98f) break;
+            seed++;
+        }
+        Rng.Seed(seed);
+        m.Journal.Clear();
+        Assert.True(m.Host.RunUntil(() => !ball.IsInAir, 0.1));
+
+        var pass = Assert.Single(passes);
+        Assert.Same(wr, pass.Receiver);
+        Assert.Equal(outcome, pass.Outcome);
+        Assert.True(Vector2.Distance(wr.Position, pass.At) < 0.5f);
+        Assert.Equal(journal, m.Journal);
+    }
 }

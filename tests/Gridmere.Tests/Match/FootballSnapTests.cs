@@ -25,7 +25,7 @@ public sealed class FootballSnapTests
         Assert.Null(ball.player);
         Assert.False(centre.HasBall);
         Assert.Same(Qb, ball.TargetPlayer);
-        Assert.True(ball.IsTrailShown);
+        Assert.True(ball.GetComponent<BallView>()!.IsTrailShown);
         Assert.Contains(m.Host.Sounds.Played.Skip(sounds), s => s.Clip.Name == "snap short");
         float flight = ball.TotalPassTime;
         Assert.InRange(flight, 0.13f, 1f);
@@ -36,7 +36,7 @@ public sealed class FootballSnapTests
         Assert.Same(Qb, ball.player);
         Assert.True(Qb.HasBall);
         Assert.False(ball.IsInAir);
-        Assert.False(ball.IsTrailShown);
+        Assert.False(ball.GetComponent<BallView>()!.IsTrailShown);
         Assert.True(ball.CanThrow);
         Assert.Null(ball.ThrownBy);
     }
@@ -53,7 +53,7 @@ public sealed class FootballSnapTests
         {
             m.Host.Step();
             lowest = MathF.Min(lowest, ball.Transform.Position.Z);
-            Assert.Equal(0f, ball.Shadow!.Position.Z, 4);
+            Assert.Equal(0f, ball.GetComponent<BallView>()!.Shadow!.Position.Z, 4);
         }
         // Apex height 4 yards per second of flight, reached halfway.
         Assert.InRange(-lowest, 4f * ball.TotalPassTime * 0.9f, 4f * ball.TotalPassTime);

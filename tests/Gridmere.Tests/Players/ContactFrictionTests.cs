@@ -16,11 +16,11 @@ public sealed class ContactFrictionTests
     private static float ProgressPastOpponent(PhysicsMaterial2D surface)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 });
-        Team.ApplyCollisionMatrix();
-        var runner = Body(Team.SAME_TEAM_HOME_COLLIDER_LAYER, Team.OPPOSING_TEAM_HOME_COLLIDER_LAYER, surface, Vector2.Zero);
+        TeamLayers.ApplyCollisionMatrix();
+        var runner = Body(TeamLayers.SAME_TEAM_HOME_COLLIDER_LAYER, TeamLayers.OPPOSING_TEAM_HOME_COLLIDER_LAYER, surface, Vector2.Zero);
         var along = Vector2.Normalize(new Vector2(1f, 1f));
         // The opponent stands in the way, a little to the left of the runner's line.
-        var opponent = Body(Team.SAME_TEAM_AWAY_COLLIDER_LAYER, Team.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, surface,
+        var opponent = Body(TeamLayers.SAME_TEAM_AWAY_COLLIDER_LAYER, TeamLayers.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, surface,
             along * 1.6f + new Vector2(-0.2f, 0.2f));
         for (int i = 0; i < 30; i++)
         {

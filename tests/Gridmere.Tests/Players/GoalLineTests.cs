@@ -18,7 +18,7 @@ public sealed class GoalLineTests
     private static void AssertTouchdown(MatchHarness m)
     {
         Assert.Equal(PlayEndReasonEnum.Touchdown, m.Match.LastPlayEndReason);
-        Assert.Equal(1, Team.Offense.SuccessfulDrives);
+        Assert.Equal(1, Team.Offense.Drives.SuccessfulDrives);
         Assert.Equal(m.Match.StartingFieldPosition, m.Match.LineOfScrimmage);
         Assert.Equal(1, m.Match.Down);
     }

@@ -151,7 +151,7 @@ public sealed class RunPlayTests
         Assert.Equal(scoredAt.Value.Y + 3.5f, rb.Position.Y, 0.6f);
         m.Host.RunFor(1.4 - runTime);
         Assert.Equal(1, touchdowns);
-        Assert.Equal(1, Team.Offense.SuccessfulDrives);
+        Assert.Equal(1, Team.Offense.Drives.SuccessfulDrives);
         Assert.True(rb.Position.Y > cutEnd && rb.Position.Y <= Field.MaxY, $"came to rest at {rb.Position}");
         Assert.True(rb.CurrentSpeed < 0.2f * rb.MaxSpeed, $"still running at {rb.CurrentSpeed}");
     }

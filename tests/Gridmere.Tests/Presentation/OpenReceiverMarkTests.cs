@@ -41,7 +41,7 @@ public sealed class OpenReceiverMarkTests
         var hud = HudProbe.Hud;
         hud.Pause();
         m.Host.Step();
-        var panel = hud._pausePanel!;
+        var panel = hud.PausePanel!;
         panel.SettingsButton!.Click();
         m.Host.RunFor(MenuStyle.SLIDE_SECONDS + 0.1);
         UiPress.Press(m.Host, UiSettingsScreen.OPEN_RECEIVER_MARK);

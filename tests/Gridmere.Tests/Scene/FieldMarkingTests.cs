@@ -23,8 +23,8 @@ public sealed class FieldMarkingTests
         }
         // Away from the intro wave's current rows a grid hash is not drawn at all.
         Assert.Equal(Vector3.Zero, field.Hash(100, 0).Transform.LocalScale);
-        Assert.Equal(Field.END_ZONE_HASH_COUNT, field.EndZoneHashes(1).Count);
-        Assert.Equal(Field.END_ZONE_HASH_COUNT, field.EndZoneHashes(-1).Count);
+        Assert.Equal(FieldHashLayout.END_ZONE_HASH_COUNT, field.EndZoneHashes(1).Count);
+        Assert.Equal(FieldHashLayout.END_ZONE_HASH_COUNT, field.EndZoneHashes(-1).Count);
         Assert.NotEqual(Vector3.Zero, field.EndZoneHashes(1)[79].Transform.LocalScale);
         var corner = field.EndZoneHashes(1)[0].Transform.Position;
         Assert.Equal(new Vector3(inset - 26.666666f, 50f + inset / 2f, 0f), corner);
@@ -145,8 +145,8 @@ public sealed class FieldMarkingTests
 
     private static IEnumerable<FieldHash> AllGridHashes()
     {
-        for (int i = 0; i < Field.YARD_LINE_COUNT; i++)
-            for (int j = 0; j < Field.HASH_COLUMN_COUNT; j++)
+        for (int i = 0; i < FieldHashLayout.YARD_LINE_COUNT; i++)
+            for (int j = 0; j < FieldHashLayout.HASH_COLUMN_COUNT; j++)
                 yield return Field.Inst.Hash(i, j);
     }
 

@@ -66,7 +66,7 @@ public sealed class GameCameraTests
         Assert.False(camera.IsSweeping);
         Assert.False(hud.IsIntroVsShown);
         Assert.True(hud.IsScoreBoxShown);
-        Assert.True(hud._introVsPanel!.Go!.GameObject.ActiveSelf);
+        Assert.True(hud.IntroVsPanel!.Go!.GameObject.ActiveSelf);
         Assert.Contains("Stage:AfterPlay", m.Journal);
         m.LineUp();
         Assert.Equal(7, Team.Offense.Players.Count);

@@ -17,7 +17,7 @@ public sealed class MatchEndingTests
         m.Touchdown();
         Assert.Equal(new[] { "GameOver:True" }, m.Journal.Where(e => e.StartsWith("GameOver")));
         Assert.True(m.Match.IsGameOver);
-        Assert.Equal(required, Team.Offense.SuccessfulDrives);
+        Assert.Equal(required, Team.Offense.Drives.SuccessfulDrives);
 
         // Decided: further endings and frames change nothing.
         m.Journal.Clear();
@@ -63,7 +63,7 @@ public sealed class MatchEndingTests
 
         m.FailDrive();
         Assert.Equal(new[] { "GameOver:False" }, m.Journal.Where(e => e.StartsWith("GameOver")));
-        Assert.Equal(2, Team.Offense.FailedDrives);
+        Assert.Equal(2, Team.Offense.Drives.FailedDrives);
 
         m.Host.RunFor(Match.GAME_OVER_DELAY + 0.2);
         Assert.True(CampaignFixture.HasPendingResult(TeamManager.Selected!));
@@ -79,7 +79,7 @@ public sealed class MatchEndingTests
         m.Journal.Clear();
         m.Match.EndPlay(PlayEndReasonEnum.Touchdown, new Vector2(0f, 55f));
         Assert.Empty(m.Journal);
-        Assert.Equal(0, Team.Offense.SuccessfulDrives);
+        Assert.Equal(0, Team.Offense.Drives.SuccessfulDrives);
     }
 
     [Fact]
@@ -145,13 +145,13 @@ public sealed class MatchEndingTests
     {
         using var m = new MatchHarness();
         var lists = new List<bool[]>();
-        using var sub = R3.ObservableSubscribeExtensions.Subscribe(Team.Offense.OnScoreChanged, d => lists.Add(d.ToArray()));
+        using var sub = R3.ObservableSubscribeExtensions.Subscribe(Team.Offense.Drives.OnScoreChanged, d => lists.Add(d.ToArray()));
         m.Touchdown();
         m.FailDrive();
         m.Touchdown();
         Assert.Equal(new[] { new[] { true }, new[] { true, false }, new[] { true, false, true } }, lists);
-        Assert.Equal(2, Team.Offense.SuccessfulDrives);
-        Assert.Equal(1, Team.Offense.FailedDrives);
+        Assert.Equal(2, Team.Offense.Drives.SuccessfulDrives);
+        Assert.Equal(1, Team.Offense.Drives.FailedDrives);
         Assert.Empty(Team.Defense.Drives);
     }
 }

@@ -76,7 +76,7 @@ public sealed class MatchPlayCycleTests
         m.Match.ForceDown(downBefore);
         m.Snap();
         m.Journal.Clear();
-        int failedBefore = Team.Offense.FailedDrives;
+        int failedBefore = Team.Offense.Drives.FailedDrives;
 
         m.Match.EndPlay(reason, new Vector2(3f, y));
 
@@ -85,7 +85,7 @@ public sealed class MatchPlayCycleTests
         Assert.Equal(downAfter, m.Match.Down);
         var results = m.Journal.Where(e => e is "FirstDown" or "TurnoverOnDowns" or "Touchdown").ToArray();
         Assert.Equal(resultEvent == null ? Array.Empty<string>() : new[] { resultEvent }, results);
-        Assert.Equal(failedBefore + (resultEvent == "TurnoverOnDowns" ? 1 : 0), Team.Offense.FailedDrives);
+        Assert.Equal(failedBefore + (resultEvent == "TurnoverOnDowns" ? 1 : 0), Team.Offense.Drives.FailedDrives);
         Assert.Equal(resultEvent == "FirstDown" ? "First Down" : null, FieldEffects.Inst!.CurrentText);
     }
 

@@ -169,10 +169,10 @@ public sealed class TeamLineupTests
         m.LineUp();
         var home = Team.home.PlayerFirst;
         var away = Team.away.PlayerFirst;
-        Assert.Equal(Team.SAME_TEAM_HOME_COLLIDER_LAYER, home.SameTeamCollider!.GameObject.Layer);
-        Assert.Equal(Team.OPPOSING_TEAM_HOME_COLLIDER_LAYER, home.OpposingTeamCollider!.GameObject.Layer);
-        Assert.Equal(Team.SAME_TEAM_AWAY_COLLIDER_LAYER, away.SameTeamCollider!.GameObject.Layer);
-        Assert.Equal(Team.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, away.OpposingTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.SAME_TEAM_HOME_COLLIDER_LAYER, home.SameTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.OPPOSING_TEAM_HOME_COLLIDER_LAYER, home.OpposingTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.SAME_TEAM_AWAY_COLLIDER_LAYER, away.SameTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, away.OpposingTeamCollider!.GameObject.Layer);
         Assert.True(Physics2D.GetLayerCollision(11, 11));
         Assert.True(Physics2D.GetLayerCollision(12, 12));
         Assert.True(Physics2D.GetLayerCollision(13, 14));

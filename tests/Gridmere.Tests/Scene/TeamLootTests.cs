@@ -22,26 +22,26 @@ public sealed class TeamLootTests
     {
         using var m = new MatchHarness();
         var user = Team.Offense;
-        Assert.Equal(3, user.SuccessfulDrivesRequired);
+        Assert.Equal(3, user.Drives.SuccessfulDrivesRequired);
         int collected = 0;
-        user.OnLootAcquired = _ => collected++;
-        user.SetLoot(Items((Gear.ShoesSilver, 1)), Items((Gear.ShoesBronze, 2), (Gear.BenchTrainingBronze, 2)));
+        user.Loot.OnLootAcquired = _ => collected++;
+        user.Loot.SetLoot(Items((Gear.ShoesSilver, 1)), Items((Gear.ShoesBronze, 2), (Gear.BenchTrainingBronze, 2)));
 
         m.Touchdown();
         LandLoot(m);
-        Assert.Equal(1, user.LootAcquired.Quantity(Gear.ShoesSilver));
-        Assert.Equal(0, user.LootForFirstWin.TotalQuantity);
-        int afterFirst = user.AcquiredLootCount;
+        Assert.Equal(1, user.Loot.LootAcquired.Quantity(Gear.ShoesSilver));
+        Assert.Equal(0, user.Loot.LootForFirstWin.TotalQuantity);
+        int afterFirst = user.Loot.AcquiredLootCount;
 
         m.Touchdown();
-        Assert.True(user.AcquiredLootCount >= afterFirst);
+        Assert.True(user.Loot.AcquiredLootCount >= afterFirst);
         m.Touchdown();
         LandLoot(m);
 
         // Every dropped icon has landed on the counter.
-        Assert.Equal(0, user.LootRemaining.TotalQuantity);
-        Assert.Equal(0, user.LootOnField.TotalQuantity);
-        Assert.Equal(5, user.AcquiredLootCount);
+        Assert.Equal(0, user.Loot.LootRemaining.TotalQuantity);
+        Assert.Equal(0, user.Loot.LootOnField.TotalQuantity);
+        Assert.Equal(5, user.Loot.AcquiredLootCount);
         Assert.Equal(5, collected);
 
         m.Host.RunFor(Match.GAME_OVER_DELAY + 0.1);
@@ -55,14 +55,14 @@ public sealed class TeamLootTests
     {
         using var m = new MatchHarness(seed: 11);
         var user = Team.Offense;
-        user.SetLoot(new Inventory(), Items((Gear.ShoesBronze, 600)));
+        user.Loot.SetLoot(new Inventory(), Items((Gear.ShoesBronze, 600)));
         m.Touchdown();
         // First of three: p = 1/3 for every unit.
-        float share = (600 - user.LootRemaining.TotalQuantity) / 600f;
+        float share = (600 - user.Loot.LootRemaining.TotalQuantity) / 600f;
         Assert.InRange(share, 0.27f, 0.40f);
-        int left = user.LootRemaining.TotalQuantity;
+        int left = user.Loot.LootRemaining.TotalQuantity;
         m.Touchdown();
-        float second = (left - user.LootRemaining.TotalQuantity) / (float)left;
+        float second = (left - user.Loot.LootRemaining.TotalQuantity) / (float)left;
         Assert.InRange(second, 0.42f, 0.58f);
     }
 
@@ -78,14 +78,14 @@ public sealed class TeamLootTests
             return team;
         });
         Assert.True(TeamManager.Selected!.Progress.HasWon(m.Stage));
-        Assert.Equal(0, Team.Offense.LootForFirstWin.TotalQuantity);
+        Assert.Equal(0, Team.Offense.Loot.LootForFirstWin.TotalQuantity);
     }
 
     [Fact]
     public void A_stage_never_won_offers_its_first_win_items()
     {
         using var m = new MatchHarness();
-        Assert.Equal(m.Stage.FirstWinLoot.TotalQuantity, Team.Offense.LootForFirstWin.TotalQuantity);
-        Assert.True(Team.Offense.LootForFirstWin.TotalQuantity > 0);
+        Assert.Equal(m.Stage.FirstWinLoot.TotalQuantity, Team.Offense.Loot.LootForFirstWin.TotalQuantity);
+        Assert.True(Team.Offense.Loot.LootForFirstWin.TotalQuantity > 0);
     }
 }

@@ -57,7 +57,7 @@ public sealed class TeamSetupTests
         var slots = new string?[7];
         for (int i = 0; i < filled; i++) slots[i] = "member " + i;
         var before = slots.Where(s => s != null).OrderBy(s => s).ToArray();
-        Assert.Equal(passes, Team.ShuffleMembers(slots));
+        Assert.Equal(passes, PositionShuffle.ShuffleMembers(slots));
         Assert.Equal(before, slots.Where(s => s != null).OrderBy(s => s).ToArray());
     }
 

@@ -147,7 +147,7 @@ public sealed class UiScreenSplitter : Behaviour
         // Each bar along its viewer's own edge of the screen, not both in the middle; one play clock ticks.
         hud1.MoveTopBarToBottom();
         hud2.MoveTopBarToBottom();
-        if (hud2._playClock != null) hud2._playClock.Ticks = false;
+        if (hud2.PlayClock != null) hud2.PlayClock.Ticks = false;
     }
 
     // Everything on the HUD moves under one full-screen holder, its first child, turned 180° about the centre.

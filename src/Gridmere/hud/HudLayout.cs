@@ -3,9 +3,11 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// The HUD's screen, built in code on a 1600 × 900 canvas: names and scores along the top, the score box between
-// them, the loot counter in the top-left corner where loot icons fly, messages under the score box.
-public sealed partial class HudRoot
+/// <summary>
+/// The HUD's screen, built in code on a 1600 × 900 canvas: names and scores along the top, the score box between
+/// them, the loot counter in the top-left corner where loot icons fly, messages under the score box.
+/// </summary>
+public static class HudLayout
 {
     public const int SORTING_ORDER = 10;
 
@@ -19,7 +21,7 @@ public sealed partial class HudRoot
     private const float SLOT = 54f;
 
     /// <summary>Builds a whole HUD: its canvas, every panel and the references between them.</summary>
-    public static HudRoot Create(Transform? parent, string name = "Hud1")
+    public static HudRoot Build(Transform? parent, string name)
     {
         var canvas = Ui.CreateCanvas(name, new Vector2(1600f, 900f), SORTING_ORDER, CanvasRenderMode.ScreenSpaceOverlay, parent);
         canvas.Fit = CanvasFit.Expand;
@@ -27,49 +29,37 @@ public sealed partial class HudRoot
         var root = canvas.Transform;
 
         BuildTeamNames(hud, root);
-        hud._stageScores = BuildScoreBox(root);
-        hud._lootIndicator = BuildLootIndicator(root);
-        hud._overlays = BuildOverlays(hud, root);
-        hud._playClock = BuildPlayClock(root);
-        hud._introVsPanel = BuildIntroPanel(root);
+        hud.StageScores = BuildScoreBox(root);
+        hud.LootIndicator = BuildLootIndicator(root);
+        hud.Overlays = BuildOverlays(hud, root);
+        hud.PlayClock = BuildPlayClock(root);
+        hud.IntroVsPanel = BuildIntroPanel(root);
 
-        hud._screenBigMessage = Banner("ScreenBigMessage", root, 150f);
-        hud._bounceText = Banner("BounceText", root, 170f);
+        hud.ScreenBigMessage = Banner("ScreenBigMessage", root, 150f);
+        hud.BounceText = Banner("BounceText", root, 170f);
 
         var pause = Ui.CreateButton("PauseButton", root, "", Ui.TopRight, Ui.TopRight, new Vector2(-70f, -62f), new Vector2(86f, 86f),
             Ink, 20f, null, GameSprites.RoundedPanel);
         ((Image)pause.TargetGraphic!).Type = ImageType.Sliced;
         var bars = Ui.CreateImage("Bars", pause.Transform, Ui.Center, Ui.Center, Vector2.Zero, new Vector2(52f, 52f), Color.White, HudSprites.Pause);
         bars.RaycastTarget = false;
-        hud._pauseButton = pause;
-        hud._pausePanel = BuildPausePanel(root, pause.GameObject);
-        hud._pausePanel.SettingsScreen = UiSettingsScreen.Create(root, belowHeader: false);
+        hud.PauseButton = pause;
+        hud.PausePanel = BuildPausePanel(root, pause.GameObject);
+        hud.PausePanel.SettingsScreen = UiSettingsScreen.Create(root, belowHeader: false);
         MenuStyle.Navigator(canvas, hud.NavigationScope);
 
-        hud._messageBoxHolder = Ui.CreateStretched("MessageBoxHolder", root);
-        hud._messageBox = CreateMessageBox;
+        hud.MessageBoxHolder = Ui.CreateStretched("MessageBoxHolder", root);
+        hud.MessageBoxTemplate = CreateMessageBox;
         // The scene is drawn once before the HUD starts: what the match shows only when asked starts hidden.
         hud.HidePanels();
-        hud._lootIndicator.GameObject.SetActive(false);
+        hud.LootIndicator.GameObject.SetActive(false);
         pause.GameObject.SetActive(false);
         return hud;
     }
 
-    /// <summary>
-    /// For a half of a split screen: the bar along the top (names, scores, score box, loot, pause) moves to the
-    /// half's outer edge, next to its viewer, so the two bars do not meet in the middle of the screen. The messages
-    /// and the play clock stay at the far edge, clear of the backfield at the viewer's end.
-    /// </summary>
-    public void MoveTopBarToBottom()
-    {
-        MirrorTopAnchored(Transform, _overlays?.Transform, _playClock?.Transform);
-        // The score box slides back to where it now rests.
-        _stageScores?.MirrorRest();
-    }
-
     // Rects hung from the top edge hang from the bottom edge instead; holders stretched over the whole height are
     // looked into, anything else keeps its inside as it is.
-    private static void MirrorTopAnchored(Transform parent, Transform? keep1, Transform? keep2)
+    internal static void MirrorTopAnchored(Transform parent, Transform? keep1, Transform? keep2)
     {
         var children = parent.Children;
         for (int i = 0; i < children.Count; i++)
@@ -95,14 +85,14 @@ public sealed partial class HudRoot
         home.Type = ImageType.Sliced;
         var away = Ui.CreateImage("AwayTeam", root, Ui.TopRight, Ui.TopRight, new Vector2(-310f, -62f), new Vector2(360f, 96f), Ink, GameSprites.RoundedPanel);
         away.Type = ImageType.Sliced;
-        hud._homeTeamName = NameText("HomeTeamName", home.Transform, TextAnchor.MiddleLeft, new Vector2(18f, 0f));
-        hud._awayTeamName = NameText("AwayTeamName", away.Transform, TextAnchor.MiddleRight, new Vector2(-18f, 0f));
+        hud.HomeTeamName = NameText("HomeTeamName", home.Transform, TextAnchor.MiddleLeft, new Vector2(18f, 0f));
+        hud.AwayTeamName = NameText("AwayTeamName", away.Transform, TextAnchor.MiddleRight, new Vector2(-18f, 0f));
 
         // The points sit beside the names, grouped so the score display can switch them off together.
         var points = Ui.CreateStretched("PointScores", root);
-        hud._pointScores = points.GameObject;
-        hud._homeTeamScore = Score("HomeTeamScore", points, Ui.TopLeft, new Vector2(612f, -62f));
-        hud._awayTeamScore = Score("AwayTeamScore", points, Ui.TopRight, new Vector2(-552f, -62f));
+        hud.PointScores = points.GameObject;
+        hud.HomeTeamScore = Score("HomeTeamScore", points, Ui.TopLeft, new Vector2(612f, -62f));
+        hud.AwayTeamScore = Score("AwayTeamScore", points, Ui.TopRight, new Vector2(-552f, -62f));
     }
 
     private static Text NameText(string name, Transform parent, TextAnchor alignment, Vector2 inset)
@@ -159,7 +149,7 @@ public sealed partial class HudRoot
         var amount = Ui.CreateText("LootAmount", panel.Transform, "0", 44f, Ui.MiddleRight, Ui.MiddleRight, new Vector2(-36f, 0f), new Vector2(70f, 70f));
         amount.Bold = true;
         var indicator = panel.GameObject.AddComponent<LootIndicator>();
-        indicator._lootAmount = amount;
+        indicator.LootAmount = amount;
         return indicator;
     }
 
@@ -170,10 +160,10 @@ public sealed partial class HudRoot
         var manager = list.GameObject.AddComponent<InfoTextManager>();
         manager.LineTemplate = CreateInfoLine;
         var overlays = rect.GameObject.AddComponent<Overlays>();
-        overlays._infoTextManager = manager;
-        overlays._rightDialogTemplate = p => DialogTemplate.Create(p, fromRight: true);
-        overlays._leftDialogTemplate = p => DialogTemplate.Create(p, fromRight: false);
-        overlays._checkTemplate = GameSprites.CheckMark;
+        overlays.InfoTextManager = manager;
+        overlays.RightDialogTemplate = p => DialogTemplate.Create(p, fromRight: true);
+        overlays.LeftDialogTemplate = p => DialogTemplate.Create(p, fromRight: false);
+        overlays.CheckTemplate = GameSprites.CheckMark;
         overlays.CameraSource = () => hud.GameCamera?.InnerCamera ?? FirstCamera();
         return overlays;
     }
@@ -191,7 +181,7 @@ public sealed partial class HudRoot
         seconds.Wrap = false;
         seconds.RaycastTarget = false;
         var clock = holder.GameObject.AddComponent<HudPlayClock>();
-        clock._panel = panel.GameObject;
+        clock.Panel = panel.GameObject;
         clock.Seconds = seconds;
         panel.GameObject.SetActive(false);
         return clock;

@@ -1,13 +1,21 @@
+using Gridmere.Engine;
+
 namespace Gridmere;
 
-// The loot of the match: what can still drop, what lies on the field and what the team has collected.
-public sealed partial class Team
+/// <summary>
+/// A team's loot of the match: what can still drop, what lies on the field and what it has collected. A touchdown
+/// drops some of it on the field; the presentation collects each unit when its icon lands.
+/// </summary>
+public sealed class TeamLoot
 {
+    private readonly TeamDrives _drives;
     private Inventory _lootAcquired = new();
     private Inventory _lootRemaining = new();
     private Inventory _lootOnField = new();
     private Inventory _lootForFirstWin = new();
     private readonly Inventory _dropped = new();
+
+    public TeamLoot(TeamDrives drives) => _drives = drives;
 
     /// <summary>Called whenever an item is collected.</summary>
     public Action<InventoryItem>? OnLootAcquired { get; set; }
@@ -34,11 +42,12 @@ public sealed partial class Team
 
     /// <summary>
     /// Drops loot at a touchdown the team has just recorded. Each remaining unit drops with chance
-    /// 1 / (touchdowns still needed + 1), so the winning touchdown drops everything left.
+    /// 1 / (touchdowns still needed + 1), so the winning touchdown drops everything left. Returns what dropped,
+    /// valid until the next touchdown.
     /// </summary>
-    public void SpawnLootForTouchdown(System.Numerics.Vector2 fieldPosition)
+    public Inventory SpawnLootForTouchdown()
     {
-        float p = 1f / (SuccessfulDrivesRequired - SuccessfulDrives + 1);
+        float p = 1f / (_drives.SuccessfulDrivesRequired - _drives.SuccessfulDrives + 1);
         // One drop inventory serves every touchdown: what it held last time was shown then.
         var dropped = _dropped;
         dropped.Clear();
@@ -48,7 +57,7 @@ public sealed partial class Team
         {
             var item = remaining.ItemAt(entry);
             for (int unit = remaining.QuantityAt(entry); unit > 0; unit--)
-                if (Gridmere.Engine.Rng.Value <= p) dropped.Add(item, 1);
+                if (Rng.Value <= p) dropped.Add(item, 1);
         }
         for (int entry = 0; entry < dropped.EntryCount; entry++)
         {
@@ -65,7 +74,7 @@ public sealed partial class Team
             dropped.Add(_lootForFirstWin);
             _lootForFirstWin.Clear();
         }
-        FieldEffects.Inst?.showInventoryItems(this, dropped, fieldPosition);
+        return dropped;
     }
 
     /// <summary>Moves one unit from the field to the collected loot.</summary>

@@ -3,16 +3,22 @@ using R3;
 
 namespace Gridmere;
 
-// The rule messages of a match go through one queue per viewer, so only one is ever on the screen: the info line,
-// the word on the field and the game-over banners take turns in the order the match raised them.
-public sealed partial class HudRoot
+/// <summary>
+/// The rule messages of a match go through one queue per viewer, so only one is ever on the screen: the info line,
+/// the word on the field and the game-over banners take turns in the order the match raised them.
+/// </summary>
+public sealed class HudMessageFeed
 {
     public const string TURNOVER_ON_DOWNS = "Turnover on downs. New drive.";
     /// <summary>The turnover that ends the match: no drive follows it.</summary>
     public const string LAST_TURNOVER_ON_DOWNS = "Turnover on downs.";
 
+    private readonly HudRoot _hud;
     private readonly HudMessageQueue _messages = new();
     private bool _followsMatch;
+    private Team? _userTeam;
+
+    public HudMessageFeed(HudRoot hud) => _hud = hud;
 
     /// <summary>The rule message on show, if any.</summary>
     public HudMessage? CurrentMessage => _messages.Current;
@@ -27,21 +33,23 @@ public sealed partial class HudRoot
         if (_messages.Advance(0f, out var started)) Present(started);
     }
 
-    private void FollowMatch(Match match)
+    // Only outside the tutorial, whose script says what it has to.
+    internal void Follow(Match match, Team user)
     {
         _followsMatch = true;
-        match.OnTurnoverOnDowns.Subscribe(this, static (_, hud) => hud.TurnoverOnDowns()).AddTo(this);
-        match.OnFirstDown.Subscribe(this, static (_, hud) => hud.PostMessage(new HudMessage("First Down", 2.2f, HudMessageKind.Line))).AddTo(this);
-        match.OnTouchdown.Subscribe(this, static (_, hud) => hud.PostMessage(new HudMessage("Touchdown", 4.2f, HudMessageKind.Line))).AddTo(this);
-        match.OnBeforePreLiningUp.Subscribe(this, static (_, hud) => hud.ShowDownAndDistance()).AddTo(this);
-        match.OnGameOver.Subscribe(this, static (won, hud) => hud.GameOver(won)).AddTo(this);
+        _userTeam = user;
+        match.OnTurnoverOnDowns.Subscribe(this, static (_, feed) => feed.TurnoverOnDowns()).AddTo(_hud);
+        match.OnFirstDown.Subscribe(this, static (_, feed) => feed.PostMessage(new HudMessage("First Down", 2.2f, HudMessageKind.Line))).AddTo(_hud);
+        match.OnTouchdown.Subscribe(this, static (_, feed) => feed.PostMessage(new HudMessage("Touchdown", 4.2f, HudMessageKind.Line))).AddTo(_hud);
+        match.OnBeforePreLiningUp.Subscribe(this, static (_, feed) => feed.ShowDownAndDistance()).AddTo(_hud);
+        match.OnGameOver.Subscribe(this, static (won, feed) => feed.GameOver(won)).AddTo(_hud);
     }
 
     private void TurnoverOnDowns()
     {
         // The drive list already holds this failure: the one that loses the match starts no new drive.
         var user = _userTeam;
-        bool last = user != null && user.FailedDrives > Gridmere.Team.FailedDrivesAllowed;
+        bool last = user != null && user.Drives.FailedDrives > TeamDrives.FailedDrivesAllowed;
         PostMessage(new HudMessage(last ? LAST_TURNOVER_ON_DOWNS : TURNOVER_ON_DOWNS, 2.2f, HudMessageKind.Line));
     }
 
@@ -60,29 +68,29 @@ public sealed partial class HudRoot
         else PostMessage(new HudMessage("Loss", 0.4f, HudMessageKind.Bounce));
     }
 
-    private void AdvanceMessages()
+    internal void Advance()
     {
         if (_messages.Advance(Time.DeltaTime, out var started)) Present(started);
     }
 
     private void Present(in HudMessage message)
     {
-        HideInfoText();
-        var camera = _gameCamera;
+        _hud.HideInfoText();
+        var camera = _hud.GameCamera;
         if (camera != null) FieldEffects.Inst?.HideWords(camera);
         switch (message.Kind)
         {
             case HudMessageKind.Line:
-                ShowInfoText(message.Text, message.Duration);
+                _hud.ShowInfoText(message.Text, message.Duration);
                 break;
             case HudMessageKind.FieldWord:
                 if (camera != null) FieldEffects.Inst?.ShowWord(camera, message.Text, message.Position, message.Outline);
                 break;
             case HudMessageKind.Crossing:
-                ShowScreenText(message.Text, message.Duration);
+                _hud.ShowScreenText(message.Text, message.Duration);
                 break;
             case HudMessageKind.Bounce:
-                ShowBounceText(message.Text, message.Duration, 3);
+                _hud.ShowBounceText(message.Text, message.Duration, 3);
                 break;
         }
     }
