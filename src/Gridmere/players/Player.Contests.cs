@@ -8,31 +8,6 @@ namespace Gridmere;
 // weighted by the difference of the two players' statistics, and the energy each hit costs.
 public sealed partial class Player
 {
-    public const float MAX_DIFFERENCE = 8f;
-    public const float ESCAPE_MIN_CHANCE = 0f;
-    public const float ESCAPE_MAX_CHANCE = 0.6f;
-    public const float CRIT_MIN_CHANCE = 0f;
-    public const float CRIT_MAX_CHANCE = 0.8f;
-    public const float EVADE_MIN_CHANCE = 0f;
-    public const float EVADE_MAX_CHANCE = 0.6f;
-    public const float BULL_RUSH_MIN_CHANCE = 0.1f;
-    public const float BULL_RUSH_MAX_CHANCE = 0.8f;
-    public const float BLOCK_HIT_MIN_CHANCE = 0.1f;
-    public const float BLOCK_HIT_MAX_CHANCE = 0.8f;
-
-    private const float TACKLE_PUSH = 1500f;
-    private const float CRIT_PUSH_FACTOR = 1.6f;
-    private const float EVADED_BLOCKER_PUSH = 520f;
-    private const float EVADING_DEFENDER_PUSH = 250f;
-    private const float BLOCK_PUSH = 500f;
-    /// <summary>
-    /// Share of a contest's force the body takes. At the physics step of 0.02 s the full forces would throw a
-    /// man at 10 to 50 yards a second (more against a lighter one); scaled and capped, a block moves a man a
-    /// yard or two and a tackle lays the carrier down within about three yards.
-    /// </summary>
-    public const float PUSH_SCALE = 0.8f;
-    /// <summary>The most speed one push gives, yards a second: under the drag of a stunned man, 1.75 yards of slide.</summary>
-    public const float MAX_PUSH_SPEED = 14f;
     /// <summary>A lineman who lands his hit holds his ground this long instead of running through his man.</summary>
     public const float BLOCK_HOLD_TIME = 1f;
     private const float KNOCKDOWN_TIME = 1f;
@@ -73,25 +48,11 @@ public sealed partial class Player
     /// <summary>Offered for grabbing blocks; no contest grabs yet.</summary>
     public Observable<PlayerBlockInfo> OnMadeBlockGrab => _onMadeBlockGrab;
 
-    /// <summary>
-    /// The chance of a dominance action: from <paramref name="minChance"/> at a deficit of
-    /// <paramref name="maxDifference"/> or more to <paramref name="maxChance"/> at such a lead, the midpoint when equal.
-    /// </summary>
-    public static float DominanceChance(float myValue, float otherValue, float maxDifference, float minChance, float maxChance) =>
-        minChance + (maxChance - minChance) * (Math.Clamp((myValue - otherValue) / maxDifference, -1f, 1f) + 1f) / 2f;
-
-    /// <summary>One roll: true when a uniform draw falls below <see cref="DominanceChance"/>.</summary>
-    public static bool ShouldPerformDominanceAction(float myValue, float otherValue, float maxDifference, float minChance, float maxChance) =>
-        Rng.Value < DominanceChance(myValue, otherValue, maxDifference, minChance, maxChance);
-
     /// <summary>Lunges into <paramref name="otherPlayer"/>; a critical strike hits harder. The recovery time is not used.</summary>
     public void Tackle(Player otherPlayer, bool isCritStrike, float recoveryTime)
     {
         if (_rigidBody == null) return;
-        var push = UnitTowards(Position, otherPlayer.Position) * _rigidBody.Mass * TACKLE_PUSH;
-        if (isCritStrike) push *= CRIT_PUSH_FACTOR;
-        // The lunge is his own burst, so it is scaled but not capped: a critical strike still comes in harder.
-        _rigidBody.AddForce(push * PUSH_SCALE);
+        _rigidBody.AddForce(ContestForces.TackleForce(Position, otherPlayer.Position, _rigidBody.Mass, isCritStrike));
     }
 
     /// <summary>Takes energy away (never below 0); a zero or negative amount counts as a gain.</summary>
@@ -132,10 +93,8 @@ public sealed partial class Player
             var carrier = HasBall ? this : other;
             var tackler = carrier == this ? other : this;
             // The carrier's escape is rolled first, then the tackler's critical strike.
-            bool escape = ShouldPerformDominanceAction(carrier._agilityStat, tackler._agilityStat,
-                MAX_DIFFERENCE, ESCAPE_MIN_CHANCE, ESCAPE_MAX_CHANCE);
-            bool crit = ShouldPerformDominanceAction(tackler._strengthStat, carrier._strengthStat,
-                MAX_DIFFERENCE, CRIT_MIN_CHANCE, CRIT_MAX_CHANCE);
+            bool escape = ContestOdds.RollEscape(carrier._agilityStat, tackler._agilityStat);
+            bool crit = ContestOdds.RollCrit(tackler._strengthStat, carrier._strengthStat);
             TackleContest(carrier, tackler, this, escape, crit);
         }
         else
@@ -148,9 +107,10 @@ public sealed partial class Player
     /// <summary>A tackle attempt with its two rolls decided: missed, broken or completed.</summary>
     internal static void TackleContest(Player carrier, Player tackler, Player resolver, bool escape, bool crit)
     {
+        var outcome = TackleOutcome.Of(escape, crit, carrier._strength.Value, tackler._strength.Value);
         tackler.Tackle(carrier, crit, 0f);
 
-        if (escape)
+        if (outcome.Result == TackleResult.Missed)
         {
             // A missed tackle: both surfaces go slippery for a moment so the carrier slides off.
             carrier.MakeSlippery();
@@ -160,12 +120,10 @@ public sealed partial class Player
             return;
         }
 
-        int carrierEnergy = carrier._strength.Value;
-        int tacklerEnergy = tackler._strength.Value;
-        if (crit || tacklerEnergy >= carrierEnergy)
+        if (outcome.Result == TackleResult.Completed)
         {
-            tackler.RemoveEnergy(carrierEnergy);
-            carrier.RemoveEnergy(carrierEnergy);
+            tackler.RemoveEnergy(outcome.EnergyCost);
+            carrier.RemoveEnergy(outcome.EnergyCost);
             // The step that took him into the end zone scored before anybody could bring him down.
             if (!carrier.CheckCarrierEnds()) Match.Inst.EndPlay(PlayEndReasonEnum.Tackled, resolver.Position);
             carrier._timeUntilKnockdownRecovery = KNOCKDOWN_TIME;
@@ -175,8 +133,8 @@ public sealed partial class Player
         else
         {
             // A broken tackle: the carrier runs on with the difference, the tackler goes down and out.
-            carrier.RemoveEnergy(tacklerEnergy);
-            tackler.RemoveEnergy(tacklerEnergy);
+            carrier.RemoveEnergy(outcome.EnergyCost);
+            tackler.RemoveEnergy(outcome.EnergyCost);
             carrier._onGotTackledHit.OnNext(new PlayerTackleInfo(tackler, false));
             tackler._timeUntilKnockdownRecovery = KNOCKDOWN_TIME;
             tackler._onMadeTackleHit.OnNext(new PlayerTackleInfo(carrier, false));
@@ -186,12 +144,9 @@ public sealed partial class Player
     private static void BlockContest(Player blocker, Player defender)
     {
         // A player locked out of block actions makes no roll and draws no number.
-        bool evade = defender._timeUntilNextBlockAction == 0f && ShouldPerformDominanceAction(
-            defender._agilityStat, blocker._agilityStat, MAX_DIFFERENCE, EVADE_MIN_CHANCE, EVADE_MAX_CHANCE);
-        bool bullRush = defender._timeUntilNextBlockAction == 0f && ShouldPerformDominanceAction(
-            defender._strengthStat, blocker._strengthStat, MAX_DIFFERENCE, BULL_RUSH_MIN_CHANCE, BULL_RUSH_MAX_CHANCE);
-        bool blockHit = blocker._timeUntilNextBlockAction == 0f && ShouldPerformDominanceAction(
-            blocker._strengthStat, defender._strengthStat, MAX_DIFFERENCE, BLOCK_HIT_MIN_CHANCE, BLOCK_HIT_MAX_CHANCE);
+        bool evade = defender._timeUntilNextBlockAction == 0f && ContestOdds.RollEvade(defender._agilityStat, blocker._agilityStat);
+        bool bullRush = defender._timeUntilNextBlockAction == 0f && ContestOdds.RollBullRush(defender._strengthStat, blocker._strengthStat);
+        bool blockHit = blocker._timeUntilNextBlockAction == 0f && ContestOdds.RollBlockHit(blocker._strengthStat, defender._strengthStat);
         BlockContest(blocker, defender, evade, bullRush, blockHit);
     }
 
@@ -207,12 +162,12 @@ public sealed partial class Player
             if (blocker._opposingTeamCollider != null) blocker._opposingTeamCollider.SharedMaterial = blocker._lowFrictionMaterial;
 
             float side = Rng.Value > 0.5f ? 90f : -90f;
-            var d = Mathq.Rotated(UnitTowards(blocker.Position, defender.Position), side);
-            blocker.Push(-d * blocker.mass * EVADED_BLOCKER_PUSH);
+            var d = Mathq.Rotated(ContestForces.UnitTowards(blocker.Position, defender.Position), side);
+            blocker.Push(-d * blocker.mass * ContestForces.EVADED_BLOCKER_PUSH);
 
             var evadeType = Rng.Value > 0.5f ? EvadeType.Swim : side > 0f ? EvadeType.SpinLeft : EvadeType.SpinRight;
             defender._onGotBlockedEvaded.OnNext(new PlayerGotBlockedEvadeInfo(blocker, evadeType));
-            defender.Push(d * defender.mass * EVADING_DEFENDER_PUSH);
+            defender.Push(d * defender.mass * ContestForces.EVADING_DEFENDER_PUSH);
             defender._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
             return;
         }
@@ -223,7 +178,7 @@ public sealed partial class Player
             blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
             // Blocking is the linemen's job; a receiver who lands a hit runs on with his route.
             if (blocker.PlayerCategory == PlayerCategory.OffensiveLine) blocker._timeUntilBlockRelease = BLOCK_HOLD_TIME;
-            var push = blocker.Facing * blocker.mass * BLOCK_PUSH;
+            var push = blocker.Facing * blocker.mass * ContestForces.BLOCK_PUSH;
             blocker.Push(push);
             defender._stunnedFor = defender._stunDuration;
             defender._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
@@ -234,7 +189,7 @@ public sealed partial class Player
         {
             defender._onGotBlockedHit.OnNext(new PlayerBlockInfo(blocker, true));
             defender._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
-            defender.Push(defender.Facing * defender.mass * BLOCK_PUSH);
+            defender.Push(defender.Facing * defender.mass * ContestForces.BLOCK_PUSH);
             blocker._timeUntilNextBlockAction = BLOCK_ACTION_LOCKOUT;
             blocker._stunnedFor = blocker._stunDuration;
         }
@@ -248,24 +203,7 @@ public sealed partial class Player
 
     private void Push(Vector2 force)
     {
-        if (_rigidBody != null) _rigidBody.AddForce(ContestForce(force, _rigidBody.Mass));
-    }
-
-    /// <summary>The force a body of <paramref name="mass"/> really takes from a contest's push of <paramref name="force"/>.</summary>
-    public static Vector2 ContestForce(Vector2 force, float mass)
-    {
-        var scaled = force * PUSH_SCALE;
-        float most = MAX_PUSH_SPEED * mass / Time.FixedDeltaTime;
-        float length = scaled.Length();
-        return length > most ? scaled * (most / length) : scaled;
-    }
-
-    // Two players on the same spot push nowhere rather than in a direction made of rounding.
-    private static Vector2 UnitTowards(Vector2 from, Vector2 to)
-    {
-        var d = to - from;
-        float length = d.Length();
-        return length > 1e-6f ? d / length : Vector2.Zero;
+        if (_rigidBody != null) _rigidBody.AddForce(ContestForces.ContestForce(force, _rigidBody.Mass));
     }
 
     private void MarkContestStreamsBuilt()

@@ -31,7 +31,7 @@ public sealed partial class Player
         var ball = Football ?? throw new EngineException("unable to set target without ball");
         _timeLeftPumpingThrow = PUMP_THROW_TIME;
         ball.Throw(target, false);
-        _pumpThrowDirection = UnitTowards(Position, ball.TargetPosDisplayed);
+        _pumpThrowDirection = ContestForces.UnitTowards(Position, ball.TargetPosDisplayed);
     }
 
     /// <summary>
@@ -42,18 +42,7 @@ public sealed partial class Player
     {
         var predicted = PositionInFuture(Football.LeadTime);
         float dist = Vector2.Distance(defensivePlayer.Position, predicted);
-        return BlockChanceAt(dist, defensivePlayer._agilityStat - _agilityStat);
-    }
-
-    /// <summary>
-    /// The block chance of a defender <paramref name="dist"/> yards from the receiver's predicted spot with
-    /// <paramref name="agilityAdvantage"/> points more agility than the receiver.
-    /// </summary>
-    public static float BlockChanceAt(float dist, float agilityAdvantage)
-    {
-        float closeness = Clamp01((0.3f * agilityAdvantage - dist + 10f) / 10f);
-        float reach = 1f - Clamp01((dist - 8f) / 3f);
-        return closeness * reach;
+        return PassOdds.BlockChanceAt(dist, defensivePlayer._agilityStat - _agilityStat);
     }
 
     /// <summary>
@@ -121,6 +110,4 @@ public sealed partial class Player
         own.CompletionProbability = CatchProbability;
         own.PassOrigin = ball!.Transform.Position.ToVector2();
     }
-
-    private static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 }

@@ -14,11 +14,6 @@ namespace Gridmere;
 public sealed partial class Player : Behaviour
 {
     public const float WIDTH = 1.5f;
-    public const float MIN_SPEED_RATIO = 0.5555556f;
-    public const float MAX_SPEED_RATIO = 1.8f;
-    private const float BASE_SPEED = 9f;
-    private const float BASE_ACCELERATION = 30f;
-    private const float BASE_ROTATION_CHANGE = 300f;
     private const float HEAD_ROTATION_SPEED = 500f;
     private const float FORMATION_SETBACK = 0.3f;
     private const int HISTORY_SAMPLES = 10;
@@ -143,17 +138,6 @@ public sealed partial class Player : Behaviour
 
     public CircleCollider2D? OpposingTeamCollider => _opposingTeamCollider;
 
-    /// <summary>The speed ratio against an opponent whose active players average <paramref name="opponentAverageSpeed"/>.</summary>
-    public static float SpeedRatio(int speedStat, float opponentAverageSpeed) =>
-        Math.Clamp(speedStat / opponentAverageSpeed, MIN_SPEED_RATIO, MAX_SPEED_RATIO);
-
-    /// <summary>Top speed (yards/s), velocity change per frame (yards/s) and turning rate (degrees/s) for a speed ratio.</summary>
-    public static (float MaxSpeed, float MaxAcceleration, float MaxRotationChange) MovementLimits(int speedStat, float opponentAverageSpeed)
-    {
-        float ratio = opponentAverageSpeed > 0f ? SpeedRatio(speedStat, opponentAverageSpeed) : 1f;
-        return (BASE_SPEED * ratio, BASE_ACCELERATION * ratio, BASE_ROTATION_CHANGE * ratio);
-    }
-
     /// <summary>Sets the player up for this play; called by his team once per play, right after handing him out.</summary>
     public void Initialize(Team team, Material? oldMaterial, Material? newMaterial, PlayerData playerData,
         Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
@@ -165,7 +149,7 @@ public sealed partial class Player : Behaviour
         _speedStat = playerData.SpeedUnboosted + playerData.EquipmentBonus(PlayerAbility.Speed);
         _strength.Value = _strengthStat;
 
-        (_maxSpeed, _maxAcceleration, _maxRotationChange) = MovementLimits(_speedStat, OpponentAverageSpeed(team));
+        (_maxSpeed, _maxAcceleration, _maxRotationChange) = PlayerSpeed.MovementLimits(_speedStat, OpponentAverageSpeed(team));
 
         if (_opposingTeamCollider != null) _opposingTeamCollider.GameObject.Layer = team.OpposingTeamCollidingLayer;
         if (_sameTeamCollider != null) _sameTeamCollider.GameObject.Layer = team.SameTeamCollidingLayer;

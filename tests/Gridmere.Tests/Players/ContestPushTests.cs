@@ -90,7 +90,7 @@ public sealed class ContestPushTests
     [InlineData(250f, 5f, 4f)]
     public void A_push_gives_the_scaled_speed_change_up_to_the_cap(float forcePerMass, float mass, float speedChange)
     {
-        var force = Player.ContestForce(new Vector2(0f, forcePerMass * mass), mass);
+        var force = ContestForces.ContestForce(new Vector2(0f, forcePerMass * mass), mass);
         Assert.Equal(speedChange, force.Y * 0.02f / mass, 3);
     }
 }

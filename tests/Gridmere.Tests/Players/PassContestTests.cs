@@ -42,7 +42,7 @@ public sealed class PassContestTests
         for (int i = 0; i < 60; i++)
         {
             float mid = (near + far) / 2f;
-            if (Player.BlockChanceAt(mid, advantage) > chance) near = mid;
+            if (PassOdds.BlockChanceAt(mid, advantage) > chance) near = mid;
             else far = mid;
         }
         return (near + far) / 2f;
@@ -57,7 +57,7 @@ public sealed class PassContestTests
 
         var d = Team.Defense.PlayerFirst;
         PlaceFrom(wr, d, 5f);
-        float expected = Player.BlockChanceAt(5f, d.AgilityStat - wr.AgilityStat);
+        float expected = PassOdds.BlockChanceAt(5f, d.AgilityStat - wr.AgilityStat);
         Assert.True(expected > 0f);
         Assert.Equal(expected, wr.BlockChance(d), 4);
         Assert.Equal(1f - expected, wr.CatchProbability, 4);

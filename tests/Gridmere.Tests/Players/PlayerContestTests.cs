@@ -134,8 +134,8 @@ public sealed class PlayerContestTests
         var normal = tackler.RigidBody!.AccumulatedForce;
         var crit = second.RigidBody!.AccumulatedForce;
         // The rules' forces, of which the body takes the push scale's share.
-        Assert.Equal(tackler.mass * 1500f * Player.PUSH_SCALE, normal.Length(), 1);
-        Assert.Equal(second.mass * 1500f * 1.6f * Player.PUSH_SCALE, crit.Length(), 1);
+        Assert.Equal(tackler.mass * 1500f * ContestForces.PUSH_SCALE, normal.Length(), 1);
+        Assert.Equal(second.mass * 1500f * 1.6f * ContestForces.PUSH_SCALE, crit.Length(), 1);
         var towards = Vector2.Normalize(carrier.Position - tackler.Position);
         Assert.Equal(1f, Vector2.Dot(Vector2.Normalize(normal), towards), 4);
     }
@@ -160,8 +160,8 @@ public sealed class PlayerContestTests
         Assert.False(defender.IsActive);
         // The blocker is pushed along his facing by his hit; the defender by both hits.
         var push = blocker.Facing * blocker.mass * 500f;
-        Assert.Equal(Player.ContestForce(push, blocker.mass), blocker.RigidBody!.AccumulatedForce);
-        var both = Player.ContestForce(push, defender.mass) + Player.ContestForce(defender.Facing * defender.mass * 500f, defender.mass);
+        Assert.Equal(ContestForces.ContestForce(push, blocker.mass), blocker.RigidBody!.AccumulatedForce);
+        var both = ContestForces.ContestForce(push, defender.mass) + ContestForces.ContestForce(defender.Facing * defender.mass * 500f, defender.mass);
         Assert.Equal(both, defender.RigidBody!.AccumulatedForce);
         m.Host.RunFor(1.05);
         Assert.True(blocker.IsActive);
@@ -190,8 +190,8 @@ public sealed class PlayerContestTests
         // Pushed apart sideways: the two forces point opposite ways, across the line between them.
         var blockerPush = blocker.RigidBody!.AccumulatedForce;
         var defenderPush = defender.RigidBody!.AccumulatedForce;
-        Assert.Equal(Player.ContestForce(new Vector2(blocker.mass * 520f, 0f), blocker.mass).Length(), blockerPush.Length(), 1);
-        Assert.Equal(Player.ContestForce(new Vector2(defender.mass * 250f, 0f), defender.mass).Length(), defenderPush.Length(), 1);
+        Assert.Equal(ContestForces.ContestForce(new Vector2(blocker.mass * 520f, 0f), blocker.mass).Length(), blockerPush.Length(), 1);
+        Assert.Equal(ContestForces.ContestForce(new Vector2(defender.mass * 250f, 0f), defender.mass).Length(), defenderPush.Length(), 1);
         Assert.Equal(-1f, Vector2.Dot(Vector2.Normalize(blockerPush), Vector2.Normalize(defenderPush)), 4);
         var between = Vector2.Normalize(defender.Position - blocker.Position);
         Assert.Equal(0f, Vector2.Dot(between, Vector2.Normalize(defenderPush)), 4);

@@ -18,7 +18,7 @@ public sealed class PlayerMotionTests
             float average = team.Opponent.TeamData!.AveragePlayerSpeed(team.Opponent.PlayFormation);
             foreach (var p in team.Players)
             {
-                var limits = Player.MovementLimits(p.SpeedStat, average);
+                var limits = PlayerSpeed.MovementLimits(p.SpeedStat, average);
                 Assert.Equal(limits.MaxSpeed, p.MaxSpeed);
                 Assert.Equal(limits.MaxAcceleration, p.MaxAcceleration);
                 Assert.Equal(limits.MaxRotationChange, p.MaxRotationChange);
