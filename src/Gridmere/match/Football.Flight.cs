@@ -95,7 +95,7 @@ public sealed partial class Football
         }
 
         _landingZone?.BallLanded();
-        var outcome = target.PassOutcome();
+        var outcome = target.Passing.PassOutcome();
         IsInAir = false;
         var at = target.Position;
         if (outcome.passOutcome == PassOutcomeEnum.Completion)
@@ -113,7 +113,7 @@ public sealed partial class Football
         else
         {
             FieldEffects.Inst?.showDeflected(at);
-            outcome.defender?.Tackle(target, true, 1f);
+            outcome.defender?.Contests.Tackle(target, true, 1f);
             if (Match.Exists) Match.Inst.EndPlay(PlayEndReasonEnum.Incomplete, at);
             PlayBounceSequence();
             Play(BallSounds.Miss);

@@ -102,6 +102,6 @@ public sealed partial class Match
         }
         var offense = Team.Offense;
         var receiver = offense.Player(PlayerCategory.Quarterback) ?? offense.PlayerFirst;
-        holder.HikeBall(receiver);
+        holder.Passing.HikeBall(receiver);
     }
 }
