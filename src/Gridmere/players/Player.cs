@@ -148,7 +148,8 @@ public sealed class Player : Behaviour
         _speedStat = playerData.SpeedUnboosted + playerData.EquipmentBonus(PlayerAbility.Speed);
         _strength.Value = _strengthStat;
 
-        Movement.SetUp(team, _strengthStat, _speedStat, posOffLineOfScrimmage, lineOfScrimmage, name);
+        GameObject.Name = name;
+        Movement.SetUp(team, _strengthStat, _speedStat, posOffLineOfScrimmage, lineOfScrimmage);
         AnnounceInitialized(oldMaterial, newMaterial);
     }
 

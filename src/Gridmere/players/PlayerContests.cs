@@ -68,7 +68,7 @@ public sealed class PlayerContests : Behaviour
         // Both sides hear of the contact; the lower object id resolves it once.
         if (GameObject.Id > other.GameObject.Id) return;
         if (me.Strength < 1 || other.Strength < 1) return;
-        if (me.Movement.IsRecoveringFromTackle || other.Movement.IsRecoveringFromTackle) return;
+        if (me.Movement.IsTackling || other.Movement.IsTackling) return;
         // The defenders' AI keeps its own list of who it is touching, team-mates included.
         me.Ai?.CollisionEnter(other);
         other.Ai?.CollisionEnter(me);

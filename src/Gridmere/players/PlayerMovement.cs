@@ -196,8 +196,6 @@ public sealed class PlayerMovement : Behaviour
 
     internal void HoldBlock() => _timeUntilBlockRelease = BLOCK_HOLD_TIME;
 
-    internal bool IsRecoveringFromTackle => _timeUntilTackleRecovery > 0f;
-
     /// <summary>After a missed tackle the surface goes slippery for a moment so the carrier slides off.</summary>
     internal void MakeSlippery()
     {
@@ -224,14 +222,13 @@ public sealed class PlayerMovement : Behaviour
     /// The play's limits against the opponent, the colliding layers of his side, head speed, mass (a member without
     /// strength still stands on the field) and size; then he stands in formation, facing the opponent.
     /// </summary>
-    internal void SetUp(Team team, int strengthStat, int speedStat, Vector2 posOffLineOfScrimmage, float lineOfScrimmage, string name)
+    internal void SetUp(Team team, int strengthStat, int speedStat, Vector2 posOffLineOfScrimmage, float lineOfScrimmage)
     {
-        (_maxSpeed, _maxAcceleration, _maxRotationChange) = PlayerSpeed.MovementLimits(speedStat, OpponentAverageSpeed(team));
+        (_maxSpeed, _maxAcceleration, _maxRotationChange) = PlayerSpeed.MovementLimits(speedStat, PlayerSpeed.OpponentAverageSpeed(team.Opponent.TeamData, team.Opponent.PlayFormation));
 
         if (_opposingTeamCollider != null) _opposingTeamCollider.GameObject.Layer = team.OpposingTeamCollidingLayer;
         if (_sameTeamCollider != null) _sameTeamCollider.GameObject.Layer = team.SameTeamCollidingLayer;
 
-        GameObject.Name = name;
         _headRotationSpeed = HEAD_ROTATION_SPEED;
         mass = Math.Max(1, strengthStat);
         _width = Player.WIDTH;
@@ -401,25 +398,5 @@ public sealed class PlayerMovement : Behaviour
         if (t.Parent != hand) t.SetParent(hand, false);
         t.LocalPosition = BALL_IN_HAND;
         t.Rotation = Transform.Rotation;
-    }
-
-    // The opponent's average speed over his players in the formation he lines up in this play. A side with
-    // nobody to compare against leaves the player at his normal limits.
-    internal static float OpponentAverageSpeed(Team team)
-    {
-        var opponent = team.Opponent;
-        var data = opponent.TeamData;
-        var formation = opponent.PlayFormation;
-        if (data == null || !HasActivePlayer(data, formation)) return 0f;
-        return data.AveragePlayerSpeed(formation);
-    }
-
-    // Asked for every player at every line-up: a look through the roster, without building a list.
-    private static bool HasActivePlayer(TeamData data, FormationEnum formation)
-    {
-        var players = data.AllPlayers;
-        for (int i = 0; i < players.Count; i++)
-            if (players[i].PositionInFormation(formation).HasValue) return true;
-        return false;
     }
 }

@@ -25,4 +25,23 @@ public static class PlayerSpeed
         float ratio = opponentAverageSpeed > 0f ? SpeedRatio(speedStat, opponentAverageSpeed) : 1f;
         return (BASE_SPEED * ratio, BASE_ACCELERATION * ratio, BASE_ROTATION_CHANGE * ratio);
     }
+
+    /// <summary>
+    /// The average speed of the opponent's players in the formation he lines up in; 0 (normal limits) for a side
+    /// with nobody in it to compare against.
+    /// </summary>
+    public static float OpponentAverageSpeed(TeamData? opponent, FormationEnum formation)
+    {
+        if (opponent == null || !HasActivePlayer(opponent, formation)) return 0f;
+        return opponent.AveragePlayerSpeed(formation);
+    }
+
+    // Asked for every player at every line-up: a look through the roster, without building a list.
+    private static bool HasActivePlayer(TeamData data, FormationEnum formation)
+    {
+        var players = data.AllPlayers;
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].PositionInFormation(formation).HasValue) return true;
+        return false;
+    }
 }
