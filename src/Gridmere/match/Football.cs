@@ -103,12 +103,12 @@ public sealed class Football : Behaviour
 
     /// <summary>The front of the ball carrier along his direction of attack; the yard lines are read from it.</summary>
     public float foremostPointY => _player != null
-        ? Transform.Position.Y + _player.Width * _player.Team.Direction
+        ? Transform.Position.Y + _player.Movement.Width * _player.Team.Direction
         : Transform.Position.Y;
 
     /// <summary>Where the target will be when the ball arrives, plus the lead time.</summary>
     public Vector2 TargetPosWithLead => _targetPlayer != null
-        ? _targetPlayer.PositionInFuture(_timeUntilArrival + LeadTime)
+        ? _targetPlayer.Movement.PositionInFuture(_timeUntilArrival + LeadTime)
         : FocalPosition;
 
     /// <summary>Where the landing marker shows the pass coming down.</summary>
@@ -179,7 +179,7 @@ public sealed class Football : Behaviour
         for (int i = 0; i < 2; i++)
         {
             t = TimeUntilArrival(start, p);
-            p = (target.PositionInFuture(t) + now) * 0.5f;
+            p = (target.Movement.PositionInFuture(t) + now) * 0.5f;
         }
         return t;
     }
@@ -201,7 +201,7 @@ public sealed class Football : Behaviour
         var from = holder != null ? holder.Position : FocalPosition;
         _startPos = new Vector3(from.X, from.Y, 0f);
         _totalPassTime = TimeUntilArrival(_startPos, target);
-        _aim = target.PositionInFuture(_totalPassTime);
+        _aim = target.Movement.PositionInFuture(_totalPassTime);
 
         Transform.SetParent(null, true);
         var d = _aim - from;
@@ -367,7 +367,7 @@ public sealed class Football : Behaviour
         }
 
         _landingZone?.BallLanded();
-        var outcome = target.PassOutcome();
+        var outcome = target.Passing.PassOutcome();
         IsInAir = false;
         var at = target.Position;
         var match = Match.Exists ? Match.Inst : null;
@@ -382,7 +382,7 @@ public sealed class Football : Behaviour
         }
         else
         {
-            outcome.defender?.Tackle(target, true, 1f);
+            outcome.defender?.Contests.Tackle(target, true, 1f);
             match?.EndPlay(PlayEndReasonEnum.Incomplete, at);
             PlayBounceSequence();
         }

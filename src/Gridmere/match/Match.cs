@@ -334,7 +334,7 @@ public sealed class Match : Behaviour
         }
         var offense = Team.Offense;
         var receiver = offense.Player(PlayerCategory.Quarterback) ?? offense.PlayerFirst;
-        holder.HikeBall(receiver);
+        holder.Passing.HikeBall(receiver);
     }
 
     // ---- the end of a play: downs, first downs, safeties, turnovers, touchdowns and the end of the match ----

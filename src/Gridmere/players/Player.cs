@@ -5,92 +5,95 @@ using R3;
 namespace Gridmere;
 
 /// <summary>
-/// One footballer on the field for one play: handed out and initialised by his team at the line-up, retired
-/// when the next play is prepared (his team keeps him for a later play, Player.Reuse.cs). Initialisation turns the roster member's statistics into his movement
-/// limits and places him in formation, facing the opponent. Movement runs after all frame updates
-/// (Player.Movement.cs); contacts, the snap, the throw and the pass contest are in Player.Contests.cs and
-/// Player.Passing.cs.
+/// One footballer on the field for one play: who he is (the roster member, his team, his statistics for the play),
+/// his energy and the ball he holds. His team hands him out and initialises him at the line-up and retires him when
+/// the next play is prepared, keeping him for a later play. His parts live on the same object: the body that moves
+/// (<see cref="PlayerMovement"/>), the contacts (<see cref="PlayerContests"/>), the ball leaving his hand
+/// (<see cref="PlayerPassing"/>), the route, the defenders' AI and the look and sound of him
+/// (<see cref="PlayerView"/>), which only listens.
 /// </summary>
-public sealed partial class Player : Behaviour
+/// <remarks>
+/// Reuse: a retired player leaves the field at the end of the frame, as a destroyed one did; handed out again he
+/// starts the play exactly as a newly built player would: the same random draws, the same state, the same place in
+/// the physics. Each part resets what it owns.
+/// </remarks>
+public sealed class Player : Behaviour
 {
     public const float WIDTH = 1.5f;
-    public const float MIN_SPEED_RATIO = 0.5555556f;
-    public const float MAX_SPEED_RATIO = 1.8f;
-    private const float BASE_SPEED = 9f;
-    private const float BASE_ACCELERATION = 30f;
-    private const float BASE_ROTATION_CHANGE = 300f;
-    private const float HEAD_ROTATION_SPEED = 500f;
-    private const float FORMATION_SETBACK = 0.3f;
-    private const int HISTORY_SAMPLES = 10;
-    private const float HISTORY_WINDOW = 3.1f;
-    private const float STUN_DURATION = 1f;
     private const float CATCH_RADIUS = 0.4f;
 
-    private readonly PlayStream<Vector2> _onPositionUpdated = new();
     private readonly ReactiveProperty<int> _strength = new(0);
-    private readonly HistoricValues<Vector2> _historicPositions = new(HISTORY_SAMPLES, HISTORY_WINDOW);
-    private readonly HistoricValues<Vector2> _historicVelocities = new(HISTORY_SAMPLES, HISTORY_WINDOW);
+    private readonly PlayStream<int> _onStrengthLost = new();
+    private readonly PlayStream<int> _onStrengthGained = new();
+    private readonly PlayStream<PlayerLineup> _onLinedUp = new();
+    private readonly PlayerPassing _passing;
 
     private Team? _team;
     private PlayerData? _playerData;
-    private Rigidbody2D? _rigidBody;
-    private CircleCollider2D? _sameTeamCollider;
-    private CircleCollider2D? _opposingTeamCollider;
-    private PhysicsMaterial2D _highFrictionMaterial = PlayerTemplate.HighFriction;
-    private PhysicsMaterial2D _lowFrictionMaterial = PlayerTemplate.LowFriction;
     private PlayerRoute? _playerRoute;
-    private Transform? _pathHolder;
-    private Transform? _arm;
-    private Transform? _shadow;
-    private Vector3 _shadowOffset;
-    private AudioSource? _audio;
-    private SpriteRenderer? _glow;
-    private SpriteRenderer? _helmet;
-    private Vector3? _originalGlowScale;
+    private PlayerMovement? _movement;
+    private PlayerContests? _contests;
+    private PlayerView? _view;
     private int _strengthStat;
     private int _agilityStat;
     private int _speedStat;
-    private float _maxSpeed;
-    private float _maxAcceleration;
-    private float _maxRotationChange;
-    private float _headRotationSpeed;
-    private float _width = WIDTH;
-    private readonly float _stunDuration = STUN_DURATION;
     private readonly float _catchRadius = CATCH_RADIUS;
+    private bool _clampedForEndZone;
 
+    private ReplaySubject<Player>? _playerInitialized;
+    private bool _initializedThisPlay;
+    private bool _streamsBuilt;
+    private bool _recoloured;
+    private bool _leaving;
+    private int _handedOutFrame = -1;
 
-    /// <summary>The position at the end of every per-frame update.</summary>
-    public Observable<Vector2> OnPositionUpdated => _onPositionUpdated;
+    public Player() => _passing = new PlayerPassing(this);
 
     /// <summary>Current energy: the strength statistic at the start of the play, only falling.</summary>
     public ReadOnlyReactiveProperty<int> OnStrengthChanged => _strength;
+
+    public Observable<int> OnStrengthLost => _onStrengthLost;
+
+    public Observable<int> OnStrengthGained => _onStrengthGained;
+
+    /// <summary>
+    /// Once per play, when the player has been set up for it; a subscriber who comes later in the play still hears
+    /// it. Subscriptions last one play.
+    /// </summary>
+    public Observable<Player> OnPlayerInitialized
+    {
+        get
+        {
+            if (_playerInitialized == null)
+            {
+                _playerInitialized = new ReplaySubject<Player>();
+                if (_initializedThisPlay) CompleteInitialized(_playerInitialized);
+            }
+            return _playerInitialized;
+        }
+    }
+
+    /// <summary>Every line-up, with the colours his team asked for; his own parts hear it before anybody else.</summary>
+    public Observable<PlayerLineup> OnLinedUp => _onLinedUp;
 
     public Team Team => _team ?? throw new EngineException("player is not initialised");
 
     public PlayerData PlayerData => _playerData ?? throw new EngineException("player is not initialised");
 
+    public PlayerMovement Movement => _movement ??= GetComponent<PlayerMovement>() ?? throw new EngineException("player has no body");
+
+    public PlayerContests Contests => _contests ??= GetComponent<PlayerContests>() ?? throw new EngineException("player has no contests");
+
+    public PlayerPassing Passing => _passing;
+
+    public PlayerView View => _view ??= GetComponent<PlayerView>() ?? throw new EngineException("player has no view");
+
+    /// <summary>The AI on the same object; only the computer's defenders are ever given tasks.</summary>
+    public AiPlayer? Ai { get; set; }
+
+    public PlayerRoute PlayerRoute => _playerRoute ?? throw new EngineException("player has no route");
+
     public Vector2 Position => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
-
-    public Vector2 Velocity => _rigidBody?.Velocity ?? Vector2.Zero;
-
-    /// <summary>The facing vector: the body rotation applied to (0, −1).</summary>
-    public Vector2 Facing => Mathq.Facing(Transform.LocalEulerAngles.Z);
-
-    /// <summary>How fast the body moves; 0 without a body or while pressed against the field's edge.</summary>
-    public float CurrentSpeed => _rigidBody == null || _hitBounds ? 0f : _rigidBody.Velocity.Length();
-
-    public float MaxSpeed => _maxSpeed;
-
-    public float MaxAcceleration => _maxAcceleration;
-
-    public float MaxRotationChange => _maxRotationChange;
-
-    public float HeadRotationSpeed => _headRotationSpeed;
-
-    /// <summary>Head turn relative to the body, in degrees.</summary>
-    public float HeadAngle => _headAngle;
-
-    public float Width => _width;
 
     public int MaxStrength => _strengthStat;
 
@@ -106,24 +109,15 @@ public sealed partial class Player : Behaviour
     /// <summary>Set while this player holds the ball.</summary>
     public Football? Football { get; set; }
 
-    public bool IsKnockedDown => _timeUntilKnockdownRecovery > 0f;
-
-    /// <summary>Read by the presentation; see the contest timers.</summary>
-    public bool IsTackling => _timeUntilTackleRecovery > 0f;
-
-    public bool IsBlocking => _timeUntilBlockRelease > 0f;
-
     public float catchRadius => _catchRadius;
-
-    public PlayerRoute PlayerRoute => _playerRoute ?? throw new EngineException("player has no route");
 
     public PlayerCategory PlayerCategory => PlayerData.Category;
 
     public bool IsQuarterback => PlayerCategory == PlayerCategory.Quarterback;
 
-    public bool CanCatch => PlayerCategory != PlayerCategory.OffensiveLine;
+    public bool CanCatch => PassOdds.CanCatch(PlayerCategory);
 
-    public bool canReceiveHike => PlayerCategory is PlayerCategory.Quarterback or PlayerCategory.RunningBack;
+    public bool canReceiveHike => PassOdds.CanReceiveHike(PlayerCategory);
 
     public Character Character => PlayerData.Character.Character;
 
@@ -131,28 +125,17 @@ public sealed partial class Player : Behaviour
 
     public int ExpLevel => PlayerData.Experience.ExpLevel;
 
-    public float mass
-    {
-        get => _rigidBody?.Mass ?? 0f;
-        set { if (_rigidBody != null) _rigidBody.Mass = value; }
-    }
+    /// <summary>Plays this object has been lined up for; a hold on a player (a finger) is a hold for one of them.</summary>
+    public int Lineups { get; private set; }
 
-    public Rigidbody2D? RigidBody => _rigidBody;
+    /// <summary>Out of the current play: his team let him go at the last preparation and has not handed him out since.</summary>
+    public bool IsRetired { get; private set; }
 
-    public CircleCollider2D? SameTeamCollider => _sameTeamCollider;
+    /// <summary>The team, or none before the first line-up.</summary>
+    internal Team? TeamOrNone => _team;
 
-    public CircleCollider2D? OpposingTeamCollider => _opposingTeamCollider;
-
-    /// <summary>The speed ratio against an opponent whose active players average <paramref name="opponentAverageSpeed"/>.</summary>
-    public static float SpeedRatio(int speedStat, float opponentAverageSpeed) =>
-        Math.Clamp(speedStat / opponentAverageSpeed, MIN_SPEED_RATIO, MAX_SPEED_RATIO);
-
-    /// <summary>Top speed (yards/s), velocity change per frame (yards/s) and turning rate (degrees/s) for a speed ratio.</summary>
-    public static (float MaxSpeed, float MaxAcceleration, float MaxRotationChange) MovementLimits(int speedStat, float opponentAverageSpeed)
-    {
-        float ratio = opponentAverageSpeed > 0f ? SpeedRatio(speedStat, opponentAverageSpeed) : 1f;
-        return (BASE_SPEED * ratio, BASE_ACCELERATION * ratio, BASE_ROTATION_CHANGE * ratio);
-    }
+    /// <summary>Made or handed out during this frame's updates: like a new object, he sits out the rest of them.</summary>
+    internal bool JoinedThisFrame => _handedOutFrame == Time.FrameCount;
 
     /// <summary>Sets the player up for this play; called by his team once per play, right after handing him out.</summary>
     public void Initialize(Team team, Material? oldMaterial, Material? newMaterial, PlayerData playerData,
@@ -165,112 +148,139 @@ public sealed partial class Player : Behaviour
         _speedStat = playerData.Statistics.SpeedUnboosted + playerData.Statistics.EquipmentBonus(PlayerAbility.Speed);
         _strength.Value = _strengthStat;
 
-        (_maxSpeed, _maxAcceleration, _maxRotationChange) = MovementLimits(_speedStat, OpponentAverageSpeed(team));
-
-        if (_opposingTeamCollider != null) _opposingTeamCollider.GameObject.Layer = team.OpposingTeamCollidingLayer;
-        if (_sameTeamCollider != null) _sameTeamCollider.GameObject.Layer = team.SameTeamCollidingLayer;
-
         GameObject.Name = name;
-        _headRotationSpeed = HEAD_ROTATION_SPEED;
-        // A body needs some mass; a member without strength still stands on the field.
-        mass = Math.Max(1, _strengthStat);
-        _width = WIDTH;
-        Transform.LocalScale = new Vector3(_width);
-        if (_pathHolder != null) _pathHolder.LocalScale = new Vector3(1f / _width);
-
-        int direction = team.Direction;
-        Transform.LocalPosition = new Vector3(
-            posOffLineOfScrimmage.X * direction,
-            (posOffLineOfScrimmage.Y - FORMATION_SETBACK - 0.5f * _width) * direction + lineOfScrimmage,
-            0f);
-        Transform.LocalEulerAngles = new Vector3(0f, 0f, direction > 0 ? 180f : 0f);
-
-        AnnounceInitialized();
-
-        // A player kept for the next play already wears his team's colours.
-        if (oldMaterial != null && newMaterial != null && !_recoloured) Recolour(oldMaterial, newMaterial);
-        _recoloured = true;
-        HasGlow = team.IsDefense && playerData.Character.HasGlowOnDefense;
+        Movement.SetUp(team, _strengthStat, _speedStat, posOffLineOfScrimmage, lineOfScrimmage);
+        AnnounceInitialized(oldMaterial, newMaterial);
     }
 
-    /// <summary>The pulsing halo under certain defenders.</summary>
-    public bool HasGlow
+    /// <summary>Takes energy away (never below 0); a zero or negative amount counts as a gain.</summary>
+    public void RemoveEnergy(int amount)
     {
-        get => _glow != null && _glow.GameObject.ActiveSelf;
-        set
+        _strength.Value = Math.Max(_strength.Value - amount, 0);
+        if (amount <= 0) _onStrengthGained.OnNext(amount);
+        else _onStrengthLost.OnNext(amount);
+    }
+
+    /// <summary>
+    /// The carrier's own ends of the play: in his target end zone a touchdown, over a sideline out of bounds.
+    /// Returns true when he stands in his target end zone.
+    /// </summary>
+    internal bool CheckCarrierEnds()
+    {
+        if (!Match.Exists) return false;
+        // Before the snap the center holds the ball; after the whistle only the scorer's route is cut.
+        var stage = Match.Inst.PlayStage;
+        if (stage != PlayStageEnum.InPlay && stage != PlayStageEnum.AfterPlay) return false;
+        var position = Position;
+        if (Field.IsInTagetEndZone(Team, position))
         {
-            if (_glow == null) return;
-            var t = _glow.Transform;
-            _originalGlowScale ??= t.LocalScale;
-            var rest = _originalGlowScale.Value;
-            Tweens.Kill(t);
-            t.LocalScale = rest;
-            _glow.GameObject.SetActive(value);
-            if (value) t.ScaleTo(rest * 0.8f, 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            Match.Inst.EndPlay(PlayEndReasonEnum.Touchdown, position);
+            // Cut once: cutting again every frame would re-step the shortened route from where he stands
+            // and lose up to a step each time, stopping him well short of the 3.5 yards.
+            if (!_clampedForEndZone) PlayerRoute.ClampForEndZone();
+            _clampedForEndZone = true;
+            return true;
         }
+        if (Field.IsOutOfBounds(position)) Match.Inst.EndPlay(PlayEndReasonEnum.OutOfBounds, position);
+        return false;
     }
 
-    /// <summary>The helmet's material: the team's colours.</summary>
-    public Material? TeamMaterial => _helmet?.Material;
-
-    private void Recolour(Material oldMaterial, Material newMaterial)
+    /// <summary>
+    /// The play is over for him: at the end of the frame he leaves the field, his colliders first and then the body,
+    /// the order in which a destroyed player's went; his streams end for whoever listened during the play.
+    /// </summary>
+    public void Retire()
     {
-        var sprites = new List<SpriteRenderer>();
-        GameObject.GetComponentsInChildren(sprites, true);
-        foreach (var sprite in sprites)
-            if (sprite.Material == oldMaterial) sprite.Material = newMaterial;
+        if (IsRetired) return;
+        IsRetired = true;
+        _leaving = true;
+        Movement.LeaveField();
+        GameObject.DeactivateAtEndOfFrame();
     }
 
-    protected override void Awake()
+    /// <summary>
+    /// Back for a new play, at the moment a new player would be built: his parts make a new player's random draws
+    /// (the AI's reaction and alertness, then the animation's drift and phase), each resets what it owns, and he
+    /// comes onto the field at the origin, body first, then his colliders.
+    /// </summary>
+    internal void ReturnToPlay()
     {
-        _rigidBody = GetComponent<Rigidbody2D>();
-        _playerRoute = GetComponent<PlayerRoute>();
-        _audio = GetComponent<AudioSource>();
-        var colliders = new List<CircleCollider2D>();
-        GameObject.GetComponentsInChildren(colliders, true);
-        foreach (var collider in colliders)
-        {
-            if (collider.GameObject.Name == PlayerTemplate.SAME_TEAM_COLLIDER) _sameTeamCollider = collider;
-            else if (collider.GameObject.Name == PlayerTemplate.OPPOSING_TEAM_COLLIDER) _opposingTeamCollider = collider;
-        }
-        _pathHolder = Transform.Find(PlayerTemplate.PATH_HOLDER);
-        _offensePlayerTarget = _pathHolder?.Find(PlayerTemplate.OFFENSE_TARGET)?.GameObject.GetComponent<PlayerTarget>();
-        _defensePlayerTarget = _pathHolder?.Find(PlayerTemplate.DEFENSE_TARGET)?.GameObject.GetComponent<PlayerTarget>();
-        _arm = Transform.Find(PlayerTemplate.ARM);
-        // The ball goes into this hand (or onto the player) whenever he gets it.
-        (_arm ?? Transform).EnsureChildCapacity((_arm ?? Transform).ChildCount + 1);
-        _shadow = Transform.Find(PlayerTemplate.SHADOW);
-        if (_shadow != null) _shadowOffset = _shadow.LocalPosition;
-        _glow = Transform.Find(PlayerTemplate.GLOW)?.GameObject.GetComponent<SpriteRenderer>();
-        _helmet = Transform.Find(PlayerTemplate.FIGURE)?.Find(PlayerTemplate.HELMET)?.GameObject.GetComponent<SpriteRenderer>();
+        if (!IsRetired) throw new EngineException("player " + Name + " is still in a play");
+        Ai?.DrawTuning();
+        View.Reuse();
+        Football = null;
+        _clampedForEndZone = false;
+        Movement.Reuse();
+        Ai?.ResetForPlay();
+        _playerRoute?.ResetForPlay();
+
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
+        IsRetired = false;
+        GameObject.SetActive(true);
+        Movement.ReturnToField();
+        _handedOutFrame = Time.FrameCount;
+    }
+
+    /// <summary>A player built for the team's pool joins the field for the first time.</summary>
+    internal void MarkHandedOut() => _handedOutFrame = Time.FrameCount;
+
+    protected override void Awake() => _playerRoute = GetComponent<PlayerRoute>();
+
+    protected override void OnDisable()
+    {
+        if (!_leaving) return;
+        _leaving = false;
+        _initializedThisPlay = false;
+        _playerInitialized?.Dispose();
+        _playerInitialized = null;
+        Movement.EndPlayStreams();
+        _onStrengthLost.EndPlay();
+        _onStrengthGained.EndPlay();
+        _onLinedUp.EndPlay();
+        _passing.EndPlayStreams();
+        Contests.EndPlayStreams();
+        _playerRoute?.EndPlayStreams();
     }
 
     protected override void OnDestroy()
     {
         if (Football != null && Football.player == this) Football.player = null;
         _playerInitialized?.Dispose();
-        _onPositionUpdated.Dispose();
         _strength.Dispose();
-        DisposeContestStreams();
+        _onStrengthLost.Dispose();
+        _onStrengthGained.Dispose();
+        _onLinedUp.Dispose();
+        _passing.Dispose();
     }
 
-    // The opponent's average speed over his players in the formation he lines up in this play. A side with
-    // nobody to compare against leaves the player at his normal limits.
-    internal static float OpponentAverageSpeed(Team team)
+    private void AnnounceInitialized(Material? oldMaterial, Material? newMaterial)
     {
-        var opponent = team.Opponent;
-        var data = opponent.TeamData;
-        var formation = opponent.PlayFormation;
-        if (data == null || !HasActivePlayer(data, formation)) return 0f;
-        return data.Roster.AveragePlayerSpeed(formation);
+        Lineups++;
+        if (!_streamsBuilt)
+        {
+            // What subscribed so far are his own parts; everyone from here on listens for one play.
+            _streamsBuilt = true;
+            Movement.MarkStreamsBuilt();
+            _onStrengthLost.MarkBuilt();
+            _onStrengthGained.MarkBuilt();
+            _onLinedUp.MarkBuilt();
+            _passing.MarkStreamsBuilt();
+            Contests.MarkStreamsBuilt();
+            _playerRoute?.MarkStreamsBuilt();
+        }
+        _initializedThisPlay = true;
+        Ai?.PlayerInitialized(this);
+        // A player kept for the next play already wears his team's colours.
+        _onLinedUp.OnNext(new PlayerLineup(this, _recoloured ? null : oldMaterial, _recoloured ? null : newMaterial));
+        _recoloured = true;
+        if (_playerInitialized != null) CompleteInitialized(_playerInitialized);
     }
 
-    // Asked for every player at every line-up: a look through the roster, without building a list.
-    private static bool HasActivePlayer(TeamData data, FormationEnum formation)
+    private void CompleteInitialized(ReplaySubject<Player> subject)
     {
-        var players = data.Roster.AllPlayers;
-        for (int i = 0; i < players.Count; i++)
-            if (players[i].PositionInFormation(formation).HasValue) return true;
-        return false;
+        subject.OnNext(this);
+        subject.OnCompleted();
     }
 }

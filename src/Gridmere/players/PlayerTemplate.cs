@@ -60,45 +60,23 @@ public static class PlayerTemplate
 
         var material = Team.BothRegistered ? Team.home.TeamMaterial : null;
 
-        var shadow = new GameObject(SHADOW, root.Transform);
+        var shadow = SpriteChild.Add(root.Transform, SHADOW, GameSprites.SoftGlow, MatchSortingLayers.PLAYERS,
+            new Color(0f, 0f, 0f, 0.5f), 1.3f);
         shadow.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0f);
-        shadow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
-        var shadowSprite = shadow.AddComponent<SpriteRenderer>();
-        shadowSprite.Sprite = GameSprites.SoftGlow;
-        shadowSprite.Color = new Color(0f, 0f, 0f, 0.5f);
-        shadowSprite.SortingLayer = MatchSortingLayers.PLAYERS;
 
         // A light ring on the turf under every man: whatever a team's colours, its players stand out from the grass.
-        var ring = new GameObject(GROUND_RING, root.Transform);
-        ring.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
-        var ringSprite = ring.AddComponent<SpriteRenderer>();
-        ringSprite.Sprite = GameSprites.Ring;
-        ringSprite.Color = new Color(1f, 1f, 0.94f, 0.8f);
-        ringSprite.SortingLayer = MatchSortingLayers.PLAYERS;
+        SpriteChild.Add(root.Transform, GROUND_RING, GameSprites.Ring, MatchSortingLayers.PLAYERS, new Color(1f, 1f, 0.94f, 0.8f), 0.95f);
 
-        var glow = new GameObject(GLOW, root.Transform);
-        glow.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
-        var glowSprite = glow.AddComponent<SpriteRenderer>();
-        glowSprite.Sprite = GameSprites.SoftGlow;
-        glowSprite.Color = new Color(1f, 0.35f, 0.2f, 0.6f);
-        glowSprite.SortingLayer = MatchSortingLayers.PLAYERS;
-        glowSprite.SortingOrder = 1;
-        glow.SetActive(false);
+        var glow = SpriteChild.Add(root.Transform, GLOW, GameSprites.SoftGlow, MatchSortingLayers.PLAYERS,
+            new Color(1f, 0.35f, 0.2f, 0.6f), 1.8f, sortingOrder: 1);
+        glow.GameObject.SetActive(false);
 
-        var figure = new GameObject(FIGURE, root.Transform);
-        var body = figure.AddComponent<SpriteRenderer>();
-        body.Sprite = GameSprites.PlayerBody;
+        var body = SpriteChild.Add(root.Transform, FIGURE, GameSprites.PlayerBody, MatchSortingLayers.PLAYERS, sortingOrder: 2);
         body.Material = material;
-        body.SortingLayer = MatchSortingLayers.PLAYERS;
-        body.SortingOrder = 2;
 
-        var helmet = new GameObject(HELMET, figure.Transform);
+        var helmet = SpriteChild.Add(body.Transform, HELMET, GameSprites.Helmet, MatchSortingLayers.PLAYERS, sortingOrder: 3);
         helmet.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var helmetSprite = helmet.AddComponent<SpriteRenderer>();
-        helmetSprite.Sprite = GameSprites.Helmet;
-        helmetSprite.Material = material;
-        helmetSprite.SortingLayer = MatchSortingLayers.PLAYERS;
-        helmetSprite.SortingOrder = 3;
+        helmet.Material = material;
 
         // The carrying hand, on the right side; counter-scaled so the ball keeps its own size on the body.
         var arm = new GameObject(ARM, root.Transform);
@@ -111,6 +89,10 @@ public static class PlayerTemplate
         PlayerTarget.Create(path.Transform, defense: true).GameObject.Name = DEFENSE_TARGET;
         root.AddComponent<PlayerRoute>();
         root.AddComponent<Player>();
+        // The view's late update comes before the body's: marker and shadow read where the frame's updates left him.
+        root.AddComponent<PlayerView>();
+        root.AddComponent<PlayerMovement>();
+        root.AddComponent<PlayerContests>();
         root.AddComponent<AiPlayer>();
         PlayerPresentationTemplate.Attach(root);
         return root;

@@ -66,7 +66,7 @@ public sealed class AiPlayerSteeringTests
         for (int i = 0; i < defense.Players.Count; i++)
         {
             var p = defense.Players[i];
-            p.IsFrozen = true;
+            p.Movement.IsFrozen = true;
             if (p != watcher.Player) Place(p, new Vector2(24f, line + 5f + 3f * i));
         }
         // Frozen straight upfield of the cut, so only a believed run across pulls his aim sideways.
@@ -79,7 +79,7 @@ public sealed class AiPlayerSteeringTests
         Assert.True(m.Host.RunUntil(() =>
         {
             float now = Time.TimeSinceSceneLoad;
-            var v = wr.Velocity;
+            var v = wr.Movement.Velocity;
             if (cutTime == null && wr.Position.X > cut.X - 0.5f && v.Y > MathF.Abs(v.X)) cutTime = now;
             if (cutTime == null) return false;
             var dir = watcher.PlayerRoute.ContinuedDirection;

@@ -55,7 +55,7 @@ public sealed class AiReassignmentTests
         var defenders = Team.Defense.Players;
         for (int i = 0; i < defenders.Count; i++)
         {
-            defenders[i].IsFrozen = true;
+            defenders[i].Movement.IsFrozen = true;
             Place(defenders[i], new Vector2(24f, m.Match.LineOfScrimmage + (3f * i - 10f) * d));
         }
         m.Snap();

@@ -20,7 +20,7 @@ public sealed class AiTaskSteeringTests
         foreach (var d in Team.Defense.Players)
         {
             Assert.Same(center, d.Ai().ManTarget);
-            Assert.True(Vector2.Dot(d.PlayerRoute.ContinuedDirection, Vector2.Normalize(center.Position - d.Position)) > 0.9f, $"{d.Name} at {d.Position} runs {d.PlayerRoute.ContinuedDirection}, center at {center.Position} seen {center.PositionInPast(Time.TimeSinceSceneLoad - d.Ai().ReactionTime)}");
+            Assert.True(Vector2.Dot(d.PlayerRoute.ContinuedDirection, Vector2.Normalize(center.Position - d.Position)) > 0.9f, $"{d.Name} at {d.Position} runs {d.PlayerRoute.ContinuedDirection}, center at {center.Position} seen {center.Movement.PositionInPast(Time.TimeSinceSceneLoad - d.Ai().ReactionTime)}");
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class AiTaskSteeringTests
         Assert.True(m.Host.RunUntil(() => Football.Inst!.HasPassedLineOfScrimmage, 4));
         // He stops just past the line, so only the chase runs (no yard lines to light).
         qb.PlayerRoute.ClearWayPoints();
-        qb.RigidBody!.Velocity = Vector2.Zero;
+        qb.Movement.RigidBody!.Velocity = Vector2.Zero;
         // The footsteps of the players who start running are built once; then the chase runs on.
         m.Host.Step(40);
         long before = GC.GetAllocatedBytesForCurrentThread();

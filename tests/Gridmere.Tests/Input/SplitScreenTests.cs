@@ -162,7 +162,7 @@ public sealed class SplitScreenTests
         h.Host.SetMouse(at, true);
         h.Host.Step();
         h.Host.RunFor(0.15);
-        Assert.True(wr.IsBraking);
+        Assert.True(wr.Movement.IsBraking);
 
         // Off into player 2's half, and let go there.
         h.Host.SetMouse(new Vector2(at.X, 700f), true);
@@ -170,7 +170,7 @@ public sealed class SplitScreenTests
         h.Host.SetMouse(new Vector2(at.X, 700f), false);
         h.Host.Step();
 
-        Assert.False(wr.IsBraking);
+        Assert.False(wr.Movement.IsBraking);
         Assert.Empty(splitter.Player1Input!.Touches);
         Assert.Empty(splitter.Player2Input!.Touches);
     }

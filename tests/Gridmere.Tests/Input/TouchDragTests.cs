@@ -114,18 +114,18 @@ public sealed class TouchDragTests
         h.Host.Press(h.ScreenOf(wr));
         h.Host.Step();
         h.Host.RunFor(0.15);
-        Assert.True(wr.IsBraking);
+        Assert.True(wr.Movement.IsBraking);
 
         h.Input.Enabled = false;
 
-        Assert.False(wr.IsBraking);
+        Assert.False(wr.Movement.IsBraking);
         Assert.Empty(h.Input.Touches);
         h.Host.Release();
         h.Host.Step();
         h.Host.Press(h.ScreenOf(h.Receiver(1)), 1);
         h.Host.RunFor(0.2);
         Assert.Empty(h.Input.Touches);
-        Assert.False(h.Receiver(1).IsBraking);
+        Assert.False(h.Receiver(1).Movement.IsBraking);
         h.Host.Release(1);
         h.Host.Step();
     }
@@ -146,10 +146,10 @@ public sealed class TouchDragTests
         h.Host.Press(h.ScreenOf(wr), 1);
         h.Host.Step();
         h.Host.RunFor(0.15);
-        Assert.True(wr.IsBraking);
+        Assert.True(wr.Movement.IsBraking);
         h.Host.Cancel(1);
         h.Host.Step();
-        Assert.False(wr.IsBraking);
+        Assert.False(wr.Movement.IsBraking);
         Assert.Empty(h.Input.Touches);
         Assert.False(Football.Inst!.IsThrown);
     }
@@ -204,17 +204,17 @@ public sealed class TouchDragTests
         h.Host.Press(at);
         h.Host.Step();
         h.Host.RunFor(0.05);
-        Assert.False(wr.IsBraking);
+        Assert.False(wr.Movement.IsBraking);
         h.Host.RunFor(0.07);
-        Assert.True(wr.IsBraking);
+        Assert.True(wr.Movement.IsBraking);
 
         var newEnd = h.FieldOf(at) + new Vector2(8f, 0f);
         h.Host.Move(h.ScreenOf(newEnd));
         h.Host.Step();
-        Assert.False(wr.IsBraking);
+        Assert.False(wr.Movement.IsBraking);
         Assert.True(h.Input.Touches[0].hasStartedDrag);
         h.Host.Release();
         h.Host.Step();
-        Assert.False(wr.IsBraking);
+        Assert.False(wr.Movement.IsBraking);
     }
 }

@@ -74,7 +74,7 @@ public sealed class TouchThrowTests
             h.Host.Move(at + new Vector2(-15f * i, 0f));
             h.Host.Step();
             Assert.False(h.Input.Touches[0].hasStartedDrag);
-            Assert.False(wr.IsBraking);
+            Assert.False(wr.Movement.IsBraking);
         }
 
         Assert.True(ball.IsInAir, "the pass landed before the drag could be tried");

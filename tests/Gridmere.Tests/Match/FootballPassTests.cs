@@ -45,10 +45,10 @@ public sealed class FootballPassTests
         var (wr, _) = SetUpPass(m, new Vector2(10f, 37f));
         var qb = Qb;
         var ball = Football.Inst!;
-        Assert.Equal(1f, wr.CatchProbability);
+        Assert.Equal(1f, wr.Passing.CatchProbability);
 
         int sounds = m.Host.Sounds.Played.Count;
-        qb.ThrowBall(wr);
+        qb.Passing.ThrowBall(wr);
         Assert.True(ball.IsThrown);
         Assert.Same(qb, ball.ThrownBy);
         Assert.False(ball.CanThrow);
@@ -85,8 +85,8 @@ public sealed class FootballPassTests
     {
         using var m = new MatchHarness();
         var (wr, _) = SetUpPass(m, new Vector2(8f, 54f));
-        wr.IsFrozen = false;
-        Qb.ThrowBall(wr);
+        wr.Movement.IsFrozen = false;
+        Qb.Passing.ThrowBall(wr);
         var ball = Football.Inst!;
         Assert.True(m.Host.RunUntil(() => !ball.IsInAir, 5), "the pass never arrived");
         Assert.True(ball.player == wr, $"{ball.player?.GameObject.Name} {FieldEffects.Inst!.CurrentText} {string.Join(",", m.Journal)} {wr.Position}");
@@ -101,10 +101,10 @@ public sealed class FootballPassTests
         using var m = new MatchHarness();
         var (wr, defender) = SetUpPass(m, new Vector2(10f, 40f), defenderOffset: 1.5f);
         Assert.NotNull(defender);
-        float chance = wr.CatchProbability;
+        float chance = wr.Passing.CatchProbability;
         Assert.InRange(chance, 0f, 0.5f);
         var ball = Football.Inst!;
-        Qb.ThrowBall(wr);
+        Qb.Passing.ThrowBall(wr);
 
         // Just before the ball arrives, fix the draw of the contest high enough to beat any catch chance.
         Assert.True(m.Host.RunUntil(() => ball.TimeLeftUntilArrival <= 1.5f / 60f, 4));
@@ -152,7 +152,7 @@ public sealed class FootballPassTests
             m.Journal.Add("Pass:" + e.Outcome);
         });
         var ball = Football.Inst!;
-        Qb.ThrowBall(wr);
+        Qb.Passing.ThrowBall(wr);
         Assert.True(m.Host.RunUntil(() => ball.TimeLeftUntilArrival <= 1.5f / 60f, 4));
         // A draw high enough to beat any catch chance; a free receiver catches whatever it is.
         int seed = 1;

@@ -66,7 +66,7 @@ public sealed class FootballSnapTests
         m.LineUp();
         var rb = Team.Offense.Player(PlayerCategory.RunningBack)!;
         int sounds = m.Host.Sounds.Played.Count;
-        Football.Inst!.player!.HikeBall(rb);
+        Football.Inst!.player!.Passing.HikeBall(rb);
         Assert.Contains(m.Host.Sounds.Played.Skip(sounds), s => s.Clip.Name == "snap long");
         Assert.True(m.Host.RunUntil(() => Football.Inst!.player == rb, 2));
         Assert.False(Football.Inst!.CanThrow);

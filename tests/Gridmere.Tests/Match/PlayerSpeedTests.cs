@@ -10,14 +10,14 @@ public sealed class PlayerSpeedTests
     [InlineData(15, 10f, 1.5f)]
     public void Speed_against_the_opponents_average_is_capped_both_ways(int speed, float opponentAverage, float ratio)
     {
-        Assert.Equal(ratio, Player.SpeedRatio(speed, opponentAverage), 5);
+        Assert.Equal(ratio, PlayerSpeed.SpeedRatio(speed, opponentAverage), 5);
     }
 
     [Fact]
     public void The_ratio_floor_is_the_single_precision_inverse_of_the_cap()
     {
-        Assert.Equal(1f / 1.8f, Player.MIN_SPEED_RATIO);
-        Assert.Equal(5f, 9f * Player.SpeedRatio(1, 3f), 4);
-        Assert.Equal(16.2f, 9f * Player.SpeedRatio(2, 1f), 4);
+        Assert.Equal(1f / 1.8f, PlayerSpeed.MIN_SPEED_RATIO);
+        Assert.Equal(5f, 9f * PlayerSpeed.SpeedRatio(1, 3f), 4);
+        Assert.Equal(16.2f, 9f * PlayerSpeed.SpeedRatio(2, 1f), 4);
     }
 }

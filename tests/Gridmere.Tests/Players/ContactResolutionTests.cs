@@ -14,12 +14,12 @@ public sealed class ContactResolutionTests
             foreach (var p in team.Players)
             {
                 var name = p.Name;
-                p.OnGotTackledMiss.Subscribe(_ => log.Add(name + " GotTackledMiss"));
-                p.OnGotTackledHit.Subscribe(_ => log.Add(name + " GotTackledHit"));
-                p.OnGotTackledCompletion.Subscribe(_ => log.Add(name + " GotTackledCompletion"));
-                p.OnMadeBlockHit.Subscribe(_ => log.Add(name + " MadeBlockHit"));
-                p.OnMadeBlockEvaded.Subscribe(_ => log.Add(name + " MadeBlockEvaded"));
-                p.OnGotBlockedHit.Subscribe(_ => log.Add(name + " GotBlockedHit"));
+                p.Contests.OnGotTackledMiss.Subscribe(_ => log.Add(name + " GotTackledMiss"));
+                p.Contests.OnGotTackledHit.Subscribe(_ => log.Add(name + " GotTackledHit"));
+                p.Contests.OnGotTackledCompletion.Subscribe(_ => log.Add(name + " GotTackledCompletion"));
+                p.Contests.OnMadeBlockHit.Subscribe(_ => log.Add(name + " MadeBlockHit"));
+                p.Contests.OnMadeBlockEvaded.Subscribe(_ => log.Add(name + " MadeBlockEvaded"));
+                p.Contests.OnGotBlockedHit.Subscribe(_ => log.Add(name + " GotBlockedHit"));
                 p.OnStrengthLost.Subscribe(_ => log.Add(name + " StrengthLost"));
             }
         return log;

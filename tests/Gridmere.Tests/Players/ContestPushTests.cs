@@ -36,7 +36,7 @@ public sealed class ContestPushTests
         MatchHarness.Place(defender, 0f, 1.15f * direction);
         blocker.Transform.LocalEulerAngles = new Vector3(0f, 0f, direction > 0 ? 180f : 0f);
         Vector2? hitAt = null;
-        blocker.OnMadeBlockHit.Subscribe(_ => hitAt ??= defender.Position);
+        blocker.Contests.OnMadeBlockHit.Subscribe(_ => hitAt ??= defender.Position);
 
         Assert.True(m.Host.RunUntil(() => hitAt != null, 3), "no block hit came of the contact");
         var from = hitAt!.Value;
@@ -65,12 +65,12 @@ public sealed class ContestPushTests
         // He runs at top speed into a wall of three: head on, or with the tacklers coming from a side.
         MatchHarness.Place(carrier, 0f, 0f);
         for (int i = 0; i < 3; i++) MatchHarness.Place(tacklers[i], side * 1.2f + (i - 1) * 1.3f, (3f + i * 0.4f) * direction);
-        carrier.IsFrozen = false;
+        carrier.Movement.IsFrozen = false;
         carrier.PlayerRoute.ClearWayPoints();
         carrier.PlayerRoute.SetContinuedDirection(new Vector2(0f, direction));
-        carrier.RigidBody!.Velocity = new Vector2(0f, carrier.MaxSpeed * direction);
+        carrier.Movement.RigidBody!.Velocity = new Vector2(0f, carrier.Movement.MaxSpeed * direction);
         Vector2? downAt = null;
-        carrier.OnGotTackledCompletion.Subscribe(_ => downAt ??= carrier.Position);
+        carrier.Contests.OnGotTackledCompletion.Subscribe(_ => downAt ??= carrier.Position);
 
         Assert.True(m.Host.RunUntil(() => downAt != null, 3), "the carrier was never brought down");
         float furthest = 0f;
@@ -90,7 +90,7 @@ public sealed class ContestPushTests
     [InlineData(250f, 5f, 4f)]
     public void A_push_gives_the_scaled_speed_change_up_to_the_cap(float forcePerMass, float mass, float speedChange)
     {
-        var force = Player.ContestForce(new Vector2(0f, forcePerMass * mass), mass);
+        var force = ContestForces.ContestForce(new Vector2(0f, forcePerMass * mass), mass);
         Assert.Equal(speedChange, force.Y * 0.02f / mass, 3);
     }
 }

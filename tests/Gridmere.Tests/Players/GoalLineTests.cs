@@ -41,11 +41,11 @@ public sealed class GoalLineTests
         // brings him down, and any tackle that holds completes.
         MatchHarness.Place(carrier, 0f, GOAL - 0.05f);
         MatchHarness.Place(tackler, 0f, GOAL - 1.05f);
-        carrier.RigidBody!.Velocity = new Vector2(0f, 9f);
-        tackler.RigidBody!.Velocity = new Vector2(0f, 9f);
+        carrier.Movement.RigidBody!.Velocity = new Vector2(0f, 9f);
+        tackler.Movement.RigidBody!.Velocity = new Vector2(0f, 9f);
         SetEnergy(carrier, 1);
         float? tackledAt = null;
-        carrier.OnGotTackledCompletion.Subscribe(_ => tackledAt = carrier.Position.Y);
+        carrier.Contests.OnGotTackledCompletion.Subscribe(_ => tackledAt = carrier.Position.Y);
 
         Assert.True(m.Host.RunUntil(() => m.Match.PlayStage != PlayStageEnum.InPlay, 1), "the play did not end");
 
@@ -69,14 +69,14 @@ public sealed class GoalLineTests
         var tackler = Team.Defense.Players[0];
         // Stunned by an evaded block, standing at the end line with the ball: the run that ends there, or the pass
         // caught there.
-        Player.BlockContest(carrier, tackler, evade: true, bullRush: false, blockHit: false);
-        Assert.False(carrier.IsActive);
+        PlayerContests.BlockContest(carrier, tackler, evade: true, bullRush: false, blockHit: false);
+        Assert.False(carrier.Movement.IsActive);
         MatchHarness.Place(carrier, 5f, GOAL + 9.5f);
         MatchHarness.Place(tackler, 5f, GOAL + 8.5f);
-        carrier.IsFrozen = false;
+        carrier.Movement.IsFrozen = false;
         Football.Inst!.player = carrier;
 
-        if (tackledAtOnce) Player.TackleContest(carrier, tackler, tackler, escape: false, crit: true);
+        if (tackledAtOnce) PlayerContests.TackleContest(carrier, tackler, tackler, escape: false, crit: true);
         m.Host.Step();
 
         AssertTouchdown(m);

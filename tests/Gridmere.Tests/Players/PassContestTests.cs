@@ -30,7 +30,7 @@ public sealed class PassContestTests
     // Puts `d` on the far side of the receiver's predicted spot at `dist` yards.
     private static void PlaceFrom(Player receiver, Player d, float dist)
     {
-        var spot = receiver.PositionInFuture(Football.LeadTime);
+        var spot = receiver.Movement.PositionInFuture(Football.LeadTime);
         d.Transform.Position = new Vector3(spot + new Vector2(dist, 0f), 0f);
     }
 
@@ -42,7 +42,7 @@ public sealed class PassContestTests
         for (int i = 0; i < 60; i++)
         {
             float mid = (near + far) / 2f;
-            if (Player.BlockChanceAt(mid, advantage) > chance) near = mid;
+            if (PassOdds.BlockChanceAt(mid, advantage) > chance) near = mid;
             else far = mid;
         }
         return (near + far) / 2f;
@@ -53,24 +53,24 @@ public sealed class PassContestTests
     {
         var (m, qb, wr) = QuarterbackWithTheBall();
         using var _m = m;
-        Assert.Equal(1f, wr.CatchProbability);
+        Assert.Equal(1f, wr.Passing.CatchProbability);
 
         var d = Team.Defense.PlayerFirst;
         PlaceFrom(wr, d, 5f);
-        float expected = Player.BlockChanceAt(5f, d.AgilityStat - wr.AgilityStat);
+        float expected = PassOdds.BlockChanceAt(5f, d.AgilityStat - wr.AgilityStat);
         Assert.True(expected > 0f);
-        Assert.Equal(expected, wr.BlockChance(d), 4);
-        Assert.Equal(1f - expected, wr.CatchProbability, 4);
+        Assert.Equal(expected, wr.Passing.BlockChance(d), 4);
+        Assert.Equal(1f - expected, wr.Passing.CatchProbability, 4);
 
         // Linemen, the holder and the passer catch nothing.
-        Assert.Equal(0f, Team.Offense.Player(PlayerCategory.OffensiveLine)!.CatchProbability);
-        Assert.Equal(0f, qb.CatchProbability);
+        Assert.Equal(0f, Team.Offense.Player(PlayerCategory.OffensiveLine)!.Passing.CatchProbability);
+        Assert.Equal(0f, qb.Passing.CatchProbability);
         // A defender's figure is his best chance against the eligible receivers (not linemen, not the passer).
         float best = 0f;
         foreach (var o in Team.Offense.Players)
             if (o.PlayerCategory is not (PlayerCategory.OffensiveLine or PlayerCategory.Quarterback))
-                best = MathF.Max(best, d.BlockChance(o));
-        Assert.Equal(best, d.CatchProbability, 5);
+                best = MathF.Max(best, d.Passing.BlockChance(o));
+        Assert.Equal(best, d.Passing.CatchProbability, 5);
     }
 
     [Fact]
@@ -88,12 +88,12 @@ public sealed class PassContestTests
         var dMarker = d.Transform.Find(PlayerTemplate.PATH_HOLDER)!.Find(PlayerTemplate.DEFENSE_TARGET)!.GameObject;
 
         Assert.True(wrMarker.ActiveSelf);
-        Assert.Equal(wr.CatchProbability, wrMarker.GetComponent<PlayerTarget>()!.CompletionProbability, 5);
+        Assert.Equal(wr.Passing.CatchProbability, wrMarker.GetComponent<PlayerTarget>()!.CompletionProbability, 5);
         Assert.Equal(Football.Inst!.Transform.Position.ToVector2(), wrMarker.GetComponent<PlayerTarget>()!.PassOrigin);
         Assert.False(wrDefenseMarker.ActiveSelf);
         Assert.False(lineMarker.ActiveSelf);
         Assert.True(dMarker.ActiveSelf);
-        Assert.Equal(d.CatchProbability, dMarker.GetComponent<PlayerTarget>()!.CompletionProbability, 5);
+        Assert.Equal(d.Passing.CatchProbability, dMarker.GetComponent<PlayerTarget>()!.CompletionProbability, 5);
 
         // Carried over the line, the ball can no longer be thrown: the indicators go.
         m.CarryBallTo(m.Match.LineOfScrimmage + 1f);
@@ -110,18 +110,18 @@ public sealed class PassContestTests
         using var _m = m;
         var d = Team.Defense.PlayerFirst;
         PlaceFrom(wr, d, DistanceFor(wr, d, 0.3f));
-        Assert.Equal(0.3f, wr.BlockChance(d), 3);
-        Assert.Equal(0.7f, wr.CatchProbability, 3);
-        qb.ThrowBall(wr);
+        Assert.Equal(0.3f, wr.Passing.BlockChance(d), 3);
+        Assert.Equal(0.7f, wr.Passing.CatchProbability, 3);
+        qb.Passing.ThrowBall(wr);
         Assert.True(Football.Inst!.IsInAir);
-        Assert.Equal(0.7f, wr.CatchProbability, 3);
+        Assert.Equal(0.7f, wr.Passing.CatchProbability, 3);
 
         Rng.Seed(11);
         const int DRAWS = 4000;
         int completions = 0;
         for (int i = 0; i < DRAWS; i++)
         {
-            var outcome = wr.PassOutcome();
+            var outcome = wr.Passing.PassOutcome();
             Assert.Same(wr, outcome.targetedPlayer);
             if (outcome.passOutcome == PassOutcomeEnum.Completion)
             {
@@ -142,9 +142,9 @@ public sealed class PassContestTests
     {
         var (m, qb, wr) = QuarterbackWithTheBall();
         using var _m = m;
-        qb.ThrowBall(wr);
+        qb.Passing.ThrowBall(wr);
         Rng.Seed(5);
-        for (int i = 0; i < 200; i++) Assert.Equal(PassOutcomeEnum.Completion, wr.PassOutcome().passOutcome);
+        for (int i = 0; i < 200; i++) Assert.Equal(PassOutcomeEnum.Completion, wr.Passing.PassOutcome().passOutcome);
     }
 
     [Fact]
@@ -152,18 +152,18 @@ public sealed class PassContestTests
     {
         var (m, qb, wr) = QuarterbackWithTheBall();
         using var _m = m;
-        qb.IsFrozen = false;
+        qb.Movement.IsFrozen = false;
         qb.PlayerRoute.ClearWayPoints();
         qb.PlayerRoute.SetTargetPos(qb.Position + new Vector2(-15f, 0f));
-        qb.ThrowBall(wr);
+        qb.Passing.ThrowBall(wr);
         var throwDirection = Football.Inst!.TargetPosDisplayed - qb.Position;
         float wanted = Mathq.Rotation(throwDirection);
         m.Host.RunFor(1.5);
-        Assert.Equal(0f, Mathq.ShortestAngle(Mathq.Rotation(qb.Facing), wanted), 1);
-        Assert.True(qb.Velocity.X < -0.5f * qb.MaxSpeed, "he runs off to his left meanwhile");
+        Assert.Equal(0f, Mathq.ShortestAngle(Mathq.Rotation(qb.Movement.Facing), wanted), 1);
+        Assert.True(qb.Movement.Velocity.X < -0.5f * qb.Movement.MaxSpeed, "he runs off to his left meanwhile");
         m.Host.RunFor(1.0);
         // Then he turns to where he runs.
-        Assert.Equal(0f, Mathq.ShortestAngle(Mathq.Rotation(qb.Facing), Mathq.Rotation(new Vector2(-1f, 0f))), 1);
+        Assert.Equal(0f, Mathq.ShortestAngle(Mathq.Rotation(qb.Movement.Facing), Mathq.Rotation(new Vector2(-1f, 0f))), 1);
     }
 
     [Fact]
@@ -171,15 +171,15 @@ public sealed class PassContestTests
     {
         var (m, qb, wr) = QuarterbackWithTheBall();
         using var _m = m;
-        Assert.Equal("unable to set target without ball", Assert.Throws<EngineException>(() => wr.ThrowBall(qb)).Message);
-        Assert.Equal("unable to catch - pass not in air", Assert.Throws<EngineException>(() => wr.PassOutcome()).Message);
+        Assert.Equal("unable to set target without ball", Assert.Throws<EngineException>(() => wr.Passing.ThrowBall(qb)).Message);
+        Assert.Equal("unable to catch - pass not in air", Assert.Throws<EngineException>(() => wr.Passing.PassOutcome()).Message);
 
-        qb.ThrowBall(wr);
+        qb.Passing.ThrowBall(wr);
         // In the air, but only an eligible receiver of the offense can be asked.
         var lineman = Team.Offense.Player(PlayerCategory.OffensiveLine)!;
-        Assert.Equal("unable to catch - pass not in air", Assert.Throws<EngineException>(() => lineman.PassOutcome()).Message);
+        Assert.Equal("unable to catch - pass not in air", Assert.Throws<EngineException>(() => lineman.Passing.PassOutcome()).Message);
         Assert.Equal("unable to catch - pass not in air",
-            Assert.Throws<EngineException>(() => Team.Defense.PlayerFirst.PassOutcome()).Message);
+            Assert.Throws<EngineException>(() => Team.Defense.PlayerFirst.Passing.PassOutcome()).Message);
     }
 
     [Fact]
@@ -187,9 +187,9 @@ public sealed class PassContestTests
     {
         var (m, qb, wr) = QuarterbackWithTheBall();
         using var _m = m;
-        qb.ThrowBall(wr);
+        qb.Passing.ThrowBall(wr);
         // The passer himself never catches, and nobody is near to have deflected it.
         Rng.Seed(3);
-        Assert.Equal("unable to find defender", Assert.Throws<EngineException>(() => qb.PassOutcome()).Message);
+        Assert.Equal("unable to find defender", Assert.Throws<EngineException>(() => qb.Passing.PassOutcome()).Message);
     }
 }

@@ -53,14 +53,14 @@ public sealed class PassReceiverChoiceTests
         if (rusher != OPEN) MatchHarness.Place(defenders[2], qb.Position.X + rusher, qb.Position.Y);
         m.Host.Step();
 
-        float chance = wr.CatchProbability;
+        float chance = wr.Passing.CatchProbability;
         switch (wrChance)
         {
             case "open": Assert.True(chance > PassReceiverChoice.THROW_CHANCE, $"WR chance {chance}"); break;
             case "fair": Assert.InRange(chance, PassReceiverChoice.FAIR_CHANCE + 0.01f, PassReceiverChoice.THROW_CHANCE); break;
             default: Assert.InRange(chance, 0f, PassReceiverChoice.FAIR_CHANCE); break;
         }
-        Assert.True(rb.CatchProbability > PassReceiverChoice.THROW_CHANCE, $"RB chance {rb.CatchProbability}");
+        Assert.True(rb.Passing.CatchProbability > PassReceiverChoice.THROW_CHANCE, $"RB chance {rb.Passing.CatchProbability}");
 
         var pick = PassReceiverChoice.ToThrowTo(qb, inPlayFor);
         Assert.Equal(expected, pick == wr ? "WR" : pick == rb ? "RB" : pick == null ? "none" : pick.Name);
@@ -94,11 +94,11 @@ public sealed class PassReceiverChoiceTests
         var rusher = defenders[2];
         MatchHarness.Place(rusher, qb.Position.X + PassReceiverChoice.HIT_DISTANCE + 0.2f, qb.Position.Y);
         m.Host.Step();
-        rusher.RigidBody!.Velocity = new Vector2(-6f, 0f);
+        rusher.Movement.RigidBody!.Velocity = new Vector2(-6f, 0f);
 
         var pick = PassReceiverChoice.ToThrowTo(qb, 0.5f, lead);
 
-        Assert.True(rb.CatchProbability > PassReceiverChoice.LAST_CHANCE, $"RB chance {rb.CatchProbability}");
+        Assert.True(rb.Passing.CatchProbability > PassReceiverChoice.LAST_CHANCE, $"RB chance {rb.Passing.CatchProbability}");
         Assert.Equal(expected, pick == rb ? "RB" : pick == null ? "none" : pick.Name);
     }
 }

@@ -20,9 +20,9 @@ public sealed class PlayerAllocationTests
                 p.PlayerRoute.ClearWayPoints();
                 if (p.Name is "LT" or "C" or "RT" or "DT" or "NT")
                     p.PlayerRoute.SetContinuedDirection(new Vector2(0f, team.Direction));
-                p.OnMadeBlockHit.Subscribe(_ => contests++);
-                p.OnGotBlockedHit.Subscribe(_ => contests++);
-                p.OnGotBlockedEvaded.Subscribe(_ => contests++);
+                p.Contests.OnMadeBlockHit.Subscribe(_ => contests++);
+                p.Contests.OnGotBlockedHit.Subscribe(_ => contests++);
+                p.Contests.OnGotBlockedEvaded.Subscribe(_ => contests++);
             }
         m.Snap();
         m.Host.Step(10);

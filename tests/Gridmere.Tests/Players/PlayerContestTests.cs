@@ -37,13 +37,13 @@ public sealed class PlayerContestTests
         SetEnergy(carrier, carrierEnergy);
         SetEnergy(tackler, tacklerEnergy);
         var events = new List<string>();
-        carrier.OnGotTackledHit.Subscribe(i => events.Add("GotHit:" + i.Other.Name + ":" + i.IsCritStrike));
-        carrier.OnGotTackledCompletion.Subscribe(i => events.Add("GotCompletion:" + i.Other.Name + ":" + i.IsCritStrike));
-        tackler.OnMadeTackleHit.Subscribe(i => events.Add("MadeHit:" + i.Other.Name + ":" + i.IsCritStrike));
-        tackler.OnMadeTackleCompletion.Subscribe(i => events.Add("MadeCompletion:" + i.Other.Name + ":" + i.IsCritStrike));
+        carrier.Contests.OnGotTackledHit.Subscribe(i => events.Add("GotHit:" + i.Other.Name + ":" + i.IsCritStrike));
+        carrier.Contests.OnGotTackledCompletion.Subscribe(i => events.Add("GotCompletion:" + i.Other.Name + ":" + i.IsCritStrike));
+        tackler.Contests.OnMadeTackleHit.Subscribe(i => events.Add("MadeHit:" + i.Other.Name + ":" + i.IsCritStrike));
+        tackler.Contests.OnMadeTackleCompletion.Subscribe(i => events.Add("MadeCompletion:" + i.Other.Name + ":" + i.IsCritStrike));
         var resolver = LowerId(carrier, tackler);
 
-        Player.TackleContest(carrier, tackler, resolver, escape: false, crit);
+        PlayerContests.TackleContest(carrier, tackler, resolver, escape: false, crit);
 
         Assert.Equal(carrierAfter, carrier.Strength);
         Assert.Equal(tacklerAfter, tackler.Strength);
@@ -53,20 +53,20 @@ public sealed class PlayerContestTests
             Assert.Equal(PlayStageEnum.AfterPlay, m.Match.PlayStage);
             Assert.Equal(PlayEndReasonEnum.Tackled, m.Match.LastPlayEndReason);
             Assert.Equal(resolver.Position.Y, m.Match.LineOfScrimmage);
-            Assert.True(carrier.IsKnockedDown);
-            Assert.False(tackler.IsKnockedDown);
+            Assert.True(carrier.Movement.IsKnockedDown);
+            Assert.False(tackler.Movement.IsKnockedDown);
         }
         else
         {
             Assert.Equal(new[] { "GotHit:" + tackler.Name + ":False", "MadeHit:" + carrier.Name + ":False" }, events);
             Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
-            Assert.True(tackler.IsKnockedDown);
-            Assert.False(carrier.IsKnockedDown);
+            Assert.True(tackler.Movement.IsKnockedDown);
+            Assert.False(carrier.Movement.IsKnockedDown);
             // The knockdown lasts a second.
             m.Host.RunFor(0.9);
-            Assert.True(tackler.IsKnockedDown);
+            Assert.True(tackler.Movement.IsKnockedDown);
             m.Host.RunFor(0.2);
-            Assert.False(tackler.IsKnockedDown);
+            Assert.False(tackler.Movement.IsKnockedDown);
         }
     }
 
@@ -78,12 +78,12 @@ public sealed class PlayerContestTests
         SetEnergy(carrier, 20);
         SetEnergy(tackler, 12);
         SetEnergy(second, 8);
-        Player.TackleContest(carrier, tackler, LowerId(carrier, tackler), false, false);
+        PlayerContests.TackleContest(carrier, tackler, LowerId(carrier, tackler), false, false);
         Assert.Equal(8, carrier.Strength);
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
 
         var resolver = LowerId(carrier, second);
-        Player.TackleContest(carrier, second, resolver, false, false);
+        PlayerContests.TackleContest(carrier, second, resolver, false, false);
         Assert.Equal(0, carrier.Strength);
         Assert.Equal(0, second.Strength);
         Assert.Equal(PlayEndReasonEnum.Tackled, m.Match.LastPlayEndReason);
@@ -100,28 +100,28 @@ public sealed class PlayerContestTests
         var tackler = Team.Defense.Players.MaxBy(p => p.Position.Y)!;
         int carrierEnergy = carrier.Strength, tacklerEnergy = tackler.Strength;
         var events = new List<string>();
-        carrier.OnGotTackledMiss.Subscribe(i => events.Add("GotMiss:" + i.Other.Name + ":" + i.IsCritStrike));
-        tackler.OnMadeTackleMiss.Subscribe(i => events.Add("MadeMiss:" + i.Other.Name + ":" + i.IsCritStrike));
+        carrier.Contests.OnGotTackledMiss.Subscribe(i => events.Add("GotMiss:" + i.Other.Name + ":" + i.IsCritStrike));
+        tackler.Contests.OnMadeTackleMiss.Subscribe(i => events.Add("MadeMiss:" + i.Other.Name + ":" + i.IsCritStrike));
 
-        Player.TackleContest(carrier, tackler, LowerId(carrier, tackler), escape: true, crit: true);
+        PlayerContests.TackleContest(carrier, tackler, LowerId(carrier, tackler), escape: true, crit: true);
 
         Assert.Equal(new[] { "GotMiss:" + tackler.Name + ":True", "MadeMiss:" + carrier.Name + ":True" }, events);
         Assert.Equal(carrierEnergy, carrier.Strength);
         Assert.Equal(tacklerEnergy, tackler.Strength);
-        Assert.Same(PlayerTemplate.LowFriction, carrier.OpposingTeamCollider!.SharedMaterial);
-        Assert.Same(PlayerTemplate.LowFriction, tackler.OpposingTeamCollider!.SharedMaterial);
+        Assert.Same(PlayerTemplate.LowFriction, carrier.Movement.OpposingTeamCollider!.SharedMaterial);
+        Assert.Same(PlayerTemplate.LowFriction, tackler.Movement.OpposingTeamCollider!.SharedMaterial);
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
 
         // The tackler still steers; his grip returns once the second is over. (Stopped after his lunge and
         // set apart, so no block on the way stuns him.)
-        tackler.IsFrozen = false;
+        tackler.Movement.IsFrozen = false;
         m.Host.Step(3);
-        tackler.RigidBody!.Velocity = Vector2.Zero;
+        tackler.Movement.RigidBody!.Velocity = Vector2.Zero;
         tackler.Transform.Position = new Vector3(-20f, 45f, 0f);
         m.Host.RunFor(0.85);
-        Assert.Same(PlayerTemplate.LowFriction, tackler.OpposingTeamCollider.SharedMaterial);
+        Assert.Same(PlayerTemplate.LowFriction, tackler.Movement.OpposingTeamCollider.SharedMaterial);
         m.Host.RunFor(0.2);
-        Assert.Same(PlayerTemplate.HighFriction, tackler.OpposingTeamCollider.SharedMaterial);
+        Assert.Same(PlayerTemplate.HighFriction, tackler.Movement.OpposingTeamCollider.SharedMaterial);
     }
 
     [Fact]
@@ -129,13 +129,13 @@ public sealed class PlayerContestTests
     {
         var (m, carrier, tackler, second) = SnappedPlay();
         using var _m = m;
-        tackler.Tackle(carrier, false, 1f);
-        second.Tackle(carrier, true, 1f);
-        var normal = tackler.RigidBody!.AccumulatedForce;
-        var crit = second.RigidBody!.AccumulatedForce;
+        tackler.Contests.Tackle(carrier, false, 1f);
+        second.Contests.Tackle(carrier, true, 1f);
+        var normal = tackler.Movement.RigidBody!.AccumulatedForce;
+        var crit = second.Movement.RigidBody!.AccumulatedForce;
         // The rules' forces, of which the body takes the push scale's share.
-        Assert.Equal(tackler.mass * 1500f * Player.PUSH_SCALE, normal.Length(), 1);
-        Assert.Equal(second.mass * 1500f * 1.6f * Player.PUSH_SCALE, crit.Length(), 1);
+        Assert.Equal(tackler.Movement.mass * 1500f * ContestForces.PUSH_SCALE, normal.Length(), 1);
+        Assert.Equal(second.Movement.mass * 1500f * 1.6f * ContestForces.PUSH_SCALE, crit.Length(), 1);
         var towards = Vector2.Normalize(carrier.Position - tackler.Position);
         Assert.Equal(1f, Vector2.Dot(Vector2.Normalize(normal), towards), 4);
     }
@@ -148,24 +148,24 @@ public sealed class PlayerContestTests
         var blocker = Team.Offense.Player(PlayerCategory.OffensiveLine)!;
         var defender = Team.Defense.Players[0];
         var events = new List<string>();
-        blocker.OnMadeBlockHit.Subscribe(i => events.Add("MadeBlockHit:" + i.IsCritStrike));
-        defender.OnGotBlockedHit.Subscribe(i => events.Add("GotBlockedHit:" + i.IsCritStrike));
-        foreach (var p in Team.home.Players) p.IsFrozen = false;
-        foreach (var p in Team.away.Players) p.IsFrozen = false;
+        blocker.Contests.OnMadeBlockHit.Subscribe(i => events.Add("MadeBlockHit:" + i.IsCritStrike));
+        defender.Contests.OnGotBlockedHit.Subscribe(i => events.Add("GotBlockedHit:" + i.IsCritStrike));
+        foreach (var p in Team.home.Players) p.Movement.IsFrozen = false;
+        foreach (var p in Team.away.Players) p.Movement.IsFrozen = false;
 
-        Player.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
+        PlayerContests.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
 
         Assert.Equal(new[] { "MadeBlockHit:True", "GotBlockedHit:True" }, events);
-        Assert.False(blocker.IsActive);
-        Assert.False(defender.IsActive);
+        Assert.False(blocker.Movement.IsActive);
+        Assert.False(defender.Movement.IsActive);
         // The blocker is pushed along his facing by his hit; the defender by both hits.
-        var push = blocker.Facing * blocker.mass * 500f;
-        Assert.Equal(Player.ContestForce(push, blocker.mass), blocker.RigidBody!.AccumulatedForce);
-        var both = Player.ContestForce(push, defender.mass) + Player.ContestForce(defender.Facing * defender.mass * 500f, defender.mass);
-        Assert.Equal(both, defender.RigidBody!.AccumulatedForce);
+        var push = blocker.Movement.Facing * blocker.Movement.mass * 500f;
+        Assert.Equal(ContestForces.ContestForce(push, blocker.Movement.mass), blocker.Movement.RigidBody!.AccumulatedForce);
+        var both = ContestForces.ContestForce(push, defender.Movement.mass) + ContestForces.ContestForce(defender.Movement.Facing * defender.Movement.mass * 500f, defender.Movement.mass);
+        Assert.Equal(both, defender.Movement.RigidBody!.AccumulatedForce);
         m.Host.RunFor(1.05);
-        Assert.True(blocker.IsActive);
-        Assert.True(defender.IsActive);
+        Assert.True(blocker.Movement.IsActive);
+        Assert.True(defender.Movement.IsActive);
     }
 
     [Fact]
@@ -177,21 +177,21 @@ public sealed class PlayerContestTests
         var defender = Team.Defense.Players[0];
         var moves = new List<EvadeType>();
         Player? evadedBy = null;
-        defender.OnGotBlockedEvaded.Subscribe(i => { moves.Add(i.EvadeType); evadedBy = i.Other; });
+        defender.Contests.OnGotBlockedEvaded.Subscribe(i => { moves.Add(i.EvadeType); evadedBy = i.Other; });
         int made = 0;
-        blocker.OnMadeBlockEvaded.Subscribe(_ => made++);
+        blocker.Contests.OnMadeBlockEvaded.Subscribe(_ => made++);
 
-        Player.BlockContest(blocker, defender, evade: true, bullRush: true, blockHit: false);
+        PlayerContests.BlockContest(blocker, defender, evade: true, bullRush: true, blockHit: false);
 
         Assert.Equal(1, made);
         Assert.Single(moves);
         Assert.Same(blocker, evadedBy);
-        Assert.Same(PlayerTemplate.LowFriction, blocker.OpposingTeamCollider!.SharedMaterial);
+        Assert.Same(PlayerTemplate.LowFriction, blocker.Movement.OpposingTeamCollider!.SharedMaterial);
         // Pushed apart sideways: the two forces point opposite ways, across the line between them.
-        var blockerPush = blocker.RigidBody!.AccumulatedForce;
-        var defenderPush = defender.RigidBody!.AccumulatedForce;
-        Assert.Equal(Player.ContestForce(new Vector2(blocker.mass * 520f, 0f), blocker.mass).Length(), blockerPush.Length(), 1);
-        Assert.Equal(Player.ContestForce(new Vector2(defender.mass * 250f, 0f), defender.mass).Length(), defenderPush.Length(), 1);
+        var blockerPush = blocker.Movement.RigidBody!.AccumulatedForce;
+        var defenderPush = defender.Movement.RigidBody!.AccumulatedForce;
+        Assert.Equal(ContestForces.ContestForce(new Vector2(blocker.Movement.mass * 520f, 0f), blocker.Movement.mass).Length(), blockerPush.Length(), 1);
+        Assert.Equal(ContestForces.ContestForce(new Vector2(defender.Movement.mass * 250f, 0f), defender.Movement.mass).Length(), defenderPush.Length(), 1);
         Assert.Equal(-1f, Vector2.Dot(Vector2.Normalize(blockerPush), Vector2.Normalize(defenderPush)), 4);
         var between = Vector2.Normalize(defender.Position - blocker.Position);
         Assert.Equal(0f, Vector2.Dot(between, Vector2.Normalize(defenderPush)), 4);
@@ -216,7 +216,7 @@ public sealed class PlayerContestTests
 
         Assert.Equal(new[] { "=" + (start - 3), "-3", "=" + (start - 2), "+-1", "=0", "-1000" }, log);
         Assert.Equal(0, carrier.Strength);
-        Assert.False(carrier.IsActive);
+        Assert.False(carrier.Movement.IsActive);
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public sealed class PlayerContestTests
         using var m = new MatchHarness();
         m.LineUp();
         var defender = Team.Defense.PlayerFirst;
-        var ex = Assert.Throws<EngineException>(() => defender.HikeBall(Team.Offense.Player(PlayerCategory.Quarterback)!));
+        var ex = Assert.Throws<EngineException>(() => defender.Passing.HikeBall(Team.Offense.Player(PlayerCategory.Quarterback)!));
         Assert.Equal("Only offense can hike the ball", ex.Message);
         Assert.Equal(PlayStageEnum.LinedUp, m.Match.PlayStage);
     }

@@ -18,11 +18,11 @@ public sealed class PlayerMotionTests
             float average = team.Opponent.TeamData!.Roster.AveragePlayerSpeed(team.Opponent.PlayFormation);
             foreach (var p in team.Players)
             {
-                var limits = Player.MovementLimits(p.SpeedStat, average);
-                Assert.Equal(limits.MaxSpeed, p.MaxSpeed);
-                Assert.Equal(limits.MaxAcceleration, p.MaxAcceleration);
-                Assert.Equal(limits.MaxRotationChange, p.MaxRotationChange);
-                Assert.Equal(Math.Max(1, p.MaxStrength), p.mass);
+                var limits = PlayerSpeed.MovementLimits(p.SpeedStat, average);
+                Assert.Equal(limits.MaxSpeed, p.Movement.MaxSpeed);
+                Assert.Equal(limits.MaxAcceleration, p.Movement.MaxAcceleration);
+                Assert.Equal(limits.MaxRotationChange, p.Movement.MaxRotationChange);
+                Assert.Equal(Math.Max(1, p.MaxStrength), p.Movement.mass);
             }
         }
     }
@@ -36,22 +36,22 @@ public sealed class PlayerMotionTests
         float start = Time.TimeSinceSceneLoad;
         var lined = wr.Position;
         // Before the first recorded sample every slot holds the first one.
-        Assert.Equal(lined, wr.PositionInPast(start - 1f));
+        Assert.Equal(lined, wr.Movement.PositionInPast(start - 1f));
         m.Snap();
         var samples = new List<(float time, Vector2 pos, Vector2 vel)>();
         for (int i = 0; i < 150; i++)
         {
             m.Host.Step();
-            samples.Add((Time.TimeSinceSceneLoad, wr.RigidBody!.Position, wr.RigidBody.Velocity));
+            samples.Add((Time.TimeSinceSceneLoad, wr.Movement.RigidBody!.Position, wr.Movement.RigidBody.Velocity));
         }
         float now = Time.TimeSinceSceneLoad;
         Assert.NotEqual(lined, wr.Position);
         // A second ago he was where he was then, give or take one sample interval of running.
-        var past = wr.PositionInPast(now - 1f);
+        var past = wr.Movement.PositionInPast(now - 1f);
         var then = samples.Find(s => s.time >= now - 1f).pos;
-        Assert.True(Vector2.Distance(past, then) <= wr.MaxSpeed * 0.31f + 0.01f, $"{past} vs {then}");
-        Assert.True(wr.VelocityInPast(now - 1f).Length() > 0.5f * wr.MaxSpeed);
-        Assert.Throws<ArgumentOutOfRangeException>(() => wr.PositionInPast(now - 3.2f));
+        Assert.True(Vector2.Distance(past, then) <= wr.Movement.MaxSpeed * 0.31f + 0.01f, $"{past} vs {then}");
+        Assert.True(wr.Movement.VelocityInPast(now - 1f).Length() > 0.5f * wr.Movement.MaxSpeed);
+        Assert.Throws<ArgumentOutOfRangeException>(() => wr.Movement.PositionInPast(now - 3.2f));
     }
 
     [Fact]
@@ -64,15 +64,15 @@ public sealed class PlayerMotionTests
         wr.PlayerRoute.SetTargetPos(wr.Position + new Vector2(0f, 20f));
         var at = wr.Position;
         // Facing +y (the home team attacks +y).
-        Assert.Equal(at + new Vector2(0f, wr.MaxSpeed * 0.5f), wr.PositionInFuture(0.5f));
-        Assert.Equal(2f, wr.PredictedIntersectionTime(at + new Vector2(0f, wr.MaxSpeed * 2f)), 4);
-        Assert.Equal(0f, wr.DegreesToPosition(at + new Vector2(0f, 5f)), 3);
-        Assert.Equal(90f, wr.DegreesToPosition(at + new Vector2(-5f, 0f)), 3);
-        Assert.Equal(-90f, wr.DegreesToPosition(at + new Vector2(5f, 0f)), 3);
-        Assert.Equal(180f, MathF.Abs(wr.DegreesToPosition(at + new Vector2(0f, -5f))), 3);
+        Assert.Equal(at + new Vector2(0f, wr.Movement.MaxSpeed * 0.5f), wr.Movement.PositionInFuture(0.5f));
+        Assert.Equal(2f, wr.Movement.PredictedIntersectionTime(at + new Vector2(0f, wr.Movement.MaxSpeed * 2f)), 4);
+        Assert.Equal(0f, wr.Movement.DegreesToPosition(at + new Vector2(0f, 5f)), 3);
+        Assert.Equal(90f, wr.Movement.DegreesToPosition(at + new Vector2(-5f, 0f)), 3);
+        Assert.Equal(-90f, wr.Movement.DegreesToPosition(at + new Vector2(5f, 0f)), 3);
+        Assert.Equal(180f, MathF.Abs(wr.Movement.DegreesToPosition(at + new Vector2(0f, -5f))), 3);
         // Far ahead the prediction stays on the field.
         wr.PlayerRoute.SetTargetPos(new Vector2(-60f, wr.Position.Y + 20f));
-        var far = wr.PositionInFuture(10f);
+        var far = wr.Movement.PositionInFuture(10f);
         Assert.Equal(Field.ClampToBounds(far), far);
         Assert.Equal(Field.MinX, far.X);
     }
@@ -85,7 +85,7 @@ public sealed class PlayerMotionTests
         var wr = Team.Offense.Player(PlayerCategory.WideReceiver)!;
         var lined = wr.Position;
         var announced = new List<Vector2>();
-        wr.OnPositionUpdated.Subscribe(announced.Add);
+        wr.Movement.OnPositionUpdated.Subscribe(announced.Add);
         m.Host.RunFor(0.5);
         Assert.Equal(lined, wr.Position);
         Assert.Equal(30, announced.Count);
@@ -103,13 +103,13 @@ public sealed class PlayerMotionTests
         m.LineUp();
         m.Snap();
         var wr = Team.Offense.Player(PlayerCategory.WideReceiver)!;
-        wr.DisableCollisions();
-        Assert.False(wr.SameTeamCollider!.Enabled);
-        Assert.False(wr.OpposingTeamCollider!.Enabled);
+        wr.Movement.DisableCollisions();
+        Assert.False(wr.Movement.SameTeamCollider!.Enabled);
+        Assert.False(wr.Movement.OpposingTeamCollider!.Enabled);
         var at = wr.Position;
         m.Host.RunFor(0.5);
-        Assert.Null(wr.RigidBody);
+        Assert.Null(wr.Movement.RigidBody);
         Assert.Equal(at, wr.Position);
-        Assert.Equal(0f, wr.CurrentSpeed);
+        Assert.Equal(0f, wr.Movement.CurrentSpeed);
     }
 }

@@ -11,7 +11,7 @@ public sealed class PlayerRuleTests
     public void Movement_limits_scale_with_speed_against_the_opponents_average(int speed, float average,
         float maxSpeed, float maxAcceleration, float maxRotation)
     {
-        var limits = Player.MovementLimits(speed, average);
+        var limits = PlayerSpeed.MovementLimits(speed, average);
         Assert.Equal(maxSpeed, limits.MaxSpeed, 2);
         Assert.Equal(maxAcceleration, limits.MaxAcceleration, 2);
         Assert.Equal(maxRotation, limits.MaxRotationChange, 1);
@@ -31,17 +31,17 @@ public sealed class PlayerRuleTests
     public void Dominance_chance_runs_from_the_minimum_at_minus_8_to_the_maximum_at_plus_8(int mine, int other,
         float min, float max, float chance)
     {
-        Assert.Equal(chance, Player.DominanceChance(mine, other, Player.MAX_DIFFERENCE, min, max), 5);
+        Assert.Equal(chance, ContestOdds.DominanceChance(mine, other, ContestOdds.MAX_DIFFERENCE, min, max), 5);
     }
 
     [Fact]
     public void The_roll_table_midpoints_are_those_of_equal_players()
     {
-        Assert.Equal(0.3f, Player.DominanceChance(9, 9, 8, Player.ESCAPE_MIN_CHANCE, Player.ESCAPE_MAX_CHANCE), 5);
-        Assert.Equal(0.4f, Player.DominanceChance(9, 9, 8, Player.CRIT_MIN_CHANCE, Player.CRIT_MAX_CHANCE), 5);
-        Assert.Equal(0.3f, Player.DominanceChance(9, 9, 8, Player.EVADE_MIN_CHANCE, Player.EVADE_MAX_CHANCE), 5);
-        Assert.Equal(0.45f, Player.DominanceChance(9, 9, 8, Player.BULL_RUSH_MIN_CHANCE, Player.BULL_RUSH_MAX_CHANCE), 5);
-        Assert.Equal(0.45f, Player.DominanceChance(9, 9, 8, Player.BLOCK_HIT_MIN_CHANCE, Player.BLOCK_HIT_MAX_CHANCE), 5);
+        Assert.Equal(0.3f, ContestOdds.DominanceChance(9, 9, 8, ContestOdds.ESCAPE_MIN_CHANCE, ContestOdds.ESCAPE_MAX_CHANCE), 5);
+        Assert.Equal(0.4f, ContestOdds.DominanceChance(9, 9, 8, ContestOdds.CRIT_MIN_CHANCE, ContestOdds.CRIT_MAX_CHANCE), 5);
+        Assert.Equal(0.3f, ContestOdds.DominanceChance(9, 9, 8, ContestOdds.EVADE_MIN_CHANCE, ContestOdds.EVADE_MAX_CHANCE), 5);
+        Assert.Equal(0.45f, ContestOdds.DominanceChance(9, 9, 8, ContestOdds.BULL_RUSH_MIN_CHANCE, ContestOdds.BULL_RUSH_MAX_CHANCE), 5);
+        Assert.Equal(0.45f, ContestOdds.DominanceChance(9, 9, 8, ContestOdds.BLOCK_HIT_MIN_CHANCE, ContestOdds.BLOCK_HIT_MAX_CHANCE), 5);
     }
 
     [Theory]
@@ -57,6 +57,6 @@ public sealed class PlayerRuleTests
     [InlineData(3f, -20f, 0.1f)] // a slower defender has to stand closer
     public void Block_chance_is_full_on_the_spot_and_gone_beyond_10_to_11_yards(float dist, float advantage, float chance)
     {
-        Assert.Equal(chance, Player.BlockChanceAt(dist, advantage), 4);
+        Assert.Equal(chance, PassOdds.BlockChanceAt(dist, advantage), 4);
     }
 }

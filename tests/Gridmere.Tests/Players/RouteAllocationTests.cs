@@ -31,7 +31,7 @@ public sealed class RouteAllocationTests
     
         // A pass in the air: the arc, the landing marker and the indicators.
         var qb = Team.Offense.Player(PlayerCategory.Quarterback)!;
-        qb.ThrowBall(wr);
+        qb.Passing.ThrowBall(wr);
         m.Host.Step(3);
         Assert.True(ball.IsInAir && ball.TimeLeftUntilArrival > 0.3f);
         before = GC.GetAllocatedBytesForCurrentThread();

@@ -15,7 +15,7 @@ public sealed class RunPlayTests
     {
         m.LineUp();
         var rb = Team.Offense.Player(PlayerCategory.RunningBack)!;
-        Football.Inst!.player!.HikeBall(rb);
+        Football.Inst!.player!.Passing.HikeBall(rb);
         return rb;
     }
 
@@ -42,7 +42,7 @@ public sealed class RunPlayTests
         foreach (var d in defenders) d.PlayerRoute.ClearWayPoints();
         float? lineAtTackle = null, resolverY = null;
         Player? tackler = null;
-        rb.OnGotTackledCompletion.Subscribe(info =>
+        rb.Contests.OnGotTackledCompletion.Subscribe(info =>
         {
             tackler = info.Other;
             var resolver = rb.GameObject.Id < info.Other.GameObject.Id ? rb : info.Other;
@@ -67,7 +67,7 @@ public sealed class RunPlayTests
         // He really ran: his sweep took him several yards to the right of where he lined up.
         Assert.True(positions[^1].X - positions[0].X > 3f, $"the carrier moved from {positions[0]} to {positions[^1]}");
         Assert.Equal(0, rb.Strength);
-        Assert.True(rb.IsKnockedDown);
+        Assert.True(rb.Movement.IsKnockedDown);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class RunPlayTests
     {
         using var m = new MatchHarness();
         var rb = HandOffToRunningBack(m);
-        foreach (var d in Team.Defense.Players) d.IsFrozen = true;
+        foreach (var d in Team.Defense.Players) d.Movement.IsFrozen = true;
         rb.PlayerRoute.ClearWayPoints();
         rb.PlayerRoute.SetTargetPos(new Vector2(35f, rb.Position.Y));
         Vector2? endedAt = null;
@@ -104,8 +104,8 @@ public sealed class RunPlayTests
         m.Host.RunFor(1.5);
         Assert.Equal(PlayStageEnum.InPlay, m.Match.PlayStage);
         Assert.Equal(Field.MinX, wr.Position.X, 4);
-        Assert.True(wr.HitBounds);
-        Assert.Equal(0f, wr.CurrentSpeed);
+        Assert.True(wr.Movement.HitBounds);
+        Assert.Equal(0f, wr.Movement.CurrentSpeed);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class RunPlayTests
         var defenders = Team.Defense.Players;
         for (int i = 0; i < defenders.Count; i++)
         {
-            defenders[i].IsFrozen = true;
+            defenders[i].Movement.IsFrozen = true;
             defenders[i].Transform.Position = new Vector3(-24f, -40f + 2f * i, 0f);
         }
         rb.PlayerRoute.ClearWayPoints();
@@ -136,24 +136,24 @@ public sealed class RunPlayTests
         // The route was cut 3.5 yards ahead (in whole 0.4-yard steps, less this frame's run).
         var routeEnd = rb.Position + rb.PlayerRoute.PositionAtDistance(100f);
         float cut = routeEnd.Y - scoredAt.Value.Y;
-        Assert.True(cut > 3.5f - 0.4f - rb.MaxSpeed / 60f - 0.01f && cut <= 3.5f, $"route cut {cut} yards ahead");
+        Assert.True(cut > 3.5f - 0.4f - rb.Movement.MaxSpeed / 60f - 0.01f && cut <= 3.5f, $"route cut {cut} yards ahead");
         Assert.Equal(Vector2.Zero, rb.PlayerRoute.ContinuedDirection);
 
         // He runs on after the whistle, in the end zone, and scores no second time.
         // He runs on after the whistle to the end of the cut route, then slows down by himself, and scores
         // no second time.
         float cutEnd = routeEnd.Y;
-        float runTime = cut / rb.MaxSpeed;
+        float runTime = cut / rb.Movement.MaxSpeed;
         m.Host.RunFor(runTime - 0.05);
-        Assert.True(rb.InputDirection != Vector2.Zero && rb.CurrentSpeed > 0.9f * rb.MaxSpeed);
+        Assert.True(rb.Movement.InputDirection != Vector2.Zero && rb.Movement.CurrentSpeed > 0.9f * rb.Movement.MaxSpeed);
         m.Host.RunFor(0.1);
-        Assert.Equal(Vector2.Zero, rb.InputDirection);
+        Assert.Equal(Vector2.Zero, rb.Movement.InputDirection);
         Assert.Equal(scoredAt.Value.Y + 3.5f, rb.Position.Y, 0.6f);
         m.Host.RunFor(1.4 - runTime);
         Assert.Equal(1, touchdowns);
         Assert.Equal(1, Team.Offense.Drives.SuccessfulDrives);
         Assert.True(rb.Position.Y > cutEnd && rb.Position.Y <= Field.MaxY, $"came to rest at {rb.Position}");
-        Assert.True(rb.CurrentSpeed < 0.2f * rb.MaxSpeed, $"still running at {rb.CurrentSpeed}");
+        Assert.True(rb.Movement.CurrentSpeed < 0.2f * rb.Movement.MaxSpeed, $"still running at {rb.Movement.CurrentSpeed}");
     }
 
     [Fact]
@@ -166,15 +166,15 @@ public sealed class RunPlayTests
         // Facing +y; a route to his right (+x) asks for a quarter turn.
         wr.PlayerRoute.ClearWayPoints();
         wr.PlayerRoute.SetTargetPos(wr.Position + new Vector2(10f, 0f));
-        float before = Mathq.Rotation(wr.Facing);
+        float before = Mathq.Rotation(wr.Movement.Facing);
         m.Host.Step();
-        float turned = Mathq.ShortestAngle(before, Mathq.Rotation(wr.Facing));
-        Assert.Equal(-wr.MaxRotationChange / 60f, turned, 2);
+        float turned = Mathq.ShortestAngle(before, Mathq.Rotation(wr.Movement.Facing));
+        Assert.Equal(-wr.Movement.MaxRotationChange / 60f, turned, 2);
         // The head turns faster than the body, toward the same side.
-        Assert.True(wr.HeadAngle < 0f);
+        Assert.True(wr.Movement.HeadAngle < 0f);
         m.Host.RunFor(1);
-        Assert.Equal(90f, Mathq.RotationCenteredAt0(Mathq.Rotation(wr.Facing)), 1);
-        Assert.Equal(0f, wr.HeadAngle, 2);
+        Assert.Equal(90f, Mathq.RotationCenteredAt0(Mathq.Rotation(wr.Movement.Facing)), 1);
+        Assert.Equal(0f, wr.Movement.HeadAngle, 2);
     }
 
     [Fact]
@@ -185,14 +185,14 @@ public sealed class RunPlayTests
         m.Snap();
         var wr = Team.Offense.Player(PlayerCategory.WideReceiver)!;
         m.Host.RunFor(0.5);
-        Assert.True(wr.CurrentSpeed > 0.9f * wr.MaxSpeed, $"runs at {wr.CurrentSpeed}");
+        Assert.True(wr.Movement.CurrentSpeed > 0.9f * wr.Movement.MaxSpeed, $"runs at {wr.Movement.CurrentSpeed}");
         wr.PlayerRoute.ClearWayPoints();
         wr.PlayerRoute.SetTargetPos(wr.Position + new Vector2(0f, 20f));
         float length = wr.PlayerRoute.Length;
-        wr.IsBraking = true;
+        wr.Movement.IsBraking = true;
         m.Host.RunFor(0.5);
-        Assert.True(wr.CurrentSpeed < 0.01f, $"still moving at {wr.CurrentSpeed}");
-        Assert.Equal(length - wr.MaxSpeed * 0.5f, wr.PlayerRoute.Length, 0.5f);
+        Assert.True(wr.Movement.CurrentSpeed < 0.01f, $"still moving at {wr.Movement.CurrentSpeed}");
+        Assert.Equal(length - wr.Movement.MaxSpeed * 0.5f, wr.PlayerRoute.Length, 0.5f);
     }
 
     [Fact]
@@ -204,16 +204,16 @@ public sealed class RunPlayTests
         var defenders = Team.Defense.Players;
         for (int i = 0; i < defenders.Count; i++)
         {
-            defenders[i].IsFrozen = true;
+            defenders[i].Movement.IsFrozen = true;
             defenders[i].Transform.LocalPosition = new System.Numerics.Vector3(-15f + 5f * i, m.Match.LineOfScrimmage + 40f * Team.Offense.Direction, 0f);
         }
         m.Host.RunFor(0.8);
         m.Match.EndPlay(PlayEndReasonEnum.Tackled, rb.Position);
         m.Host.RunFor(0.7);
-        Assert.True(rb.IsActive);
-        Assert.True(rb.CurrentSpeed > 0.9f * rb.MaxSpeed);
+        Assert.True(rb.Movement.IsActive);
+        Assert.True(rb.Movement.CurrentSpeed > 0.9f * rb.Movement.MaxSpeed);
         foreach (var team in new[] { Team.home, Team.away })
             foreach (var p in team.Players)
-                if (p != rb) Assert.True(p.CurrentSpeed < 0.5f, $"{p.Name} coasts at {p.CurrentSpeed}");
+                if (p != rb) Assert.True(p.Movement.CurrentSpeed < 0.5f, $"{p.Name} coasts at {p.Movement.CurrentSpeed}");
     }
 }

@@ -54,7 +54,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
 
     private void PlaceTacklerAt(float bearing, float distance = 3f)
     {
-        var at = _carrier.Position + Mathq.Rotated(_carrier.Facing, bearing) * distance;
+        var at = _carrier.Position + Mathq.Rotated(_carrier.Movement.Facing, bearing) * distance;
         _tackler.Transform.LocalPosition = new Vector3(at, 0f);
     }
 
@@ -62,7 +62,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
     public void A_critical_completed_tackle_shows_crit_strike_over_the_tackler_and_tackled_over_the_carrier_after_a_moment()
     {
         int before = _m.Host.Sounds.Played.Count;
-        Player.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: true);
+        PlayerContests.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: true);
 
         Assert.Equal(new[] { PlayerCanvas.CRIT_STRIKE }, Texts(_tackler));
         AssertColour(CanvasOf(_tackler)._veryBadColor, CanvasOf(_tackler).ActiveLabel(0));
@@ -89,7 +89,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
     {
         PlaceTacklerAt(30f);
         var animator = AnimatorOf(_carrier);
-        Player.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
+        PlayerContests.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
         var towardTackler = Vector2.Normalize(_tackler.Position - _carrier.Position);
         Assert.Equal(towardTackler.X, animator.KnockedDownFrom.X, 4);
         Assert.Equal(towardTackler.Y, animator.KnockedDownFrom.Y, 4);
@@ -140,7 +140,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
     public void An_ordinary_completed_tackle_is_a_soft_hit_and_shows_no_crit_strike()
     {
         int before = _m.Host.Sounds.Played.Count;
-        Player.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
+        PlayerContests.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
         Assert.Empty(Texts(_tackler));
         Assert.Equal(new[] { PlayerCanvas.TACKLED }, Texts(_carrier));
         var sounds = SoundsSince(before);
@@ -154,7 +154,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
     {
         PlaceTacklerAt(60f);
         int before = _m.Host.Sounds.Played.Count;
-        Player.TackleContest(_carrier, _tackler, _carrier, escape: true, crit: false);
+        PlayerContests.TackleContest(_carrier, _tackler, _carrier, escape: true, crit: false);
 
         Assert.Equal(new[] { PlayerCanvas.SPIN }, Texts(_carrier));
         AssertColour(CanvasOf(_carrier)._veryGoodColor, CanvasOf(_carrier).ActiveLabel(0));
@@ -172,10 +172,10 @@ public sealed class PlayerContestPresentationTests : IDisposable
     {
         PlaceTacklerAt(bearing);
         var toTackler = _tackler.Position - _carrier.Position;
-        float c = toTackler.X * _carrier.Facing.Y - toTackler.Y * _carrier.Facing.X;
+        float c = toTackler.X * _carrier.Movement.Facing.Y - toTackler.Y * _carrier.Movement.Facing.X;
         Assert.Equal(spin == PlayerAnimationState.SpinLeft, c < 0f);
 
-        Player.TackleContest(_carrier, _tackler, _carrier, escape: true, crit: false);
+        PlayerContests.TackleContest(_carrier, _tackler, _carrier, escape: true, crit: false);
         _m.Host.Step();
         Assert.Equal(spin, AnimatorOf(_carrier).State);
     }
@@ -192,7 +192,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         // The carrier needs more energy than the tackler to break the tackle.
         _tackler.RemoveEnergy(_tackler.Strength);
         Assert.True(_carrier.Strength > _tackler.Strength, $"carrier {_carrier.Strength} {_carrier.Name}, tackler {_tackler.Strength}");
-        Player.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
+        PlayerContests.TackleContest(_carrier, _tackler, _carrier, escape: false, crit: false);
 
         Assert.Equal(new[] { PlayerCanvas.BROKE_TACKLE }, Texts(_carrier));
         AssertColour(CanvasOf(_carrier)._neutralColor, CanvasOf(_carrier).ActiveLabel(0));
@@ -211,11 +211,11 @@ public sealed class PlayerContestPresentationTests : IDisposable
         var blocker = Team.Offense.Player(PlayerCategory.OffensiveLine)!;
         var defender = _tackler;
         var seen = new List<EvadeType>();
-        using var _ = defender.OnGotBlockedEvaded.Subscribe(e => seen.Add(e.EvadeType));
+        using var _ = defender.Contests.OnGotBlockedEvaded.Subscribe(e => seen.Add(e.EvadeType));
         for (int round = 0; round < 12; round++)
         {
             int before = _m.Host.Sounds.Played.Count;
-            Player.BlockContest(blocker, defender, evade: true, bullRush: false, blockHit: false);
+            PlayerContests.BlockContest(blocker, defender, evade: true, bullRush: false, blockHit: false);
             var canvas = CanvasOf(defender);
             var label = canvas.ActiveLabel(canvas.ActiveTextCount - 1);
             Assert.Equal(seen[^1] == EvadeType.Swim ? PlayerCanvas.SWIM : PlayerCanvas.SPIN, label.Text);
@@ -242,7 +242,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         var blocker = Team.Offense.Player(PlayerCategory.OffensiveLine)!;
         var defender = _tackler;
         int before = _m.Host.Sounds.Played.Count;
-        Player.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
+        PlayerContests.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
 
         Assert.Equal(new[] { PlayerCanvas.CRIT_STRIKE }, Texts(blocker));
         AssertColour(CanvasOf(blocker)._goodColor, CanvasOf(blocker).ActiveLabel(0));
@@ -259,7 +259,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
         var blocker = Team.Offense.Player(PlayerCategory.OffensiveLine)!;
         var defender = _tackler;
         defender.Transform.LocalPosition = new Vector3(blocker.Position + new Vector2(apart, 0f), 0f);
-        Player.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
+        PlayerContests.BlockContest(blocker, defender, evade: false, bullRush: true, blockHit: true);
 
         float blockerY = CanvasOf(blocker).ActiveLabel(0).Transform.LocalPosition.Y;
         float defenderY = CanvasOf(defender).ActiveLabel(0).Transform.LocalPosition.Y;

@@ -44,10 +44,10 @@ public sealed class PlayerFootstepsLoopTests : IDisposable
         float previousVolume = 0f;
         foreach (float speed in new[] { 2.5f, 4.5f })
         {
-            carrier.RigidBody!.Velocity = new Vector2(0f, speed);
+            carrier.Movement.RigidBody!.Velocity = new Vector2(0f, speed);
             _m.Host.Step();
             var source = FootstepsOf(carrier);
-            float s = carrier.CurrentSpeed / carrier.Width;
+            float s = carrier.Movement.CurrentSpeed / carrier.Movement.Width;
             Assert.True(s > PlayerFootsteps.MIN_SPEED);
             Assert.True(source.IsPlaying);
             Assert.True(source.Loop);
@@ -59,7 +59,7 @@ public sealed class PlayerFootstepsLoopTests : IDisposable
             previousVolume = source.Volume;
         }
 
-        carrier.RigidBody!.Velocity = Vector2.Zero;
+        carrier.Movement.RigidBody!.Velocity = Vector2.Zero;
         _m.Host.Step();
         Assert.False(FootstepsOf(carrier).IsPlaying);
     }
@@ -75,9 +75,9 @@ public sealed class PlayerFootstepsLoopTests : IDisposable
         far.Transform.LocalPosition = new Vector3(ball.FocalPosition + new Vector2(0f, 12f) * Team.Offense.Direction, 0f);
         int voices = _m.Host.Sounds.Voices.Count;
 
-        far.RigidBody!.Velocity = new Vector2(6f, 0f);
+        far.Movement.RigidBody!.Velocity = new Vector2(6f, 0f);
         _m.Host.Step();
-        Assert.True(far.CurrentSpeed / far.Width > PlayerFootsteps.MIN_SPEED);
+        Assert.True(far.Movement.CurrentSpeed / far.Movement.Width > PlayerFootsteps.MIN_SPEED);
         Assert.False(FootstepsOf(far).IsPlaying);
         for (int i = voices; i < _m.Host.Sounds.Voices.Count; i++)
             Assert.False(IsFootsteps(_m.Host.Sounds.Voices[i].Clip), "a footsteps loop started");
@@ -90,7 +90,7 @@ public sealed class PlayerFootstepsLoopTests : IDisposable
         foreach (var p in Team.Offense.Players)
         {
             p.Transform.LocalPosition = new Vector3(Football.Inst!.FocalPosition, 0f);
-            p.RigidBody!.Velocity = new Vector2(0f, 4f);
+            p.Movement.RigidBody!.Velocity = new Vector2(0f, 4f);
         }
         _m.Host.Step();
         foreach (var p in Team.Offense.Players)

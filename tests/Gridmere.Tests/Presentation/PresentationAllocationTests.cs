@@ -24,7 +24,7 @@ public sealed class PresentationAllocationTests
                 canvas.showText(canvas._neutralColor, PlayerCanvas.BROKE_TACKLE, 0f);
                 for (int frame = 0; frame < 30; frame++)
                 {
-                    carrier.RigidBody!.Velocity = new Vector2(0f, -2f * Team.Offense.Direction);
+                    carrier.Movement.RigidBody!.Velocity = new Vector2(0f, -2f * Team.Offense.Direction);
                     m.Host.Step();
                 }
             }
@@ -37,7 +37,7 @@ public sealed class PresentationAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         // One text over a man at a time, each newer one taking the place of the last.
         Assert.Equal(1, canvas.ActiveTextCount);
-        Assert.True(carrier.GameObject.GetComponent<PlayerAnimator>()!.Footsteps!.IsPlaying, $"stage {m.Match.PlayStage} speed {carrier.CurrentSpeed} holder {Football.Inst?.player?.Name} at {carrier.Position}");
+        Assert.True(carrier.GameObject.GetComponent<PlayerAnimator>()!.Footsteps!.IsPlaying, $"stage {m.Match.PlayStage} speed {carrier.Movement.CurrentSpeed} holder {Football.Inst?.player?.Name} at {carrier.Position}");
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 120 frames");
     }
 }

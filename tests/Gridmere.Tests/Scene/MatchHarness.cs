@@ -73,7 +73,7 @@ internal sealed class MatchHarness : IDisposable
     {
         var holder = Football.Inst?.player ?? throw new InvalidOperationException("nobody holds the ball");
         var qb = Team.Offense.Player(PlayerCategory.Quarterback) ?? Team.Offense.PlayerFirst;
-        holder.HikeBall(qb);
+        holder.Passing.HikeBall(qb);
     }
 
     /// <summary>One whole play: line up, snap, end it with <paramref name="reason"/> at (x, y).</summary>
@@ -97,18 +97,18 @@ internal sealed class MatchHarness : IDisposable
     public void FreezePlayers()
     {
         foreach (var team in new[] { Team.home, Team.away })
-            foreach (var p in team.Players) p.IsFrozen = true;
+            foreach (var p in team.Players) p.Movement.IsFrozen = true;
     }
 
     /// <summary>Puts a player somewhere and keeps him there: frozen players take no steering and coast to a stop.</summary>
     public static void Place(Player p, float x, float y)
     {
-        p.IsFrozen = true;
+        p.Movement.IsFrozen = true;
         p.Transform.LocalPosition = new Vector3(x, y, 0f);
-        if (p.RigidBody != null)
+        if (p.Movement.RigidBody != null)
         {
-            p.RigidBody.Velocity = Vector2.Zero;
-            p.RigidBody.Position = new Vector2(x, y);
+            p.Movement.RigidBody.Velocity = Vector2.Zero;
+            p.Movement.RigidBody.Position = new Vector2(x, y);
         }
     }
 

@@ -14,10 +14,10 @@ public sealed class PlayerReuseTests
     {
         var canvas = p.GameObject.GetComponentInChildren<PlayerCanvas>(true)!;
         var fromLine = p.Position - new Vector2(0f, Match.Inst.LineOfScrimmage);
-        return new Start(fromLine, p.Transform.LocalEulerAngles.Z, p.Strength, p.MaxStrength, p.MaxSpeed,
-            p.PlayerRoute.GetRoute().positions.ToArray(), p.PlayerRoute.ContinuedDirection, p.IsKnockedDown, p.IsFrozen,
-            p.Ai!.Enabled, p.Ai.Task, canvas.ActiveTextCount, canvas._energyBarAbove!.GameObject.ActiveSelf, p.Velocity,
-            p.HasBall, p.PlayerRoute.IsSelected, p.OpposingTeamCollider!.GameObject.Layer, canvas.GameObject.ActiveInHierarchy);
+        return new Start(fromLine, p.Transform.LocalEulerAngles.Z, p.Strength, p.MaxStrength, p.Movement.MaxSpeed,
+            p.PlayerRoute.GetRoute().positions.ToArray(), p.PlayerRoute.ContinuedDirection, p.Movement.IsKnockedDown, p.Movement.IsFrozen,
+            p.Ai!.Enabled, p.Ai.Task, canvas.ActiveTextCount, canvas._energyBarAbove!.GameObject.ActiveSelf, p.Movement.Velocity,
+            p.HasBall, p.PlayerRoute.IsSelected, p.Movement.OpposingTeamCollider!.GameObject.Layer, canvas.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -32,14 +32,14 @@ public sealed class PlayerReuseTests
         m.Snap();
         m.Host.Step(5);
         wr.RemoveEnergy(wr.Strength - 1);
-        Player.TackleContest(wr, Team.Defense.PlayerFirst, wr, escape: false, crit: false);
-        wr.IsFrozen = true;
+        PlayerContests.TackleContest(wr, Team.Defense.PlayerFirst, wr, escape: false, crit: false);
+        wr.Movement.IsFrozen = true;
         wr.PlayerRoute.IsSelected = true;
         wr.Ai!.SetTask(PlayerAiTask.ManCoverReceiver, Team.Defense.PlayerFirst, 2f, null, 1f);
         var canvas = wr.GameObject.GetComponentInChildren<PlayerCanvas>(true)!;
         canvas.showText(Color.White, "Spin", 0f);
         m.Host.Step(3);
-        wr.DisableCanvas();
+        wr.View.DisableCanvas();
         Assert.False(canvas.GameObject.ActiveInHierarchy);
         if (m.Match.PlayStage == PlayStageEnum.InPlay) m.Match.EndPlay(PlayEndReasonEnum.Incomplete, new Vector2(0f, m.Match.LineOfScrimmage));
         m.LineUp();

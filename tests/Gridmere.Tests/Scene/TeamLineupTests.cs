@@ -169,10 +169,10 @@ public sealed class TeamLineupTests
         m.LineUp();
         var home = Team.home.PlayerFirst;
         var away = Team.away.PlayerFirst;
-        Assert.Equal(TeamLayers.SAME_TEAM_HOME_COLLIDER_LAYER, home.SameTeamCollider!.GameObject.Layer);
-        Assert.Equal(TeamLayers.OPPOSING_TEAM_HOME_COLLIDER_LAYER, home.OpposingTeamCollider!.GameObject.Layer);
-        Assert.Equal(TeamLayers.SAME_TEAM_AWAY_COLLIDER_LAYER, away.SameTeamCollider!.GameObject.Layer);
-        Assert.Equal(TeamLayers.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, away.OpposingTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.SAME_TEAM_HOME_COLLIDER_LAYER, home.Movement.SameTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.OPPOSING_TEAM_HOME_COLLIDER_LAYER, home.Movement.OpposingTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.SAME_TEAM_AWAY_COLLIDER_LAYER, away.Movement.SameTeamCollider!.GameObject.Layer);
+        Assert.Equal(TeamLayers.OPPOSING_TEAM_AWAY_COLLIDER_LAYER, away.Movement.OpposingTeamCollider!.GameObject.Layer);
         Assert.True(Physics2D.GetLayerCollision(11, 11));
         Assert.True(Physics2D.GetLayerCollision(12, 12));
         Assert.True(Physics2D.GetLayerCollision(13, 14));
@@ -191,11 +191,11 @@ public sealed class TeamLineupTests
         var data = qb.PlayerData;
         float average = Team.Defense.TeamData!.Roster.AveragePlayerSpeed(FormationEnum.ThreeFour_Seven);
         float ratio = Math.Clamp(data.Statistics.Speed / average, 0.5555556f, 1.8f);
-        Assert.Equal(9f * ratio, qb.MaxSpeed, 4);
-        Assert.Equal(30f * ratio, qb.MaxAcceleration, 4);
-        Assert.Equal(300f * ratio, qb.MaxRotationChange, 3);
+        Assert.Equal(9f * ratio, qb.Movement.MaxSpeed, 4);
+        Assert.Equal(30f * ratio, qb.Movement.MaxAcceleration, 4);
+        Assert.Equal(300f * ratio, qb.Movement.MaxRotationChange, 3);
         Assert.Equal(data.Statistics.Strength, qb.MaxStrength);
-        Assert.Equal(data.Statistics.Strength, qb.mass);
+        Assert.Equal(data.Statistics.Strength, qb.Movement.mass);
         Assert.Equal(new Vector3(1.5f), qb.Transform.LocalScale);
     }
 

@@ -21,7 +21,7 @@ public sealed class TeamSetupTests
         {
             foreach (var p in team.Players)
             {
-                Assert.Same(team.TeamMaterial, p.TeamMaterial);
+                Assert.Same(team.TeamMaterial, p.View.TeamMaterial);
                 var sprites = p.GameObject.GetComponentsInChildren<SpriteRenderer>(true);
                 Assert.DoesNotContain(sprites, s => s.Material == team.Opponent.TeamMaterial);
             }
@@ -33,10 +33,10 @@ public sealed class TeamSetupTests
     {
         using var m = new MatchHarness(stage: () => StageManager.Inst!.GetStage(151));
         m.LineUp();
-        Assert.All(Team.Offense.Players, p => Assert.False(p.HasGlow));
+        Assert.All(Team.Offense.Players, p => Assert.False(p.View.HasGlow));
         foreach (var p in Team.Defense.Players)
-            Assert.Equal(p.PlayerData.Character.HasGlowOnDefense, p.HasGlow);
-        var glowing = Team.Defense.Players.First(p => p.HasGlow);
+            Assert.Equal(p.PlayerData.Character.HasGlowOnDefense, p.View.HasGlow);
+        var glowing = Team.Defense.Players.First(p => p.View.HasGlow);
         var halo = glowing.Transform.Find(PlayerTemplate.GLOW)!;
         var rest = halo.LocalScale;
         m.Host.RunFor(1);

@@ -219,6 +219,6 @@ public sealed class TutorialPhaseTests
 
     private static void FreezeDefense()
     {
-        foreach (var p in Team.Defense.Players) p.IsFrozen = true;
+        foreach (var p in Team.Defense.Players) p.Movement.IsFrozen = true;
     }
 }

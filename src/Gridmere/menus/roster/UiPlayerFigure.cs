@@ -67,6 +67,8 @@ public sealed class UiPlayerFigure : Behaviour
     {
         foreach (var collider in player.GetComponentsInChildren<CircleCollider2D>(true)) collider.Enabled = false;
         if (player.GetComponent<Player>() is { } p) p.Enabled = false;
+        if (player.GetComponent<PlayerMovement>() is { } movement) movement.Enabled = false;
+        if (player.GetComponent<PlayerView>() is { } view) view.Enabled = false;
         if (player.GetComponent<AiPlayer>() is { } ai) ai.Enabled = false;
         if (player.GetComponent<PlayerRoute>() is { } route) route.Enabled = false;
         if (player.GetComponent<PlayerAnimator>() is { } animator) animator.Enabled = false;

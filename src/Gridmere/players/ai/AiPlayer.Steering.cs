@@ -59,8 +59,8 @@ public sealed partial class AiPlayer
     {
         float r = _reactionTime;
         float seen = Time.TimeSinceSceneLoad - r;
-        var v = dest.VelocityInPast(seen);
-        var p = dest.PositionInPast(seen) + (offset ?? Vector2.Zero) + v * r;
+        var v = dest.Movement.VelocityInPast(seen);
+        var p = dest.Movement.PositionInPast(seen) + (offset ?? Vector2.Zero) + v * r;
         Seek(p, v, ignoreY, zone);
     }
 
@@ -71,7 +71,7 @@ public sealed partial class AiPlayer
     public void Seek(Vector2 targetPos, Vector2? targetVelocity, bool ignoreY, Zone? zone)
     {
         var player = Player;
-        float t = player.MaxSpeed > 0f ? player.PredictedIntersectionTime(targetPos) : 0f;
+        float t = player.Movement.MaxSpeed > 0f ? player.Movement.PredictedIntersectionTime(targetPos) : 0f;
         var aim = targetPos + (targetVelocity ?? Vector2.Zero) * t * 0.5f;
         if (zone.HasValue) aim = zone.Value.clamp(aim).Clamped;
         var d = aim - player.Position;

@@ -41,7 +41,7 @@ public static class PassReceiverChoice
             var p = players[i];
             if (p == passer || p.IsDestroyed || !p.CanCatch) continue;
             if ((p.Position.Y - line) * direction < minDepth) continue;
-            float c = p.CatchProbability;
+            float c = p.Passing.CatchProbability;
             if (c > chance)
             {
                 best = p;
@@ -75,12 +75,12 @@ public static class PassReceiverChoice
     private static float NearestRusher(Player passer, float lead)
     {
         float nearest = float.PositiveInfinity;
-        var at = passer.Position + passer.Velocity * lead;
+        var at = passer.Position + passer.Movement.Velocity * lead;
         var rushers = passer.Team.Opponent.Players;
         for (int i = 0; i < rushers.Count; i++)
         {
             var d = rushers[i];
-            if (!d.IsDestroyed) nearest = MathF.Min(nearest, Vector2.Distance(d.Position + d.Velocity * lead, at));
+            if (!d.IsDestroyed) nearest = MathF.Min(nearest, Vector2.Distance(d.Position + d.Movement.Velocity * lead, at));
         }
         return nearest;
     }

@@ -39,13 +39,13 @@ public sealed class GameCamera : Behaviour
     public GameObject? FieldEffectsContainer { get; set; }
 
     /// <summary>Closest the camera comes to the near end of the framed span (yards).</summary>
-    public float _minDistance { get; set; } = 36f;
+    internal float _minDistance { get; set; } = 36f;
 
     /// <summary>Horizontal field of view (degrees); the vertical one follows from the screen's shape.</summary>
-    public float _fovX { get; set; } = 75f;
+    internal float _fovX { get; set; } = 75f;
 
     /// <summary>Tilt from looking straight down (degrees).</summary>
-    public float _rotationX { get; set; } = 40f;
+    internal float _rotationX { get; set; } = 40f;
 
     /// <summary>Extra turn about the screen's normal (degrees): 180 for the upper half of a split screen, whose
     /// viewer sits across the device.</summary>

@@ -302,7 +302,7 @@ public sealed class InputManager : Behaviour
     private void Forget(int id)
     {
         if (!_drag.Remove(id, out var data)) return;
-        if (IsHeld(data)) data.player!.IsBraking = false;
+        if (IsHeld(data)) data.player!.Movement.IsBraking = false;
         _spareDrags.Push(data);
     }
 
@@ -321,12 +321,12 @@ public sealed class InputManager : Behaviour
             {
                 if (!InputRestrictions.AllowsBrake(_enabledAction)) continue;
                 data.isBreak = true;
-                player!.IsBraking = true;
+                player!.Movement.IsBraking = true;
             }
             else if (data.isBreak && data.hasStartedDrag)
             {
                 data.isBreak = false;
-                player!.IsBraking = false;
+                player!.Movement.IsBraking = false;
             }
         }
     }
@@ -339,7 +339,7 @@ public sealed class InputManager : Behaviour
             bool tap = !data.hasStartedDrag && Time.TimeSinceSceneLoad - data.pressTime < TAP_SECONDS;
             if (tap) Tap(player!, pos);
             else if (data.hasStartedDrag) player!.PlayerRoute.FinishDrawing();
-            player!.IsBraking = false;
+            player!.Movement.IsBraking = false;
         }
         _drag.Remove(id);
         _spareDrags.Push(data);
@@ -364,7 +364,7 @@ public sealed class InputManager : Behaviour
             return false;
         var center = Football.Inst?.player;
         if (center == null) return false;
-        center.HikeBall(player);
+        center.Passing.HikeBall(player);
         return true;
     }
 
@@ -385,7 +385,7 @@ public sealed class InputManager : Behaviour
         if (InputRestrictions.AllowsThrow(_enabledAction))
         {
             if (_lockedPassTarget != null && _lockedPassTarget != player) return false;
-            holder.ThrowBall(player);
+            holder.Passing.ThrowBall(player);
             return true;
         }
         if (InputRestrictions.LogsThrow(_enabledAction)) AnalyticsService.Current.LogEvent("Tutorial", "ThrowWhileDisabled");

@@ -276,7 +276,7 @@ public sealed partial class PlayerRoute : Behaviour
     {
         if (_highlight != null)
             _highlight.EulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
-        _player?.SetInputDirection(CurrentDirection);
+        _player?.Movement.SetInputDirection(CurrentDirection);
         RedrawWayPointPositions();
     }
 

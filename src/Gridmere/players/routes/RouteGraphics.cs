@@ -11,42 +11,24 @@ public static class RouteGraphics
     public static GameObject CreateDash(Transform? parent)
     {
         var root = new GameObject("Dash", parent);
-        var glow = new GameObject("Glow", root.Transform);
-        var sprite = glow.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GameSprites.Dash;
-        sprite.SortingLayer = MatchSortingLayers.MARKINGS;
-        sprite.SortingOrder = DASH_ORDER;
+        SpriteChild.Add(root.Transform, "Glow", GameSprites.Dash, MatchSortingLayers.MARKINGS, sortingOrder: DASH_ORDER);
         return root;
     }
 
     public static GameObject CreateArrow(Transform? parent)
     {
         var root = new GameObject("RouteArrow", parent);
-        var glow = new GameObject("Glow", root.Transform);
+        var glow = SpriteChild.Add(root.Transform, "Glow", GameSprites.Arrow, MatchSortingLayers.MARKINGS, 0.6f, DASH_ORDER);
         // The arrow sprite points up; routes point along +x.
         glow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
-        glow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        var sprite = glow.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GameSprites.Arrow;
-        sprite.SortingLayer = MatchSortingLayers.MARKINGS;
-        sprite.SortingOrder = DASH_ORDER;
         return root;
     }
 
     public static GameObject CreateHighlight(Transform parent)
     {
         var root = new GameObject(PlayerRoute.HIGHLIGHT, parent);
-        var glow = new GameObject("Glow", root.Transform);
-        glow.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        var glowSprite = glow.AddComponent<SpriteRenderer>();
-        glowSprite.Sprite = GameSprites.SoftGlow;
-        glowSprite.SortingLayer = MatchSortingLayers.PLAYERS;
-        var ring = new GameObject("Ring", root.Transform);
-        var ringSprite = ring.AddComponent<SpriteRenderer>();
-        ringSprite.Sprite = GameSprites.Ring;
-        ringSprite.Color = new Color(1f, 1f, 1f, 0.8f);
-        ringSprite.SortingLayer = MatchSortingLayers.PLAYERS;
-        ringSprite.SortingOrder = 1;
+        SpriteChild.Add(root.Transform, "Glow", GameSprites.SoftGlow, MatchSortingLayers.PLAYERS, 1.6f);
+        SpriteChild.Add(root.Transform, "Ring", GameSprites.Ring, MatchSortingLayers.PLAYERS, new Color(1f, 1f, 1f, 0.8f), sortingOrder: 1);
         return root;
     }
 }

@@ -42,12 +42,8 @@ public sealed class OpenReceiverMark : Behaviour
     protected override void Awake()
     {
         _current = this;
-        _mark = new GameObject("OpenReceiver", Transform);
-        var ring = _mark.AddComponent<SpriteRenderer>();
-        ring.Sprite = GameSprites.Ring;
-        ring.Color = new Color(0.35f, 1f, 0.45f, 0.95f);
-        ring.SortingLayer = MatchSortingLayers.LABELS;
-        _mark.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
+        _mark = SpriteChild.Add(Transform, "OpenReceiver", GameSprites.Ring, MatchSortingLayers.LABELS,
+            new Color(0.35f, 1f, 0.45f, 0.95f), 2.2f).GameObject;
         var label = new GameObject("Text", _mark.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
         label.Transform.LocalScale = new Vector3(1f / 2.2f, 1f / 2.2f, 1f);

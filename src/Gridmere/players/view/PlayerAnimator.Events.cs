@@ -15,14 +15,14 @@ public sealed partial class PlayerAnimator
     public void Bind(Player player)
     {
         _player = player;
-        player.Animator = this;
-        player.OnMadeBlockHit.Subscribe(this, static (e, a) => a.ReactMadeBlockHit(e.IsCritStrike)).AddTo(this);
-        player.OnMadeTackleHit.Subscribe(this, static (e, a) => a.ReactMadeTackleHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
-        player.OnMadeTackleCompletion.Subscribe(this, static (e, a) => a.ReactMadeTackle(e.IsCritStrike)).AddTo(this);
-        player.OnGotTackledMiss.Subscribe(this, static (e, a) => a.ReactGotTackledMiss(e.Other.Position)).AddTo(this);
-        player.OnGotTackledHit.Subscribe(this, static (e, a) => a.ReactGotTackledHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
-        player.OnGotTackledCompletion.Subscribe(this, static (e, a) => a.ReactGotTackledCompletion(e.Other.Position, e.IsCritStrike)).AddTo(this);
-        player.OnGotBlockedEvaded.Subscribe(this, static (e, a) => a.ReactGotBlockedEvaded(e.EvadeType)).AddTo(this);
+        player.View.Animator = this;
+        player.Contests.OnMadeBlockHit.Subscribe(this, static (e, a) => a.ReactMadeBlockHit(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnMadeTackleHit.Subscribe(this, static (e, a) => a.ReactMadeTackleHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
+        player.Contests.OnMadeTackleCompletion.Subscribe(this, static (e, a) => a.ReactMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotTackledMiss.Subscribe(this, static (e, a) => a.ReactGotTackledMiss(e.Other.Position)).AddTo(this);
+        player.Contests.OnGotTackledHit.Subscribe(this, static (e, a) => a.ReactGotTackledHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotTackledCompletion.Subscribe(this, static (e, a) => a.ReactGotTackledCompletion(e.Other.Position, e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotBlockedEvaded.Subscribe(this, static (e, a) => a.ReactGotBlockedEvaded(e.EvadeType)).AddTo(this);
     }
 
     /// <summary>A blocker's critical hit on his defender.</summary>
@@ -96,22 +96,22 @@ public sealed partial class PlayerAnimator
     {
         var player = _player;
         if (player == null || player.IsDestroyed) return;
-        float speed = player.CurrentSpeed;
-        float width = player.Width;
+        float speed = player.Movement.CurrentSpeed;
+        float width = player.Movement.Width;
         float s = width > 0f ? speed / width : 0f;
         var p = new PlayerAnimationParameters
         {
-            IsBlocking = player.IsBlocking,
+            IsBlocking = player.Movement.IsBlocking,
             Speed = s * _animationDrift,
-            RunEffort = player.MaxSpeed > 0f ? speed / player.MaxSpeed : 0f,
+            RunEffort = player.Movement.MaxSpeed > 0f ? speed / player.Movement.MaxSpeed : 0f,
             HasBall = player.HasBall,
             IsLooking = true,
-            IsTackling = player.IsTackling,
-            IsKnockedDown = player.IsKnockedDown,
+            IsTackling = player.Movement.IsTackling,
+            IsKnockedDown = player.Movement.IsKnockedDown,
             KnockedDownFromX = _knockedDownFrom.X,
             KnockedDownFromY = _knockedDownFrom.Y,
         };
-        Animate(p, player.HeadAngle, player.Transform.LocalEulerAngles.Z, Time.DeltaTime);
+        Animate(p, player.Movement.HeadAngle, player.Transform.LocalEulerAngles.Z, Time.DeltaTime);
 
         var ball = Football.Inst;
         float ballDistance = ball != null ? Vector2.Distance(player.Position, ball.FocalPosition) : float.PositiveInfinity;
@@ -126,9 +126,9 @@ public sealed partial class PlayerAnimator
 
     private Vector2 OwnPosition => _player?.Position ?? new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
 
-    private Vector2 OwnFacing => _player?.Facing ?? Mathq.Facing(Transform.LocalEulerAngles.Z);
+    private Vector2 OwnFacing => _player?.Movement.Facing ?? Mathq.Facing(Transform.LocalEulerAngles.Z);
 
     private float DegreesTo(Vector2 position) => _player != null
-        ? _player.DegreesToPosition(position)
+        ? _player.Movement.DegreesToPosition(position)
         : Mathq.RotationCenteredAt0(Mathq.DirectionAngle(position - OwnPosition) - Transform.LocalEulerAngles.Z + 90f);
 }

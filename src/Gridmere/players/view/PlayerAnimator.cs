@@ -39,14 +39,14 @@ public sealed partial class PlayerAnimator : Behaviour
     private Vector2 _knockedDownFrom = new(0f, 1f);
 
     /// <summary>The player's own tempo, 0.85..1.15, drawn at creation: no two players run exactly in step.</summary>
-    public float _animationDrift { get; private set; } = 1f;
+    internal float _animationDrift { get; private set; } = 1f;
 
-    public AudioClip? _hutHutSound { get; set; }
-    public AudioClip? _hikeSound { get; set; }
-    public IReadOnlyList<AudioClip> _softHitSounds { get; set; } = Array.Empty<AudioClip>();
-    public IReadOnlyList<AudioClip> _hardHitSounds { get; set; } = Array.Empty<AudioClip>();
-    public IReadOnlyList<AudioClip> _tackleSounds { get; set; } = Array.Empty<AudioClip>();
-    public IReadOnlyList<AudioClip> _spinSounds { get; set; } = Array.Empty<AudioClip>();
+    internal AudioClip? _hutHutSound { get; set; }
+    internal AudioClip? _hikeSound { get; set; }
+    internal IReadOnlyList<AudioClip> _softHitSounds { get; set; } = Array.Empty<AudioClip>();
+    internal IReadOnlyList<AudioClip> _hardHitSounds { get; set; } = Array.Empty<AudioClip>();
+    internal IReadOnlyList<AudioClip> _tackleSounds { get; set; } = Array.Empty<AudioClip>();
+    internal IReadOnlyList<AudioClip> _spinSounds { get; set; } = Array.Empty<AudioClip>();
 
     /// <summary>The looping footsteps; its own source, so its volume does not touch the one-shots.</summary>
     public AudioSource? Footsteps { get; set; }

@@ -17,21 +17,21 @@ public sealed partial class PlayerCanvas
     public void Bind(Player player)
     {
         _player = player;
-        player.Canvas = this;
+        player.View.Canvas = this;
         player.OnStrengthChanged.Subscribe(this, static (energy, c) => c.EnergyChanged(energy)).AddTo(this);
-        player.OnMadeTackleHit.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
-        player.OnMadeTackleMiss.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
-        player.OnMadeTackleCompletion.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
-        player.OnGotTackledMiss.Subscribe(this, static (_, c) => c.showText(c._veryGoodColor, SPIN, 0f)).AddTo(this);
-        player.OnGotTackledHit.Subscribe(this, static (_, c) => c.showText(c._neutralColor, BROKE_TACKLE, 0f)).AddTo(this);
-        player.OnGotTackledCompletion.Subscribe(this, static (_, c) => c.showText(c._veryBadColor, TACKLED, TACKLED_DELAY)).AddTo(this);
-        player.OnGotBlockedEvaded.Subscribe(this, static (e, c) =>
+        player.Contests.OnMadeTackleHit.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnMadeTackleMiss.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnMadeTackleCompletion.Subscribe(this, static (e, c) => c.ShowMadeTackle(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotTackledMiss.Subscribe(this, static (_, c) => c.showText(c._veryGoodColor, SPIN, 0f)).AddTo(this);
+        player.Contests.OnGotTackledHit.Subscribe(this, static (_, c) => c.showText(c._neutralColor, BROKE_TACKLE, 0f)).AddTo(this);
+        player.Contests.OnGotTackledCompletion.Subscribe(this, static (_, c) => c.showText(c._veryBadColor, TACKLED, TACKLED_DELAY)).AddTo(this);
+        player.Contests.OnGotBlockedEvaded.Subscribe(this, static (e, c) =>
             c.showText(c._veryBadColor, e.EvadeType == EvadeType.Swim ? SWIM : SPIN, 0f)).AddTo(this);
-        player.OnGotBlockedHit.Subscribe(this, static (e, c) =>
+        player.Contests.OnGotBlockedHit.Subscribe(this, static (e, c) =>
         {
             if (e.IsCritStrike) c.showText(c._badColor, BULL_RUSH, 0f);
         }).AddTo(this);
-        player.OnMadeBlockHit.Subscribe(this, static (e, c) =>
+        player.Contests.OnMadeBlockHit.Subscribe(this, static (e, c) =>
         {
             if (e.IsCritStrike) c.showText(c._goodColor, CRIT_STRIKE, 0f);
         }).AddTo(this);

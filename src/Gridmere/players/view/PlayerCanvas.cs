@@ -44,14 +44,14 @@ public sealed partial class PlayerCanvas : Behaviour
     private readonly List<FloatingText> _active = new(TEXT_CAPACITY);
     private readonly Stack<FloatingText> _pool = new(TEXT_CAPACITY);
 
-    public Color _goodColor { get; set; } = new(0.62f, 0.95f, 0.5f);
-    public Color _veryGoodColor { get; set; } = new(0.25f, 1f, 0.4f);
-    public Color _badColor { get; set; } = new(1f, 0.62f, 0.22f);
-    public Color _veryBadColor { get; set; } = new(1f, 0.25f, 0.22f);
-    public Color _neutralColor { get; set; } = new(0.96f, 0.96f, 0.92f);
+    internal Color _goodColor { get; set; } = new(0.62f, 0.95f, 0.5f);
+    internal Color _veryGoodColor { get; set; } = new(0.25f, 1f, 0.4f);
+    internal Color _badColor { get; set; } = new(1f, 0.62f, 0.22f);
+    internal Color _veryBadColor { get; set; } = new(1f, 0.25f, 0.22f);
+    internal Color _neutralColor { get; set; } = new(0.96f, 0.96f, 0.92f);
 
     /// <summary>The label every floating text is a copy of; kept hidden.</summary>
-    public TextRenderer? _textTemplate { get; set; }
+    internal TextRenderer? _textTemplate { get; set; }
 
     /// <summary>His position's letters ("QB", "WR", …), shown under an offensive player while the teams line up.</summary>
     public TextRenderer? PositionLabel { get; set; }
@@ -59,9 +59,9 @@ public sealed partial class PlayerCanvas : Behaviour
     /// <summary>True while the position's letters show under him.</summary>
     public bool IsPositionShown => PositionLabel != null && PositionLabel.GameObject.ActiveSelf;
 
-    public PlayerEnergyBar? _energyBarAbove { get; set; }
+    internal PlayerEnergyBar? _energyBarAbove { get; set; }
 
-    public PlayerEnergyBar? _energyBarBelow { get; set; }
+    internal PlayerEnergyBar? _energyBarBelow { get; set; }
 
     /// <summary>The camera to face; player 1's match camera when unset.</summary>
     public Camera? ViewCamera { get; set; }

@@ -35,22 +35,14 @@ public sealed class PlayerEnergyBar : Behaviour
 
     public static PlayerEnergyBar Create(string name, Transform parent, Vector3 localPosition, int sortingLayer, int sortingOrder)
     {
-        var go = new GameObject(name, parent);
+        var frame = SpriteChild.Add(parent, name, PlayerBarSprites.Centred, sortingLayer, FrameColor, sortingOrder: sortingOrder);
+        var go = frame.GameObject;
         go.Transform.LocalPosition = localPosition;
-        var frame = go.AddComponent<SpriteRenderer>();
-        frame.Sprite = PlayerBarSprites.Centred;
-        frame.Color = FrameColor;
-        frame.SortingLayer = sortingLayer;
-        frame.SortingOrder = sortingOrder;
 
-        var fillObject = new GameObject(FILL, go.Transform);
+        var fill = SpriteChild.Add(go.Transform, FILL, PlayerBarSprites.FromLeft, sortingLayer, sortingOrder: sortingOrder + 1);
         // Inset in the frame: the fill runs from the frame's left end, slightly thinner.
-        fillObject.Transform.LocalPosition = new Vector3(-PlayerBarSprites.Length * 0.5f * INSET, 0f, 0f);
-        fillObject.Transform.LocalScale = new Vector3(INSET, 0.6f, 1f);
-        var fill = fillObject.AddComponent<SpriteRenderer>();
-        fill.Sprite = PlayerBarSprites.FromLeft;
-        fill.SortingLayer = sortingLayer;
-        fill.SortingOrder = sortingOrder + 1;
+        fill.Transform.LocalPosition = new Vector3(-PlayerBarSprites.Length * 0.5f * INSET, 0f, 0f);
+        fill.Transform.LocalScale = new Vector3(INSET, 0.6f, 1f);
 
         var bar = go.AddComponent<PlayerEnergyBar>();
         bar._fill = fill;

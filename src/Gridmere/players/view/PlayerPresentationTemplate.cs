@@ -69,16 +69,12 @@ public static class PlayerPresentationTemplate
 
     private static Transform BuildArm(string name, Transform figure, SpriteRenderer body, float side)
     {
-        var arm = new GameObject(name, figure);
-        var joint = PlayerRigSprites.ShoulderJoint;
-        arm.Transform.LocalPosition = new Vector3(joint.X * side, joint.Y, 0f);
-        var sprite = arm.AddComponent<SpriteRenderer>();
-        sprite.Sprite = PlayerRigSprites.Arm;
-        sprite.Material = body.Material;
-        sprite.SortingLayer = body.SortingLayer;
         // Under the shoulders: an arm swung forward comes out from beneath them.
-        sprite.SortingOrder = body.SortingOrder - 1;
-        return arm.Transform;
+        var sprite = SpriteChild.Add(figure, name, PlayerRigSprites.Arm, body.SortingLayer, sortingOrder: body.SortingOrder - 1);
+        var joint = PlayerRigSprites.ShoulderJoint;
+        sprite.Transform.LocalPosition = new Vector3(joint.X * side, joint.Y, 0f);
+        sprite.Material = body.Material;
+        return sprite.Transform;
     }
 
     private static void BuildCanvas(GameObject root, Player player)

@@ -54,16 +54,8 @@ public sealed class PlayerTarget : Behaviour
     {
         var color = GamePalette.PassHighlight(defense);
         var go = new GameObject("PlayerTarget", parent);
-        var outer = new GameObject(OUTER_RING, go.Transform).AddComponent<SpriteRenderer>();
-        outer.Sprite = GameSprites.Ring;
-        outer.Color = color;
-        outer.SortingLayer = MatchSortingLayers.LABELS;
-        var inner = new GameObject(INNER_RING, go.Transform);
-        inner.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        var innerSprite = inner.AddComponent<SpriteRenderer>();
-        innerSprite.Sprite = GameSprites.Arrow;
-        innerSprite.Color = color;
-        innerSprite.SortingLayer = MatchSortingLayers.LABELS;
+        SpriteChild.Add(go.Transform, OUTER_RING, GameSprites.Ring, MatchSortingLayers.LABELS, color);
+        SpriteChild.Add(go.Transform, INNER_RING, GameSprites.Arrow, MatchSortingLayers.LABELS, color, 0.6f);
         var target = go.AddComponent<PlayerTarget>();
         target.ForDefense = defense;
         return target;
