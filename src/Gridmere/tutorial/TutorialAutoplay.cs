@@ -11,8 +11,7 @@ namespace Gridmere;
 /// </summary>
 public sealed class TutorialAutoplay
 {
-    public const int FINGER_ID = MatchAutoplay.FINGER_ID;
-    public const int TAP_FRAMES = 3;
+    public const int FINGER_ID = BotFinger.FINGER_ID;
 
     /// <summary>Frames the finger takes from one traced waypoint to the next.</summary>
     public const int FRAMES_PER_WAYPOINT = 3;
@@ -26,12 +25,7 @@ public sealed class TutorialAutoplay
     private const float RETRY_SECONDS = 0.5f;
     private const float SIDELINE_MARGIN = 4f;
 
-    private readonly List<Vector2> _path = new(256);
-    private int _pathIndex = -1;
-    private bool _down;
-    private bool _releasePending;
-    private int _heldFrames;
-    private Vector2 _at;
+    private readonly BotFinger _finger = new();
     private int _seenVersion = -1;
     private float _seenAt;
     private bool _acted;
@@ -43,25 +37,19 @@ public sealed class TutorialAutoplay
     public string TeamName { get; set; } = "Gridmere Gulls";
 
     /// <summary>Drags the bot has finished; for reports.</summary>
-    public int Drags { get; private set; }
+    public int Drags => _finger.Drags;
 
     /// <summary>Taps the bot has made; for reports.</summary>
-    public int Taps { get; private set; }
+    public int Taps => _finger.Taps;
 
     /// <summary>Where the finger is, screen pixels.</summary>
-    public Vector2 LastTouch => _at;
+    public Vector2 LastTouch => _finger.At;
 
     /// <summary>This frame's touch of the bot's finger, if it has one.</summary>
     public bool NextTouch(out Touch touch)
     {
         touch = default;
-        if (_releasePending)
-        {
-            _releasePending = false;
-            return false;
-        }
-        if (_pathIndex >= 0) return NextDragPoint(out touch);
-        if (_down) return HoldTap(out touch);
+        if (!_finger.IsIdle) return _finger.Continue(out touch);
 
         var tutorial = TutorialScreen.Inst;
         if (tutorial == null || !UiScreenSplitter.Exists) return false;
@@ -142,58 +130,13 @@ public sealed class TutorialAutoplay
         return false;
     }
 
-    private bool NextDragPoint(out Touch touch)
-    {
-        var previous = _path[_pathIndex];
-        _pathIndex++;
-        _at = _path[_pathIndex];
-        if (_pathIndex >= _path.Count - 1)
-        {
-            _pathIndex = -1;
-            _down = false;
-            _releasePending = true;
-            Drags++;
-            touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
-            return true;
-        }
-        touch = new Touch(FINGER_ID, _at, _at - previous, TouchPhase.Moved);
-        return true;
-    }
-
-    private bool HoldTap(out Touch touch)
-    {
-        _heldFrames++;
-        if (_heldFrames >= TAP_FRAMES)
-        {
-            _down = false;
-            _releasePending = true;
-            touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
-            return true;
-        }
-        touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Stationary);
-        return true;
-    }
-
     private bool StartDrag(bool pathReady, out Touch touch)
     {
         touch = default;
-        if (!pathReady || _path.Count < 2) return false;
-        _pathIndex = 0;
-        _down = true;
-        _at = _path[0];
-        touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Began);
-        return true;
+        return pathReady && _finger.StartDrag(out touch);
     }
 
-    private bool StartTap(Vector2 at, out Touch touch)
-    {
-        _down = true;
-        _heldFrames = 0;
-        _at = at;
-        Taps++;
-        touch = new Touch(FINGER_ID, at, Vector2.Zero, TouchPhase.Began);
-        return true;
-    }
+    private bool StartTap(Vector2 at, out Touch touch) => _finger.StartTap(at, out touch);
 
     private bool TapPlayer(Player? player, Camera camera, out Touch touch)
     {
@@ -220,7 +163,7 @@ public sealed class TutorialAutoplay
     // Along the pointer's waypoints, a little past each so that the drawing always reaches it.
     private bool Traced(IReadOnlyList<Vector2> waypoints, Camera camera)
     {
-        _path.Clear();
+        _finger.Path.Clear();
         if (waypoints.Count < 2) return false;
         if (!Add(waypoints[0], camera)) return false;
         for (int i = 1; i < waypoints.Count; i++)
@@ -238,7 +181,7 @@ public sealed class TutorialAutoplay
 
     private bool Free(Vector2[] corners, Camera camera)
     {
-        _path.Clear();
+        _finger.Path.Clear();
         int legs = corners.Length - 1;
         int perLeg = FREE_DRAG_FRAMES / legs;
         if (!Add(corners[0], camera)) return false;
@@ -295,7 +238,7 @@ public sealed class TutorialAutoplay
     private bool Add(Vector2 field, Camera camera)
     {
         if (!ToScreen(field, camera, out var at)) return false;
-        _path.Add(at);
+        _finger.Path.Add(at);
         return true;
     }
 

@@ -13,11 +13,8 @@ namespace Gridmere;
 /// </summary>
 public sealed class MatchAutoplay
 {
-    /// <summary>Clear of the mouse (−1) and of the first fingers a person would use.</summary>
-    public const int FINGER_ID = 9;
-
-    /// <summary>A tap is held this many frames: well inside the tap time at any sane frame rate.</summary>
-    public const int TAP_FRAMES = 3;
+    public const int FINGER_ID = BotFinger.FINGER_ID;
+    public const int TAP_FRAMES = BotFinger.TAP_FRAMES;
 
     /// <summary>Seconds between choosing a pass and the ball leaving the hand (the tap's frames, its lift and a little
     /// to spare): the rush is judged where it will be by then, or the passer is sacked while the finger is down.</summary>
@@ -28,16 +25,11 @@ public sealed class MatchAutoplay
 
     private const float RETRY_SECONDS = 0.4f;
 
-    private readonly Vector2[] _path = new Vector2[DRAG_FRAMES + 1];
+    private readonly BotFinger _finger = new();
     private readonly Vector2[] _fieldPath = new Vector2[DRAG_FRAMES + 1];
-    private int _pathIndex = -1;
     private bool _drewThisPlay;
     private bool _ranThisPlay;
     private int _plays;
-    private bool _down;
-    private bool _releasePending;
-    private int _heldFrames;
-    private Vector2 _at;
     private Vector2 _lastAt;
     private PlayStageEnum _stage = PlayStageEnum.Timeout;
     private float _stageSince;
@@ -60,46 +52,13 @@ public sealed class MatchAutoplay
     public bool Passes { get; set; } = true;
 
     /// <summary>How many taps the bot has made; for reports.</summary>
-    public int Taps { get; private set; }
+    public int Taps => _finger.Taps;
 
     /// <summary>This frame's touch of the bot's finger, if it has one.</summary>
     public bool NextTouch(out Touch touch)
     {
         touch = default;
-        if (_releasePending)
-        {
-            // The finger lifted last frame; it rests a frame before the next touch.
-            _releasePending = false;
-            return false;
-        }
-        if (_pathIndex >= 0)
-        {
-            _pathIndex++;
-            _at = _path[_pathIndex];
-            if (_pathIndex >= DRAG_FRAMES)
-            {
-                _pathIndex = -1;
-                _down = false;
-                _releasePending = true;
-                touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
-                return true;
-            }
-            touch = new Touch(FINGER_ID, _at, _path[_pathIndex] - _path[_pathIndex - 1], TouchPhase.Moved);
-            return true;
-        }
-        if (_down)
-        {
-            _heldFrames++;
-            if (_heldFrames >= TAP_FRAMES)
-            {
-                _down = false;
-                _releasePending = true;
-                touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Ended);
-                return true;
-            }
-            touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Stationary);
-            return true;
-        }
+        if (!_finger.IsIdle) return _finger.Continue(out touch);
 
         if (!Match.Exists || !UiScreenSplitter.Exists) return false;
         var match = Match.Inst;
@@ -185,32 +144,25 @@ public sealed class MatchAutoplay
     {
         // A tap that found nobody to serve may try again a little later.
         _nextTapAt = now + RETRY_SECONDS;
-        _down = true;
-        _heldFrames = 0;
-        _at = at;
         _lastAt = at;
-        Taps++;
-        touch = new Touch(FINGER_ID, at, Vector2.Zero, TouchPhase.Began);
-        return true;
+        return _finger.StartTap(at, out touch);
     }
 
     // The finger traces the field path the paths helper laid out, one point a frame.
     private bool StartDrag(Camera camera, out Touch touch)
     {
         touch = default;
+        var path = _finger.Path;
+        path.Clear();
         for (int i = 0; i <= DRAG_FRAMES; i++)
         {
             var screen = camera.WorldToScreenPoint(new Vector3(_fieldPath[i], InputManager.TOUCH_PLANE_Z));
             var point = new Vector2(screen.X, screen.Y);
             if (screen.Z <= 0f || !camera.PixelRect.Contains(point)) return false;
-            _path[i] = point;
+            path.Add(point);
         }
-        _pathIndex = 0;
-        _down = true;
-        _at = _path[0];
-        _lastAt = _at;
-        touch = new Touch(FINGER_ID, _at, Vector2.Zero, TouchPhase.Began);
-        return true;
+        _lastAt = path[0];
+        return _finger.StartDrag(out touch);
     }
 
     // Someone besides the passer who could catch a pass: only without one does the quarterback run.
