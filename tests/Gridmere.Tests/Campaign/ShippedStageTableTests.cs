@@ -93,6 +93,19 @@ public sealed class ShippedStageTableTests
     }
 
     [Fact]
+    public void Every_stage_fields_an_opponent_of_its_own()
+    {
+        // Compared by what the match plays with (the Easy and Medium rule sets are alike, and the three linemen share one
+        // row, so swapping them changes nothing).
+        var stages = _campaign.AllStagesBothDifficulties;
+        var setUps = stages.GroupBy(OpponentSetUp).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g)).ToList();
+
+        Assert.Empty(setUps);
+        Assert.Contains(stages, s => s.Character(0).Character != s.Character(1).Character
+            && OpponentSetUp(s) == OpponentSetUp(Swapped(s, 0, 1)));
+    }
+
+    [Fact]
     public void Only_the_last_normal_stage_of_portland_opens_elite()
     {
         var markers = _campaign.AllStagesBothDifficulties.Where(s => s.StageIntro == StageIntroEnum.UnlocksElite).ToList();
@@ -174,6 +187,25 @@ public sealed class ShippedStageTableTests
         team.Roster.AddPlayer(rocket);
         rocket.PositionInFormation(FormationEnum.SingleBack_Seven, (int)FormationSingleBack_7.Qb);
         return team;
+    }
+
+    private static string OpponentSetUp(Stage stage)
+    {
+        var team = stage.CreateTeamData();
+        var players = team.AllPlayers.OrderBy(p => p.PositionInFormation(stage.DefenseFormation))
+            .Select(p => $"{p.PositionInFormation(stage.DefenseFormation)}:{p.Character.Category}/{p.Strength}/{p.Agility}/{p.Speed}");
+        return $"{stage.StageAiType.Type} {stage.DefenseFormation} {string.Join(' ', players)}";
+    }
+
+    private static Stage Swapped(Stage s, int first, int second)
+    {
+        var characters = new StagePlayer[s.CharacterCount];
+        for (int i = 0; i < characters.Length; i++) characters[i] = s.Character(i);
+        (characters[first], characters[second]) = (new StagePlayer(characters[second].Character, characters[first].Position),
+            new StagePlayer(characters[first].Character, characters[second].Position));
+        return new Stage(s.Id, s.City, s.Difficulty, s.MatchType, s.StageAiType, s.Points, s.OpponentPoints, s.TimeLeft,
+            s.TeamName, s.Color1, s.Color2, s.Color3, s.DefenseFormation, s.ExpLevel, s.PromotionLevel,
+            s.StageIntro, s.FirstWinLoot, s.Loot, s.RareLoot, characters);
     }
 
     private static bool IsGameFilm(InventoryItem item)
