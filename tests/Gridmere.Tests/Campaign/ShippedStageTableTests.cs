@@ -192,8 +192,8 @@ public sealed class ShippedStageTableTests
     private static string OpponentSetUp(Stage stage)
     {
         var team = stage.CreateTeamData();
-        var players = team.AllPlayers.OrderBy(p => p.PositionInFormation(stage.DefenseFormation))
-            .Select(p => $"{p.PositionInFormation(stage.DefenseFormation)}:{p.Character.Category}/{p.Strength}/{p.Agility}/{p.Speed}");
+        var players = team.Roster.AllPlayers.OrderBy(p => p.PositionInFormation(stage.DefenseFormation))
+            .Select(p => $"{p.PositionInFormation(stage.DefenseFormation)}:{p.Character.Category}/{p.Statistics.Strength}/{p.Statistics.Agility}/{p.Statistics.Speed}");
         return $"{stage.StageAiType.Type} {stage.DefenseFormation} {string.Join(' ', players)}";
     }
 
