@@ -151,10 +151,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
 
     public static UiPlayerGearItemDialog Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("GearItemDialog", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var dialog = root.GameObject.AddComponent<UiPlayerGearItemDialog>();
-        dialog.Content = panel.RectTransform;
-        dialog.Dimmer = dimmer;
+        var dialog = MenuStyle.ModalScreen<UiPlayerGearItemDialog>("GearItemDialog", parent, new Vector2(WIDTH, HEIGHT), out var panel);
         var p = panel.Transform;
         dialog._title = MenuStyle.Title(p, "", new Vector2(0f, -60f), WIDTH - 100f);
         dialog._infoToggle = MenuStyle.Button("InfoToggle", p, "info", Ui.TopCenter, new Vector2(-110f, -140f), new Vector2(200f, 60f), MenuButtonKind.Secondary, MenuStyle.BODY);
@@ -197,7 +194,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
         dialog._okButton.OnClick.Subscribe(dialog, static (_, d) => d.Answer(null)).AddTo(dialog);
         dialog._cancelButton.OnClick.Subscribe(dialog, static (_, d) => d.Answer(null)).AddTo(dialog);
         dialog._equipButton.OnClick.Subscribe(dialog, static (_, d) => d.Equip()).AddTo(dialog);
-        root.GameObject.SetActive(false);
+        dialog.GameObject.SetActive(false);
         return dialog;
     }
 }
