@@ -53,10 +53,9 @@ public sealed class UiStageDefenseScreen : UiScreen
 
     public static UiStageDefenseScreen Create(Transform parent)
     {
-        var root = Ui.CreateStretched("StageDefenseScreen", parent);
-        var screen = root.GameObject.AddComponent<UiStageDefenseScreen>();
-        var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
+        var screen = UiStageBrand.Screen<UiStageDefenseScreen>("StageDefenseScreen", parent, out var brand);
+        screen._brand = brand;
+        var t = screen.Transform;
         screen._back = MenuStyle.Button("Back", t, "Back", Ui.TopLeft, new Vector2(130f, -170f), new Vector2(180f, 70f), MenuButtonKind.Secondary);
         screen._back.OnClick.Subscribe(screen, static (_, s) => s.Back()).AddTo(screen);
 
@@ -73,7 +72,7 @@ public sealed class UiStageDefenseScreen : UiScreen
         MenuStyle.Icon("StaminaIcon", stamina, MenuIcons.Stamina, Ui.Center, new Vector2(-40f, 0f), 40f, MenuStyle.StaminaColor);
         screen._staminaLabel = MenuStyle.Label("StaminaLabel", stamina, "", MenuStyle.BODY, Ui.Center, new Vector2(56f, 0f), new Vector2(100f, 44f),
             TextAnchor.MiddleLeft, MenuStyle.StaminaColor, bold: true);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

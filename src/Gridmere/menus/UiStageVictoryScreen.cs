@@ -50,10 +50,9 @@ public sealed class UiStageVictoryScreen : UiScreen
 
     public static UiStageVictoryScreen Create(Transform parent)
     {
-        var root = Ui.CreateStretched("StageVictoryScreen", parent);
-        var screen = root.GameObject.AddComponent<UiStageVictoryScreen>();
-        var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
+        var screen = UiStageBrand.Screen<UiStageVictoryScreen>("StageVictoryScreen", parent, out var brand);
+        screen._brand = brand;
+        var t = screen.Transform;
         screen._banner = UiResultBanner.Build(t, "VICTORY", "You beat them!", MenuStyle.Accent);
         screen._rounds = UiCityRounds.CreateLadder(t);
 
@@ -63,7 +62,7 @@ public sealed class UiStageVictoryScreen : UiScreen
 
         screen._next = MenuStyle.Button("Next", t, "Next", Ui.BottomRight, new Vector2(-300f, 90f), new Vector2(360f, MenuStyle.BUTTON_HEIGHT));
         screen._next.OnClick.Subscribe(screen, static (_, s) => s.NextButtonClicked()).AddTo(screen);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 
