@@ -15,7 +15,6 @@ public sealed class UiStageDefenseScreen : UiScreen
     /// <summary>Covers the largest possible loot of any stage (checked by a test against the shipped table).</summary>
     public const int REWARD_ICONS = StageRewardTiles.COUNT;
 
-
     private readonly UiDefensePlayerIcon[] _players = new UiDefensePlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
     private readonly UiInventoryItem[] _rewards = new UiInventoryItem[REWARD_ICONS];
     private UiStageBrand? _brand;

@@ -17,7 +17,6 @@ public sealed class UiStageVictoryScreen : UiScreen
     public const float FIRST_REWARD_PUNCH = 1.5f;
     public const float REWARD_PUNCH_STEP = 0.7f;
 
-
     private readonly UiStageVictoryPlayerIcon[] _players = new UiStageVictoryPlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
     private readonly UiInventoryItem[] _rewards = new UiInventoryItem[REWARD_ICONS];
     private readonly Subject<StageProgressEvent> _onNextStage = new();
