@@ -42,11 +42,9 @@ internal sealed class MatchTour : IDisposable
     public const int MESSAGE_FRAMES = 36;
     public const int BANNER_FRAMES = 80;
 
-    private readonly string _folder;
-    private readonly bool[] _taken = new bool[MOMENTS.Length];
+    private readonly TourMoments _moments;
     private readonly List<string> _lines = new();
     private int _frames;
-    private int _shots;
     private bool _dragging;
     private bool _dragEnded;
     private Match? _match;
@@ -64,7 +62,7 @@ internal sealed class MatchTour : IDisposable
     private int _messagesThisPlay;
     private PlayStageEnum _lastStage;
 
-    public MatchTour(string folder) => _folder = folder;
+    public MatchTour(string folder) => _moments = new TourMoments(folder, MOMENTS);
 
     /// <summary>The lines printed so far, one per shot, then the result or the reason it failed.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -113,15 +111,15 @@ internal sealed class MatchTour : IDisposable
         if (hud == null || stage == null || !Team.BothRegistered) return;
         var user = Team.Get(stage.User1HomeAway);
 
-        if (!_taken[INTRO] && IntroInView(hud)) Shoot(device, INTRO, "");
-        if (!_taken[ROUTE] && RouteDrawn(match, user)) Shoot(device, ROUTE, "");
+        if (!_moments.IsTaken(INTRO) && IntroInView(hud)) Shoot(device, INTRO, "");
+        if (!_moments.IsTaken(ROUTE) && RouteDrawn(match, user)) Shoot(device, ROUTE, "");
         if (Football.Inst is { IsThrown: true, ThrownBy: { } thrower } && thrower.Team == user) _userPassed = true;
         var camera = UiScreenSplitter.Inst._player1Camera?.InnerCamera;
-        if (!_taken[PASS] && camera != null && PassInAir(out var marker))
+        if (!_moments.IsTaken(PASS) && camera != null && PassInAir(out var marker))
             Shoot(device, PASS, At(camera, marker));
-        if (!_taken[CONTEST] && camera != null && ContestTextShowing(out var label))
+        if (!_moments.IsTaken(CONTEST) && camera != null && ContestTextShowing(out var label))
             Shoot(device, CONTEST, " text=\"" + label.Text + "\"" + At(camera, label.Transform.Position));
-        if (!_taken[SCORE] && ScoreShown(hud, user, out string drive, out var icon))
+        if (!_moments.IsTaken(SCORE) && ScoreShown(hud, user, out string drive, out var icon))
             Shoot(device, SCORE, " drive=" + drive + At(icon.GetScreenRect().Center));
         StepPause(device, hud);
         ShootExtras(device, match, hud);
@@ -142,7 +140,7 @@ internal sealed class MatchTour : IDisposable
         }
         if (_lastStage == PlayStageEnum.AfterPlay && match.PlayStage != PlayStageEnum.AfterPlay)
         {
-            for (int i = 0; i < _messagesThisPlay + 4; i++) File.Delete(Path.Combine(_folder, $"message-{i}.png"));
+            for (int i = 0; i < _messagesThisPlay + 4; i++) _moments.Delete($"message-{i}");
             _messagesThisPlay = 0;
         }
         _lastStage = match.PlayStage;
@@ -158,12 +156,7 @@ internal sealed class MatchTour : IDisposable
             Extra(device, $"message-{_messagesThisPlay++}", $" text=\"{text}\" kind={hud.Messages.CurrentMessage?.Kind}");
     }
 
-    private void Extra(GraphicsDevice device, string name, string detail)
-    {
-        string path = Path.Combine(_folder, name + ".png");
-        Screenshot.Save(device, path);
-        Print($"tour extra={name} frame={_frames}{detail} file={Path.GetFullPath(path)}");
-    }
+    private void Extra(GraphicsDevice device, string name, string detail) => Print(_moments.Extra(device, name, _frames, detail));
 
     public void Dispose() => _gameOverSubscription?.Dispose();
 
@@ -283,7 +276,7 @@ internal sealed class MatchTour : IDisposable
         switch (_pause)
         {
             case PauseStep.Waiting:
-                if (_taken[SCORE]) Next(PauseStep.PressToOpen);
+                if (_moments.IsTaken(SCORE)) Next(PauseStep.PressToOpen);
                 break;
             case PauseStep.PressToOpen:
                 _holdEscape = true;
@@ -332,35 +325,27 @@ internal sealed class MatchTour : IDisposable
     }
 
     private void Shoot(GraphicsDevice device, int moment, string detail)
-    {
-        string path = Path.Combine(_folder, MOMENTS[moment] + ".png");
-        Screenshot.Save(device, path);
-        _taken[moment] = true;
-        _shots++;
-        Print($"tour shot={MOMENTS[moment]} frame={_frames} stage={(_match != null ? _match.PlayStage.ToString() : "-")}{detail} file={Path.GetFullPath(path)}");
-    }
+        => Print(_moments.Shoot(device, moment, _frames, $" stage={(_match != null ? _match.PlayStage.ToString() : "-")}{detail}"));
 
     private void Finish()
     {
         for (int i = 0; i < MOMENTS.Length; i++)
         {
-            if (_taken[i] || (i == PASS && !_userPassed)) continue;
+            if (_moments.IsTaken(i) || (i == PASS && !_userPassed)) continue;
             Fail($"no {MOMENTS[i]} moment came before the match ended");
             return;
         }
         float seconds = Time.UnscaledTime - _gameOverAt;
         // A match the user never passed in has no pass to show; that is the play, not a fault of the window.
-        string unplayed = _taken[PASS] ? "" : " not_in_match=pass";
+        string unplayed = _moments.IsTaken(PASS) ? "" : " not_in_match=pass";
         Print(string.Format(CultureInfo.InvariantCulture, "tour result={0} shots={1} frames={2}{3} end_to_menus_s={4:0.00}",
-            _won == true ? "win" : "loss", _shots, _frames, unplayed, seconds));
+            _won == true ? "win" : "loss", _moments.Shots, _frames, unplayed, seconds));
         ExitCode = 0;
     }
 
     private void Fail(string why)
     {
-        var missing = new List<string>();
-        for (int i = 0; i < MOMENTS.Length; i++) if (!_taken[i]) missing.Add(MOMENTS[i]);
-        Print($"tour failed: {why} (after {_frames} frames; missing: {(missing.Count > 0 ? string.Join(", ", missing) : "none")})");
+        Print(_moments.Failure(why, _frames));
         ExitCode = 1;
     }
 

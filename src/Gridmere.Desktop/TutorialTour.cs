@@ -24,12 +24,10 @@ internal sealed class TutorialTour
 
     private const int NAMING = 5, MENUS = 6;
 
-    private readonly string _folder;
+    private readonly TourMoments _moments;
     private readonly TutorialAutoplay _bot;
-    private readonly bool[] _taken = new bool[MOMENTS.Length];
     private readonly bool[] _phaseSeen = new bool[TutorialScreen.PHASES];
     private int _frames;
-    private int _shots;
     private int _cueVersion = -1;
     private float _cueSince;
     private bool _finished;
@@ -37,7 +35,7 @@ internal sealed class TutorialTour
 
     public TutorialTour(string folder, TutorialAutoplay bot)
     {
-        _folder = folder;
+        _moments = new TourMoments(folder, MOMENTS);
         _bot = bot;
     }
 
@@ -74,10 +72,10 @@ internal sealed class TutorialTour
         int phase = tutorial.Phase;
         if (phase >= 1 && phase <= TutorialScreen.PHASES) _phaseSeen[phase - 1] = true;
         bool settled = Time.UnscaledTime - _cueSince >= SETTLE_SECONDS;
-        if (phase >= 1 && phase <= TutorialScreen.PHASES && !_taken[phase - 1] && settled && IsPhasePointer(phase, tutorial))
+        if (phase >= 1 && phase <= TutorialScreen.PHASES && !_moments.IsTaken(phase - 1) && settled && IsPhasePointer(phase, tutorial))
             Shoot(device, phase - 1, " cue=" + tutorial.Cue + " attempt=" + tutorial.Attempt);
         var naming = tutorial.NamingScreen;
-        if (!_taken[NAMING] && naming is { IsShown: true } && naming.Field.Text == _bot.TeamName && naming.IsGoShown)
+        if (!_moments.IsTaken(NAMING) && naming is { IsShown: true } && naming.Field.Text == _bot.TeamName && naming.IsGoShown)
             Shoot(device, NAMING, " name=\"" + naming.Field.Text + "\"");
     }
 
@@ -98,20 +96,13 @@ internal sealed class TutorialTour
         return "";
     }
 
-    private void Shoot(GraphicsDevice device, int moment, string detail)
-    {
-        string path = Path.Combine(_folder, MOMENTS[moment] + ".png");
-        Screenshot.Save(device, path);
-        _taken[moment] = true;
-        _shots++;
-        Print($"tour shot={MOMENTS[moment]} frame={_frames}{detail} file={Path.GetFullPath(path)}");
-    }
+    private void Shoot(GraphicsDevice device, int moment, string detail) => Print(_moments.Shoot(device, moment, _frames, detail));
 
     private void Finish(string header)
     {
         for (int i = 0; i < MOMENTS.Length; i++)
         {
-            if (_taken[i]) continue;
+            if (_moments.IsTaken(i)) continue;
             Fail($"no {MOMENTS[i]} moment came before the menus");
             return;
         }
@@ -129,9 +120,7 @@ internal sealed class TutorialTour
 
     private void Fail(string why)
     {
-        var missing = new List<string>();
-        for (int i = 0; i < MOMENTS.Length; i++) if (!_taken[i]) missing.Add(MOMENTS[i]);
-        Print($"tour failed: {why} (after {_frames} frames; missing: {(missing.Count > 0 ? string.Join(", ", missing) : "none")})");
+        Print(_moments.Failure(why, _frames));
         ExitCode = 1;
     }
 

@@ -67,30 +67,18 @@ public static class DemoScene
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = 0.45f * FIGURE_SCALE;
 
-        var shadow = new GameObject("Shadow", root.Transform);
-        shadow.Transform.LocalPosition = new Vector3(0.18f, -0.14f, 0f) * FIGURE_SCALE;
-        shadow.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f) * FIGURE_SCALE;
-        var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
-        shadowRenderer.Sprite = GameSprites.SoftGlow;
-        shadowRenderer.Color = new Color(0f, 0f, 0f, 0.55f);
-        shadowRenderer.SortingLayer = PLAYER_LAYER;
+        var shadow = SpriteChild.Add(root.Transform, "Shadow", GameSprites.SoftGlow, PLAYER_LAYER, new Color(0f, 0f, 0f, 0.55f)).Transform;
+        shadow.LocalPosition = new Vector3(0.18f, -0.14f, 0f) * FIGURE_SCALE;
+        shadow.LocalScale = new Vector3(1.35f, 1.35f, 1f) * FIGURE_SCALE;
 
-        var figure = new GameObject("Figure", root.Transform);
-        figure.Transform.LocalEulerAngles = new Vector3(0f, 0f, facing);
-        var bodyRenderer = figure.AddComponent<SpriteRenderer>();
-        bodyRenderer.Sprite = GameSprites.PlayerBody;
+        var bodyRenderer = SpriteChild.Add(root.Transform, "Figure", GameSprites.PlayerBody, PLAYER_LAYER, FIGURE_SCALE, sortingOrder: 1);
         bodyRenderer.Material = material;
-        bodyRenderer.SortingLayer = PLAYER_LAYER;
-        bodyRenderer.SortingOrder = 1;
-        figure.Transform.LocalScale = new Vector3(FIGURE_SCALE, FIGURE_SCALE, 1f);
+        var figure = bodyRenderer.GameObject;
+        figure.Transform.LocalEulerAngles = new Vector3(0f, 0f, facing);
 
-        var helmet = new GameObject("Helmet", figure.Transform);
+        var helmet = SpriteChild.Add(figure.Transform, "Helmet", GameSprites.Helmet, PLAYER_LAYER, sortingOrder: 2);
+        helmet.Material = material;
         helmet.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var helmetRenderer = helmet.AddComponent<SpriteRenderer>();
-        helmetRenderer.Sprite = GameSprites.Helmet;
-        helmetRenderer.Material = material;
-        helmetRenderer.SortingLayer = PLAYER_LAYER;
-        helmetRenderer.SortingOrder = 2;
 
         // The name stands up out of the field, facing the camera.
         var label = new GameObject("Label", root.Transform) { Layer = LABEL_LAYER };

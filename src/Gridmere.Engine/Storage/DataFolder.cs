@@ -14,6 +14,13 @@ public static class DataFolder
     private static readonly char[] _refusedNameChars = { '/', '\\', '\0' };
     private static string? _override;
 
+    // The folder itself is the host's choice, made before the engine starts; the test hooks belong to one run.
+    static DataFolder() => EngineReset.Register(static () =>
+    {
+        WriteHook = null;
+        FolderSynced = null;
+    });
+
     public static string Root
     {
         get

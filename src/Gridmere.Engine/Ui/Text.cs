@@ -38,6 +38,8 @@ public sealed class Text : Graphic
     private Vector2 _laidOutSize = new(float.NaN, float.NaN);
     private ITextMeasurer? _laidOutWith;
 
+    static Text() => EngineReset.Register(static () => _measurer = ApproximateTextMeasurer.Instance);
+
     public Text() => RaycastTarget = false;
 
     /// <summary>Metrics for every text; the desktop host sets its font-backed measurer. Never null.</summary>

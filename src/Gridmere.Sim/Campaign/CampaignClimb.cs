@@ -30,22 +30,14 @@ public sealed class CampaignClimb
     public ClimbResult Run()
     {
         using var data = new SimDataFolder();
-        var clock = new RunClock(RUN_START);
-        var previousClock = GameClock.Current;
-        GameClock.Current = clock;
-        try
-        {
-            return Climb(clock);
-        }
-        finally
-        {
-            GameClock.Current = previousClock;
-        }
+        return Climb(new RunClock(RUN_START));
     }
 
     private ClimbResult Climb(RunClock clock)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = Seed, Strict = false });
+        // Installed after the engine starts, which puts the real clock back; the next start does so again.
+        GameClock.Current = clock;
         new GameObject("StageManager").AddComponent<StageManager>();
         MatchScene.Register();
         SceneManager.Register(Launcher.MENU_SCENE, _ => { });

@@ -3,13 +3,13 @@ namespace Gridmere;
 /// <summary>The clock the game reads "now" from; the real local clock unless a host or test installs another.</summary>
 public static class GameClock
 {
-    private static IClock _current = SystemClock.Instance;
+    private static readonly RunService<IClock> _service = new(SystemClock.Instance);
 
     public static IClock Current
     {
-        get => _current;
-        set => _current = value ?? SystemClock.Instance;
+        get => _service.Current;
+        set => _service.Current = value;
     }
 
-    public static DateTime Now => _current.Now;
+    public static DateTime Now => _service.Current.Now;
 }

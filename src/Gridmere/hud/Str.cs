@@ -15,11 +15,20 @@ public static class Str
     private static readonly string?[] _numbers = new string?[CACHED_NUMBERS];
     private static string[]? _downAndDistance;
 
+    private static readonly Color DefaultEmphasisColor = new(1f, 0.8f, 0.2f);
+    private static readonly Color DefaultItalicsColor = new(0.6f, 0.85f, 1f);
+
+    static Str() => EngineReset.Register(static () =>
+    {
+        EmphasisColor = DefaultEmphasisColor;
+        ItalicsColor = DefaultItalicsColor;
+    });
+
     /// <summary>The colour "&lt;color=em&gt;" stands for.</summary>
-    public static Color EmphasisColor { get; set; } = new(1f, 0.8f, 0.2f);
+    public static Color EmphasisColor { get; set; } = DefaultEmphasisColor;
 
     /// <summary>The colour "&lt;color=i&gt;" stands for.</summary>
-    public static Color ItalicsColor { get; set; } = new(0.6f, 0.85f, 1f);
+    public static Color ItalicsColor { get; set; } = DefaultItalicsColor;
 
     public static string ForDown(int down) => down switch
     {

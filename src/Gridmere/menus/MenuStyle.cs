@@ -135,13 +135,19 @@ public static class MenuStyle
     public static Text LabelOf(FtButton button) => button.GameObject.GetComponentInChildren<Text>(true)
         ?? throw new EngineException("button without a label: " + button.Name);
 
-    /// <summary>A modal screen's frame: a full-screen rect holding a dimmer and a centred panel.</summary>
-    public static RectTransform ModalFrame(string name, Transform parent, Vector2 panelSize, out Image dimmer, out Image panel)
+    /// <summary>
+    /// A modal screen: a full-screen rect holding a dimmer and a centred panel, with the screen's behaviour on it; the
+    /// panel is what slides and the dimmer what fades.
+    /// </summary>
+    public static T ModalScreen<T>(string name, Transform parent, Vector2 panelSize, out Image panel) where T : UiScreen, new()
     {
         var root = Ui.CreateStretched(name, parent);
-        dimmer = Dimmer(root);
+        var dimmer = Dimmer(root);
         panel = Panel("Panel", root, Ui.Center, Vector2.Zero, panelSize);
-        return root;
+        var screen = root.GameObject.AddComponent<T>();
+        screen.Content = panel.RectTransform;
+        screen.Dimmer = dimmer;
+        return screen;
     }
 
     /// <summary>A horizontal slider: a sunken track, an accent fill up to the value and a round handle on it.</summary>

@@ -40,11 +40,9 @@ public sealed class MessageBox : UiScreen
     /// <summary>The template: a box built under <paramref name="parent"/>, hidden until shown.</summary>
     public static MessageBox Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("MessageBox", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var box = root.GameObject.AddComponent<MessageBox>();
-        box.Content = panel.RectTransform;
-        box.Dimmer = dimmer;
-        box._dimmerImage = dimmer;
+        var box = MenuStyle.ModalScreen<MessageBox>("MessageBox", parent, new Vector2(WIDTH, HEIGHT), out var panel);
+        // Kept apart: a box shown without being modal hides its dimmer and fades none.
+        box._dimmerImage = (Image?)box.Dimmer;
         box._text = MenuStyle.Label("Message", panel.Transform, "", MenuStyle.HEADING * 0.9f, Ui.TopCenter, new Vector2(0f, -150f),
             new Vector2(WIDTH - 2f * MenuStyle.PADDING, 220f));
         box._button1 = MenuStyle.Button("Button1", panel.Transform, "", Ui.BottomCenter, new Vector2(0f, 80f), new Vector2(400f, MenuStyle.BUTTON_HEIGHT));
@@ -52,7 +50,7 @@ public sealed class MessageBox : UiScreen
             MenuButtonKind.Secondary);
         box._button1.OnClick.Subscribe(box, static (_, b) => b.Answer(1)).AddTo(box);
         box._button2.OnClick.Subscribe(box, static (_, b) => b.Answer(2)).AddTo(box);
-        root.GameObject.SetActive(false);
+        box.GameObject.SetActive(false);
         return box;
     }
 

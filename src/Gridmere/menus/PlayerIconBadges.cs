@@ -3,9 +3,22 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-/// <summary>The two badges every line-up icon wears: the position below it and the level at its corner.</summary>
+/// <summary>
+/// What every line-up icon is made of: a round frame with the portrait in it, and its two badges, the position below
+/// it and the level at its corner.
+/// </summary>
 public static class PlayerIconBadges
 {
+    /// <summary>The round frame at <paramref name="position"/>, the icon's behaviour on it and the portrait inside.</summary>
+    public static T Frame<T>(string name, Transform parent, Vector2 position, float size, out Image portrait) where T : Behaviour, new()
+    {
+        var frame = Ui.CreateImage(name, parent, Ui.Center, Ui.Center, position, new Vector2(size, size), MenuStyle.PanelRaised, GameSprites.Circle);
+        frame.RaycastTarget = false;
+        var icon = frame.GameObject.AddComponent<T>();
+        portrait = MenuStyle.Icon("Portrait", frame.Transform, MenuIcons.Helmet, Ui.Center, Vector2.Zero, size * 0.82f);
+        return icon;
+    }
+
     public static Text Position(Transform icon, float size)
     {
         var badge = MenuStyle.Panel("PositionBadge", icon, Ui.BottomCenter, new Vector2(0f, -6f), new Vector2(size * 0.5f, 30f), MenuStyle.Accent);

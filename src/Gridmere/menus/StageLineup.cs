@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridmere.Engine;
 
 namespace Gridmere;
 
@@ -11,6 +12,14 @@ public static class StageLineup
     public const float COLUMN = 116f;
     public const float ROW = 124f;
     private const float X_SCALE = 16f;
+    private static readonly Vector2 ScreenCentre = new(-330f, -95f);
+
+    /// <summary>A stage screen's line-up: one icon per position of <paramref name="formation"/>, in its order.</summary>
+    public static void Build<T>(Transform screen, T[] icons, FormationEnum formation, Func<Transform, Vector2, T> create)
+    {
+        var lineup = Ui.CreateRect("Lineup", screen, Ui.Center, Ui.Center, Vector2.Zero, Vector2.Zero);
+        for (int i = 0; i < icons.Length; i++) icons[i] = create(lineup, IconPosition(formation, i, ScreenCentre));
+    }
 
     public static Vector2 IconPosition(FormationEnum formation, int position, Vector2 centre)
     {

@@ -26,17 +26,14 @@ public abstract class UiCircuitPopup : UiScreen
 
     protected static T Build<T>(Transform parent, string name, string kicker, out Transform panel) where T : UiCircuitPopup, new()
     {
-        var root = MenuStyle.ModalFrame(name, parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var card);
-        var popup = root.GameObject.AddComponent<T>();
-        popup.Content = card.RectTransform;
-        popup.Dimmer = dimmer;
+        var popup = MenuStyle.ModalScreen<T>(name, parent, new Vector2(WIDTH, HEIGHT), out var card);
         panel = card.Transform;
         MenuStyle.Label("Kicker", panel, kicker, MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, -50f), new Vector2(WIDTH, 36f), color: MenuStyle.Accent, bold: true);
         popup._circuitName = MenuStyle.Label("CircuitName", panel, "", MenuStyle.TITLE, Ui.Center, new Vector2(0f, -40f), new Vector2(WIDTH - 80f, 80f), bold: true);
         popup._circuitName.Wrap = false;
         popup._close = MenuStyle.Button("Close", panel, "Continue", Ui.BottomCenter, new Vector2(0f, 75f), new Vector2(420f, MenuStyle.BUTTON_HEIGHT));
         popup._close.OnClick.Subscribe(popup, static (_, p) => p.Close()).AddTo(popup);
-        root.GameObject.SetActive(false);
+        popup.GameObject.SetActive(false);
         return popup;
     }
 

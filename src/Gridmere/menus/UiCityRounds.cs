@@ -21,6 +21,14 @@ public sealed class UiCityRounds : Behaviour
         return table.GameObject.AddComponent<UiCityRounds>();
     }
 
+    /// <summary>The stage screens' ladder at the top right: its caption and the rounds under it.</summary>
+    public static UiCityRounds CreateLadder(Transform screen)
+    {
+        MenuStyle.Label("LadderCaption", screen, "LADDER", MenuStyle.CAPTION, Ui.TopRight, new Vector2(-300f, -160f), new Vector2(460f, 36f),
+            color: MenuStyle.TextMuted, bold: true);
+        return Create(screen, Ui.TopRight, new Vector2(-300f, -390f));
+    }
+
     public void Activate(TeamData team, City city, DifficultyEnum difficulty, bool justCompletedCurrentStage, bool showIncomplete)
     {
         foreach (var row in _currentRows) row.GameObject.SetActive(false);

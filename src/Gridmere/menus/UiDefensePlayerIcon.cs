@@ -19,11 +19,9 @@ public sealed class UiDefensePlayerIcon : Behaviour
 
     public static UiDefensePlayerIcon Create(Transform parent, Vector2 position)
     {
-        var frame = Ui.CreateImage("DefensePlayerIcon", parent, Ui.Center, Ui.Center, position, new Vector2(SIZE, SIZE), MenuStyle.PanelRaised, GameSprites.Circle);
-        frame.RaycastTarget = false;
-        var icon = frame.GameObject.AddComponent<UiDefensePlayerIcon>();
-        var t = frame.Transform;
-        icon._portrait = MenuStyle.Icon("Portrait", t, MenuIcons.Helmet, Ui.Center, Vector2.Zero, SIZE * 0.82f);
+        var icon = PlayerIconBadges.Frame<UiDefensePlayerIcon>("DefensePlayerIcon", parent, position, SIZE, out var portrait);
+        icon._portrait = portrait;
+        var t = icon.Transform;
         icon._position = PlayerIconBadges.Position(t, SIZE);
         icon._level = PlayerIconBadges.Level(t, SIZE);
         return icon;

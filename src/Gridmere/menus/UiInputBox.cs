@@ -39,10 +39,7 @@ public sealed class UiInputBox : UiScreen
 
     public static UiInputBox Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("InputBox", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var box = root.GameObject.AddComponent<UiInputBox>();
-        box.Content = panel.RectTransform;
-        box.Dimmer = dimmer;
+        var box = MenuStyle.ModalScreen<UiInputBox>("InputBox", parent, new Vector2(WIDTH, HEIGHT), out var panel);
         box._description = MenuStyle.Label("Description", panel.Transform, "", MenuStyle.HEADING, Ui.TopCenter, new Vector2(0f, -80f),
             new Vector2(WIDTH - 2f * MenuStyle.PADDING, 70f), bold: true);
 
@@ -61,7 +58,7 @@ public sealed class UiInputBox : UiScreen
         box._cancelButton = MenuStyle.Button("CancelButton", panel.Transform, "Cancel", Ui.BottomCenter, new Vector2(-190f, 80f),
             new Vector2(340f, MenuStyle.BUTTON_HEIGHT), MenuButtonKind.Quiet);
         box._backButton = MenuStyle.IconButton("BackButton", panel.Transform, MenuIcons.Close, Ui.TopRight, new Vector2(-48f, -48f), 60f);
-        root.GameObject.SetActive(false);
+        box.GameObject.SetActive(false);
         return box;
     }
 

@@ -141,10 +141,7 @@ public sealed class UiInventoryItemSell : UiScreen
 
     public static UiInventoryItemSell Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("ItemSell", parent, PanelSize, out var dimmer, out var panel);
-        var dialog = root.GameObject.AddComponent<UiInventoryItemSell>();
-        dialog.Content = panel.RectTransform;
-        dialog.Dimmer = dimmer;
+        var dialog = MenuStyle.ModalScreen<UiInventoryItemSell>("ItemSell", parent, PanelSize, out var panel);
         // Opaque: the grid's bright tiles would show through.
         panel.Color = panel.Color.WithAlpha(1f);
         var p = panel.Transform;
@@ -187,7 +184,7 @@ public sealed class UiInventoryItemSell : UiScreen
             new Vector2(buttonWidth, MenuStyle.BUTTON_HEIGHT), MenuButtonKind.Quiet);
         dialog._sellButton = MenuStyle.Button("SellButton", p, CONFIRM, Ui.BottomRight,
             new Vector2(-MenuStyle.PADDING - buttonWidth / 2f, 36f + MenuStyle.BUTTON_HEIGHT / 2f), new Vector2(buttonWidth, MenuStyle.BUTTON_HEIGHT));
-        root.GameObject.SetActive(false);
+        dialog.GameObject.SetActive(false);
         return dialog;
     }
 }

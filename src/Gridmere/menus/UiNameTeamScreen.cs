@@ -31,10 +31,7 @@ public sealed class UiNameTeamScreen : UiScreen
 
     public static UiNameTeamScreen Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("NameTeamScreen", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var screen = root.GameObject.AddComponent<UiNameTeamScreen>();
-        screen.Content = panel.RectTransform;
-        screen.Dimmer = dimmer;
+        var screen = MenuStyle.ModalScreen<UiNameTeamScreen>("NameTeamScreen", parent, new Vector2(WIDTH, HEIGHT), out var panel);
         MenuStyle.Title(panel.Transform, "Name Your Team", new Vector2(0f, -70f), WIDTH);
         var field = Ui.CreateInputField("Field", panel.Transform, "Team Name", Ui.Center, Ui.Center, new Vector2(0f, 30f),
             new Vector2(WIDTH - 2f * MenuStyle.PADDING, 96f), MenuStyle.HEADING, TeamNames.MAX_LENGTH);
@@ -49,7 +46,7 @@ public sealed class UiNameTeamScreen : UiScreen
             new Vector2(WIDTH, 40f), color: MenuStyle.TextSecondary);
         screen._button = MenuStyle.Button("GoButton", panel.Transform, "", Ui.BottomCenter, new Vector2(0f, 80f), new Vector2(560f, MenuStyle.BUTTON_HEIGHT));
         screen._buttonLabel = MenuStyle.Plain(MenuStyle.LabelOf(screen._button));
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

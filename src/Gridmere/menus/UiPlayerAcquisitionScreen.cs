@@ -20,10 +20,7 @@ public sealed class UiPlayerAcquisitionScreen : UiRewardPopup
 
     public static UiPlayerAcquisitionScreen Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("PlayerAcquisitionScreen", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var screen = root.GameObject.AddComponent<UiPlayerAcquisitionScreen>();
-        screen.Content = panel.RectTransform;
-        screen.Dimmer = dimmer;
+        var screen = MenuStyle.ModalScreen<UiPlayerAcquisitionScreen>("PlayerAcquisitionScreen", parent, new Vector2(WIDTH, HEIGHT), out var panel);
         var p = panel.Transform;
         MenuStyle.Label("Kicker", p, "NEW PLAYER", MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, -50f), new Vector2(WIDTH, 36f), color: MenuStyle.Accent, bold: true);
         var disk = Ui.CreateImage("PortraitDisk", p, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -220f), new Vector2(240f, 240f), MenuStyle.PanelRaised, GameSprites.Circle);
@@ -38,7 +35,7 @@ public sealed class UiPlayerAcquisitionScreen : UiRewardPopup
         MenuStyle.Label("Joined", p, "has joined your team!", MenuStyle.BODY, Ui.TopCenter, new Vector2(0f, -455f), new Vector2(WIDTH, 44f),
             color: MenuStyle.TextSecondary);
         screen.BuildClaim(p);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

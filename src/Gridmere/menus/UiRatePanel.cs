@@ -27,13 +27,10 @@ public abstract class UiRatePanel : UiScreen
 
     protected static T Build<T>(Transform parent, string name, Sprite icon, Color iconColor, string question, float height) where T : UiRatePanel, new()
     {
-        var root = MenuStyle.ModalFrame(name, parent, new Vector2(WIDTH, height), out var dimmer, out var panel);
-        var rate = root.GameObject.AddComponent<T>();
-        rate.Content = panel.RectTransform;
-        rate.Dimmer = dimmer;
+        var rate = MenuStyle.ModalScreen<T>(name, parent, new Vector2(WIDTH, height), out var panel);
         MenuStyle.Icon("Icon", panel.Transform, icon, Ui.TopCenter, new Vector2(0f, -95f), 120f, iconColor);
         MenuStyle.Label("Question", panel.Transform, question, MenuStyle.HEADING, Ui.TopCenter, new Vector2(0f, -215f), new Vector2(WIDTH - 100f, 110f), bold: true);
-        root.GameObject.SetActive(false);
+        rate.GameObject.SetActive(false);
         return rate;
     }
 

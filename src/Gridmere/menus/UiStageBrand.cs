@@ -32,6 +32,15 @@ public sealed class UiStageBrand
     public Image CityIcon { get; }
     public Vector2 LogoRest { get; }
 
+    /// <summary>A stage screen filling its parent: its behaviour, and the brand at the usual place on it.</summary>
+    public static T Screen<T>(string name, Transform parent, out UiStageBrand brand) where T : UiScreen, new()
+    {
+        var root = Ui.CreateStretched(name, parent);
+        var screen = root.GameObject.AddComponent<T>();
+        brand = Build(root, root, new Vector2(330f, -250f));
+        return screen;
+    }
+
     /// <summary>The fader over the whole screen (behind everything else built after it), the logo and the names at
     /// the left, centred on <paramref name="logoAt"/> from the top left.</summary>
     public static UiStageBrand Build(Transform screen, Transform content, Vector2 logoAt)

@@ -15,8 +15,6 @@ public sealed class UiStageDefenseScreen : UiScreen
     /// <summary>Covers the largest possible loot of any stage (checked by a test against the shipped table).</summary>
     public const int REWARD_ICONS = StageRewardTiles.COUNT;
 
-    private static readonly Vector2 LineupCentre = new(-330f, -95f);
-
     private readonly UiDefensePlayerIcon[] _players = new UiDefensePlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
     private readonly UiInventoryItem[] _rewards = new UiInventoryItem[REWARD_ICONS];
     private UiStageBrand? _brand;
@@ -54,20 +52,15 @@ public sealed class UiStageDefenseScreen : UiScreen
 
     public static UiStageDefenseScreen Create(Transform parent)
     {
-        var root = Ui.CreateStretched("StageDefenseScreen", parent);
-        var screen = root.GameObject.AddComponent<UiStageDefenseScreen>();
-        var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
+        var screen = UiStageBrand.Screen<UiStageDefenseScreen>("StageDefenseScreen", parent, out var brand);
+        screen._brand = brand;
+        var t = screen.Transform;
         screen._back = MenuStyle.Button("Back", t, "Back", Ui.TopLeft, new Vector2(130f, -170f), new Vector2(180f, 70f), MenuButtonKind.Secondary);
         screen._back.OnClick.Subscribe(screen, static (_, s) => s.Back()).AddTo(screen);
 
-        MenuStyle.Label("LadderCaption", t, "LADDER", MenuStyle.CAPTION, Ui.TopRight, new Vector2(-300f, -160f), new Vector2(460f, 36f),
-            color: MenuStyle.TextMuted, bold: true);
-        screen._rounds = UiCityRounds.Create(t, Ui.TopRight, new Vector2(-300f, -390f));
+        screen._rounds = UiCityRounds.CreateLadder(t);
 
-        var lineup = Ui.CreateRect("Lineup", t, Ui.Center, Ui.Center, Vector2.Zero, Vector2.Zero);
-        for (int i = 0; i < screen._players.Length; i++)
-            screen._players[i] = UiDefensePlayerIcon.Create(lineup, StageLineup.IconPosition(FormationEnum.ThreeFour_Seven, i, LineupCentre));
+        StageLineup.Build(t, screen._players, FormationEnum.ThreeFour_Seven, UiDefensePlayerIcon.Create);
 
         screen._lootSection = StageRewardTiles.Build(t, "LootSection", "POSSIBLE REWARDS", screen._rewards);
 
@@ -78,7 +71,7 @@ public sealed class UiStageDefenseScreen : UiScreen
         MenuStyle.Icon("StaminaIcon", stamina, MenuIcons.Stamina, Ui.Center, new Vector2(-40f, 0f), 40f, MenuStyle.StaminaColor);
         screen._staminaLabel = MenuStyle.Label("StaminaLabel", stamina, "", MenuStyle.BODY, Ui.Center, new Vector2(56f, 0f), new Vector2(100f, 44f),
             TextAnchor.MiddleLeft, MenuStyle.StaminaColor, bold: true);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

@@ -40,10 +40,9 @@ public sealed class UiStageLossScreen : UiScreen
 
     public static UiStageLossScreen Create(Transform parent)
     {
-        var root = Ui.CreateStretched("StageLossScreen", parent);
-        var screen = root.GameObject.AddComponent<UiStageLossScreen>();
-        var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
+        var screen = UiStageBrand.Screen<UiStageLossScreen>("StageLossScreen", parent, out var brand);
+        screen._brand = brand;
+        var t = screen.Transform;
         screen._banner = UiResultBanner.Build(t, "DEFEAT", "Shake it off and go again", MenuStyle.Negative);
         MenuStyle.Label("RecordCaption", t, "THEIR RECORD HERE", MenuStyle.CAPTION, Ui.TopLeft, new Vector2(330f, -600f), new Vector2(460f, 36f),
             color: MenuStyle.TextMuted, bold: true);
@@ -57,7 +56,7 @@ public sealed class UiStageLossScreen : UiScreen
         screen._previous = MenuStyle.Button("PreviousMatch", t, "Previous Match", Ui.BottomRight, new Vector2(-300f, 190f),
             new Vector2(360f, MenuStyle.BUTTON_HEIGHT), MenuButtonKind.Secondary);
         screen._previous.OnClick.Subscribe(screen, static (_, s) => s.Publish(s._onPreviousStage)).AddTo(screen);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

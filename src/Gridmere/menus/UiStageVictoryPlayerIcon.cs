@@ -27,11 +27,9 @@ public sealed class UiStageVictoryPlayerIcon : Behaviour
 
     public static UiStageVictoryPlayerIcon Create(Transform parent, Vector2 position)
     {
-        var frame = Ui.CreateImage("VictoryPlayerIcon", parent, Ui.Center, Ui.Center, position, new Vector2(SIZE, SIZE), MenuStyle.PanelRaised, GameSprites.Circle);
-        frame.RaycastTarget = false;
-        var icon = frame.GameObject.AddComponent<UiStageVictoryPlayerIcon>();
-        var t = frame.Transform;
-        icon._portrait = MenuStyle.Icon("Portrait", t, MenuIcons.Helmet, Ui.Center, Vector2.Zero, SIZE * 0.82f);
+        var icon = PlayerIconBadges.Frame<UiStageVictoryPlayerIcon>("VictoryPlayerIcon", parent, position, SIZE, out var portrait);
+        icon._portrait = portrait;
+        var t = icon.Transform;
         icon._bar = UiExpBar.Create("ExpBar", t, Ui.BottomCenter, new Vector2(0f, -40f), new Vector2(SIZE, 14f), MenuStyle.ExpColor);
         icon._position = PlayerIconBadges.Position(t, SIZE);
         icon._level = PlayerIconBadges.Level(t, SIZE);

@@ -17,8 +17,6 @@ public sealed class UiStageVictoryScreen : UiScreen
     public const float FIRST_REWARD_PUNCH = 1.5f;
     public const float REWARD_PUNCH_STEP = 0.7f;
 
-    private static readonly Vector2 LineupCentre = new(-330f, -95f);
-
     private readonly UiStageVictoryPlayerIcon[] _players = new UiStageVictoryPlayerIcon[FormationManager.PLAYERS_PER_FORMATION];
     private readonly UiInventoryItem[] _rewards = new UiInventoryItem[REWARD_ICONS];
     private readonly Subject<StageProgressEvent> _onNextStage = new();
@@ -51,24 +49,19 @@ public sealed class UiStageVictoryScreen : UiScreen
 
     public static UiStageVictoryScreen Create(Transform parent)
     {
-        var root = Ui.CreateStretched("StageVictoryScreen", parent);
-        var screen = root.GameObject.AddComponent<UiStageVictoryScreen>();
-        var t = root.Transform;
-        screen._brand = UiStageBrand.Build(t, t, new Vector2(330f, -250f));
+        var screen = UiStageBrand.Screen<UiStageVictoryScreen>("StageVictoryScreen", parent, out var brand);
+        screen._brand = brand;
+        var t = screen.Transform;
         screen._banner = UiResultBanner.Build(t, "VICTORY", "You beat them!", MenuStyle.Accent);
-        MenuStyle.Label("LadderCaption", t, "LADDER", MenuStyle.CAPTION, Ui.TopRight, new Vector2(-300f, -160f), new Vector2(460f, 36f),
-            color: MenuStyle.TextMuted, bold: true);
-        screen._rounds = UiCityRounds.Create(t, Ui.TopRight, new Vector2(-300f, -390f));
+        screen._rounds = UiCityRounds.CreateLadder(t);
 
-        var lineup = Ui.CreateRect("Lineup", t, Ui.Center, Ui.Center, Vector2.Zero, Vector2.Zero);
-        for (int i = 0; i < screen._players.Length; i++)
-            screen._players[i] = UiStageVictoryPlayerIcon.Create(lineup, StageLineup.IconPosition(FormationEnum.SingleBack_Seven, i, LineupCentre));
+        StageLineup.Build(t, screen._players, FormationEnum.SingleBack_Seven, UiStageVictoryPlayerIcon.Create);
 
         screen._rewardsSection = StageRewardTiles.Build(t, "RewardsSection", "REWARDS", screen._rewards);
 
         screen._next = MenuStyle.Button("Next", t, "Next", Ui.BottomRight, new Vector2(-300f, 90f), new Vector2(360f, MenuStyle.BUTTON_HEIGHT));
         screen._next.OnClick.Subscribe(screen, static (_, s) => s.NextButtonClicked()).AddTo(screen);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

@@ -41,10 +41,7 @@ public abstract class UiStaminaOverlay : UiScreen
 
     protected static T Build<T>(Transform parent, string name, float height, string title, out Transform panelTransform) where T : UiStaminaOverlay, new()
     {
-        var root = MenuStyle.ModalFrame(name, parent, new Vector2(WIDTH, height), out var dimmer, out var panel);
-        var overlay = root.GameObject.AddComponent<T>();
-        overlay.Content = panel.RectTransform;
-        overlay.Dimmer = dimmer;
+        var overlay = MenuStyle.ModalScreen<T>(name, parent, new Vector2(WIDTH, height), out var panel);
         var p = panel.Transform;
         panelTransform = p;
         MenuStyle.Icon("Bolt", p, MenuIcons.Stamina, Ui.TopCenter, new Vector2(0f, -90f), 110f, MenuStyle.StaminaColor);
@@ -66,7 +63,7 @@ public abstract class UiStaminaOverlay : UiScreen
         overlay._purchaseStaminaButton = buy;
         overlay._notEnoughGold = MenuStyle.Label("NotEnoughGold", p, "", MenuStyle.CAPTION, Ui.BottomCenter, new Vector2(0f, 34f), new Vector2(WIDTH - 60f, 40f),
             color: MenuStyle.Negative, bold: true);
-        root.GameObject.SetActive(false);
+        overlay.GameObject.SetActive(false);
         return overlay;
     }
 

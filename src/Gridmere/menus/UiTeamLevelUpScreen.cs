@@ -32,10 +32,7 @@ public sealed class UiTeamLevelUpScreen : UiRewardPopup
 
     public static UiTeamLevelUpScreen Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("TeamLevelUpScreen", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var screen = root.GameObject.AddComponent<UiTeamLevelUpScreen>();
-        screen.Content = panel.RectTransform;
-        screen.Dimmer = dimmer;
+        var screen = MenuStyle.ModalScreen<UiTeamLevelUpScreen>("TeamLevelUpScreen", parent, new Vector2(WIDTH, HEIGHT), out var panel);
         var p = panel.Transform;
         MenuStyle.Label("Kicker", p, "TEAM LEVEL UP", MenuStyle.CAPTION, Ui.TopCenter, new Vector2(0f, -50f), new Vector2(WIDTH, 36f), color: MenuStyle.Accent, bold: true);
         var ring = Ui.CreateImage("BadgeRing", p, Ui.TopCenter, Ui.TopCenter, new Vector2(0f, -170f), new Vector2(176f, 176f), MenuStyle.Accent, GameSprites.Circle);
@@ -55,7 +52,7 @@ public sealed class UiTeamLevelUpScreen : UiRewardPopup
             new Vector2(WIDTH - 120f, ROW_HEIGHT), color: MenuStyle.Positive, bold: true);
         screen._circuitUnlockedRow = circuit.GameObject;
         screen.BuildClaim(p);
-        root.GameObject.SetActive(false);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 

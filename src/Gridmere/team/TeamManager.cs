@@ -12,7 +12,12 @@ public static class TeamManager
 
     private static readonly string[] _fileNames = { "save1.dat", "save2.dat", "save3.json" };
 
-    static TeamManager() => EngineReset.Register(static () => Selected = null);
+    static TeamManager() => EngineReset.Register(static () =>
+    {
+        Selected = null;
+        OverrideLoadPath = null;
+        DevelopmentBuildOverride = null;
+    });
 
     /// <summary>The selected team; set by loading or by the base team.</summary>
     public static TeamData? Selected { get; set; }

@@ -1,21 +1,18 @@
+using Gridmere.Engine;
 using static Gridmere.Tests.ProgressTestKit;
 
 namespace Gridmere.Tests;
 
+/// <summary>The selected team is the run's: each test starts one, with the data folder in a fresh temporary one.</summary>
 [Collection("Engine")]
 public sealed class ProgressSaveTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
-
-    public ProgressSaveTests()
-    {
-        AnalyticsService.Current = NoAnalytics.Instance;
-        TeamManager.Selected = null;
-    }
+    private readonly HeadlessHost _host = new();
 
     public void Dispose()
     {
-        TeamManager.Selected = null;
+        _host.Dispose();
         _folder.Dispose();
     }
 

@@ -3,16 +3,11 @@ using static Gridmere.Tests.ProgressTestKit;
 
 namespace Gridmere.Tests;
 
-// Serial: recording a result reports to the process-wide analytics sender, which other tests replace.
-[Collection("Engine")]
-public sealed class StageProgressTests : IDisposable
+// What the analytics sender is told is in ProgressionAnalyticsTests, which install their own in a run.
+public sealed class StageProgressTests
 {
     private readonly CampaignCatalogue _ladders = StageTables.Ladders();
     private readonly CampaignCatalogue _shipped = CampaignCatalogue.Shipped;
-
-    public StageProgressTests() => AnalyticsService.Current = NoAnalytics.Instance;
-
-    public void Dispose() => AnalyticsService.Current = NoAnalytics.Instance;
 
     [Fact]
     public void Seven_members_share_65_experience_as_10_each_and_the_team_gains_5_and_475_cash()
@@ -305,39 +300,6 @@ public sealed class StageProgressTests : IDisposable
         var circuit = Win(team, 6);
         Assert.True(circuit.IsCircuitNewlyCompleted);
         Assert.False(circuit.PrevIsCircuitComplete);
-    }
-
-    [Fact]
-    public void Recording_a_first_win_reports_progression_with_the_earlier_losses()
-    {
-        var analytics = new RecordingAnalytics();
-        AnalyticsService.Current = analytics;
-        var team = Team(_shipped);
-        var stage = _shipped.GetCity(CityEnum.C1_Pittsburgh).Stage(DifficultyEnum.Normal, 1);
-        Lose(team, stage.Id);
-        Lose(team, stage.Id);
-        Assert.Empty(analytics.Events);
-
-        Win(team, stage.Id);
-        Win(team, stage.Id);
-
-        var (name, parameters) = Assert.Single(analytics.Events);
-        Assert.Equal("progression:Normal_0_Rookie Circuit:1_Pittsburgh:1", name);
-        Assert.Equal(new Dictionary<string, string> { ["prevLosses"] = "2" }, parameters);
-    }
-
-    [Fact]
-    public void An_elite_first_win_names_its_difficulty_circuit_and_city()
-    {
-        var analytics = new RecordingAnalytics();
-        AnalyticsService.Current = analytics;
-        var team = Team(_shipped);
-        var stage = _shipped.GetCity(CityEnum.C2_Seattle).FirstStage(DifficultyEnum.Elite);
-
-        team.Results.RecordStageCompletion(stage, FormationEnum.SingleBack_Seven, true, new Inventory());
-
-        Assert.Equal("progression:Elite_1_Amateur Circuit:0_Seattle:0", Assert.Single(analytics.Events).name);
-        Assert.Empty(team.Progress.StageRecords);
     }
 
     [Fact]

@@ -13,8 +13,6 @@ internal sealed class StartupHarness : IDisposable
     public StartupHarness(int seed = 1)
     {
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
-        TeamManager.Selected = null;
-        TeamManager.OverrideLoadPath = null;
         TeamManager.DevelopmentBuildOverride = true;
     }
 
@@ -73,10 +71,6 @@ internal sealed class StartupHarness : IDisposable
 
     public void Dispose()
     {
-        TeamManager.Selected = null;
-        TeamManager.OverrideLoadPath = null;
-        TeamManager.DevelopmentBuildOverride = null;
-        DataFolder.WriteHook = null;
         Host.Dispose();
         _data.Dispose();
     }

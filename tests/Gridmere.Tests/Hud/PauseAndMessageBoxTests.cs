@@ -55,24 +55,17 @@ public sealed class PauseAndMessageBoxTests
     [Fact]
     public void Quit_leaves_for_the_menus_without_a_result_and_logs_it()
     {
+        using var m = new MatchHarness();
         var analytics = new RecordingAnalytics();
         AnalyticsService.Current = analytics;
-        try
-        {
-            using var m = new MatchHarness();
-            m.Touchdown();
-            var hud = HudProbe.Hud;
-            hud.Pause();
-            hud.PausePanel!.QuitButton!.Click();
-            Assert.Contains(analytics.Events, e => e.name == "Match:Quit");
-            Assert.True(m.Host.RunUntil(() => SceneManager.IsSceneLoaded(Launcher.MENU_SCENE), 1));
-            Assert.Equal(1f, Time.TimeScale);
-            Assert.False(CampaignFixture.HasPendingResult(TeamManager.Selected!));
-        }
-        finally
-        {
-            AnalyticsService.Current = NoAnalytics.Instance;
-        }
+        m.Touchdown();
+        var hud = HudProbe.Hud;
+        hud.Pause();
+        hud.PausePanel!.QuitButton!.Click();
+        Assert.Contains(analytics.Events, e => e.name == "Match:Quit");
+        Assert.True(m.Host.RunUntil(() => SceneManager.IsSceneLoaded(Launcher.MENU_SCENE), 1));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(CampaignFixture.HasPendingResult(TeamManager.Selected!));
     }
 
     [Theory]

@@ -32,21 +32,11 @@ public sealed class StrTests
     [Fact]
     public void Emphasis_and_italics_tags_become_colour_tags()
     {
-        var emphasis = Str.EmphasisColor;
-        var italics = Str.ItalicsColor;
-        try
-        {
-            Str.EmphasisColor = new Color(1f, 0.5f, 0f, 1f);
-            Str.ItalicsColor = new Color(0f, 0f, 1f, 0.2f);
-            Assert.Equal("Tap <color=#FF7F00FF>here</color> or <color=#0000FF33>there</color>",
-                Str.FormatAddColors("Tap <color=em>here</color> or <color=i>there</color>"));
-            Assert.Equal("plain <color=#FFFFFFFF>kept</color>", Str.FormatAddColors("plain <color=#FFFFFFFF>kept</color>"));
-        }
-        finally
-        {
-            Str.EmphasisColor = emphasis;
-            Str.ItalicsColor = italics;
-        }
+        Str.EmphasisColor = new Color(1f, 0.5f, 0f, 1f);
+        Str.ItalicsColor = new Color(0f, 0f, 1f, 0.2f);
+        Assert.Equal("Tap <color=#FF7F00FF>here</color> or <color=#0000FF33>there</color>",
+            Str.FormatAddColors("Tap <color=em>here</color> or <color=i>there</color>"));
+        Assert.Equal("plain <color=#FFFFFFFF>kept</color>", Str.FormatAddColors("plain <color=#FFFFFFFF>kept</color>"));
     }
 
     [Theory]

@@ -121,7 +121,6 @@ public sealed class TouchTapTests
 
         h.Host.Tap(h.ScreenOf(h.Qb), 0.1);
 
-        Time.TimeScale = 1f;
         Assert.Empty(h.Input.Touches);
         Assert.Equal(PlayStageEnum.LinedUp, h.Match.Match.PlayStage);
     }

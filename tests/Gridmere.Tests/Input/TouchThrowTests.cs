@@ -88,29 +88,21 @@ public sealed class TouchThrowTests
     [Fact]
     public void With_only_throws_to_receiver_A_allowed_a_tap_on_B_is_ignored_silently_and_a_tap_on_A_throws()
     {
+        using var h = new InputHarness();
         var analytics = new RecordingAnalytics();
-        var previous = AnalyticsService.Current;
         AnalyticsService.Current = analytics;
-        try
-        {
-            using var h = new InputHarness();
-            QbWithTheBall(h);
-            var a = h.Receiver(0);
-            var b = h.Receiver(1);
-            h.Input.EnableOnlyAction(InputAction.Throw, null, a);
+        QbWithTheBall(h);
+        var a = h.Receiver(0);
+        var b = h.Receiver(1);
+        h.Input.EnableOnlyAction(InputAction.Throw, null, a);
 
-            h.Host.Tap(h.ScreenOf(b), 0.05);
-            Assert.False(Football.Inst!.IsThrown);
-            Assert.Empty(analytics.Events);
+        h.Host.Tap(h.ScreenOf(b), 0.05);
+        Assert.False(Football.Inst!.IsThrown);
+        Assert.Empty(analytics.Events);
 
-            h.Host.Tap(h.ScreenOf(a), 0.05);
-            Assert.Same(a, Football.Inst!.TargetPlayer);
-            Assert.Empty(analytics.Events);
-        }
-        finally
-        {
-            AnalyticsService.Current = previous;
-        }
+        h.Host.Tap(h.ScreenOf(a), 0.05);
+        Assert.Same(a, Football.Inst!.TargetPlayer);
+        Assert.Empty(analytics.Events);
     }
 
     [Theory]
@@ -119,23 +111,15 @@ public sealed class TouchThrowTests
     [InlineData(InputAction.None)]
     public void A_tap_on_a_receiver_while_another_action_is_enabled_is_reported_and_throws_nothing(InputAction enabled)
     {
+        using var h = new InputHarness();
         var analytics = new RecordingAnalytics();
-        var previous = AnalyticsService.Current;
         AnalyticsService.Current = analytics;
-        try
-        {
-            using var h = new InputHarness();
-            QbWithTheBall(h);
-            h.Input.EnableOnlyAction(enabled, null, null);
+        QbWithTheBall(h);
+        h.Input.EnableOnlyAction(enabled, null, null);
 
-            h.Host.Tap(h.ScreenOf(h.Receiver(0)), 0.05);
+        h.Host.Tap(h.ScreenOf(h.Receiver(0)), 0.05);
 
-            Assert.False(Football.Inst!.IsThrown);
-            Assert.Equal("Tutorial:ThrowWhileDisabled", Assert.Single(analytics.Events).name);
-        }
-        finally
-        {
-            AnalyticsService.Current = previous;
-        }
+        Assert.False(Football.Inst!.IsThrown);
+        Assert.Equal("Tutorial:ThrowWhileDisabled", Assert.Single(analytics.Events).name);
     }
 }

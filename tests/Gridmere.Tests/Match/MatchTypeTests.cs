@@ -1,10 +1,6 @@
-using Gridmere.Engine;
-
 namespace Gridmere.Tests;
 
-// The rule sets share one per-installation variant; tests that change it must not overlap with
-// anything reading it, so this class runs with the serial engine tests.
-[Collection("Engine")]
+// The tests that change the touchdowns variant are in ScoresForWinTests, which start an engine.
 public sealed class MatchTypeTests
 {
     // Everything a caller reads from a rule set, so one comparison shows every difference at once.
@@ -59,46 +55,5 @@ public sealed class MatchTypeTests
     {
         var error = Assert.Throws<ArgumentException>(() => MatchType.FromName(name));
         Assert.Equal("unknown match type " + name, error.Message);
-    }
-
-    [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void Scores_for_win_variant_sets_the_touchdowns_of_every_set_but_the_tutorial(int scores)
-    {
-        try
-        {
-            MatchType.ScoresForWin = scores;
-
-            Assert.Equal(scores, MatchType.Easy.TouchdownsRequiredForWin);
-            Assert.Equal(scores, MatchType.Medium.TouchdownsRequiredForWin);
-            Assert.Equal(scores, MatchType.TwoPlayer.TouchdownsRequiredForWin);
-            Assert.Equal(5, MatchType.Tutorial.TouchdownsRequiredForWin);
-        }
-        finally
-        {
-            MatchType.ScoresForWin = MatchType.DEFAULT_SCORES_FOR_WIN;
-        }
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(-2)]
-    public void Scores_for_win_below_one_is_refused_and_the_old_value_kept(int scores)
-    {
-        Assert.Throws<ArgumentOutOfRangeException>(() => MatchType.ScoresForWin = scores);
-        Assert.Equal(MatchType.DEFAULT_SCORES_FOR_WIN, MatchType.Easy.TouchdownsRequiredForWin);
-    }
-
-    [Fact]
-    public void Starting_an_engine_brings_the_variant_back_to_its_default()
-    {
-        MatchType.ScoresForWin = 6;
-        using var host = new HeadlessHost();
-
-        Assert.Equal(3, MatchType.ScoresForWin);
-        Assert.Equal(3, MatchType.Medium.TouchdownsRequiredForWin);
     }
 }

@@ -12,10 +12,12 @@ internal sealed class MenuHarness : IDisposable
     private readonly TempDataFolder _data = new();
 
     /// <param name="beforeMenus">Runs on the host before the team is taken, for a test that loads its own.</param>
-    public MenuHarness(Action<TeamData>? prepare = null, Action<HeadlessHost>? beforeMenus = null)
+    /// <param name="clock">The game's clock for this run, installed before the team is made.</param>
+    public MenuHarness(Action<TeamData>? prepare = null, Action<HeadlessHost>? beforeMenus = null, IClock? clock = null)
     {
         Host = new HeadlessHost();
         AnalyticsService.Current = Analytics;
+        if (clock != null) GameClock.Current = clock;
         CampaignFixture.EnsureStages();
         TeamManager.InitializeWithBaseTeam();
         beforeMenus?.Invoke(Host);
@@ -55,7 +57,6 @@ internal sealed class MenuHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AnalyticsService.Current = NoAnalytics.Instance;
         _data.Dispose();
     }
 }

@@ -104,27 +104,19 @@ public sealed class RewardAndStaminaTests
     public void The_refill_text_counts_down_every_second()
     {
         var clock = new FakeClock(new DateTime(2026, 3, 1, 12, 0, 0));
-        GameClock.Current = clock;
-        try
+        using var m = new MenuHarness(team =>
         {
-            using var m = new MenuHarness(team =>
-            {
-                team.Clock = clock;
-                team.Refill.ProcessNextDayReset();
-                team.Wallet.SpendStamina(team.Wallet.Stamina - 5);
-            });
-            clock.Now = clock.Now.AddMinutes(29).AddSeconds(55);
-            var overlay = m.Root.StaminaRequiredOverlay!;
-            overlay.ActivateScreen(m.Team, 15).Subscribe(_ => { });
-            m.Host.Step();
-            Assert.Equal("00:30:05", overlay.RefillText);
-            clock.Now = clock.Now.AddSeconds(1);
-            m.Host.RunFor(1.01);
-            Assert.Equal("00:30:04", overlay.RefillText);
-        }
-        finally
-        {
-            GameClock.Current = null!;
-        }
+            team.Clock = clock;
+            team.Refill.ProcessNextDayReset();
+            team.Wallet.SpendStamina(team.Wallet.Stamina - 5);
+        }, clock: clock);
+        clock.Now = clock.Now.AddMinutes(29).AddSeconds(55);
+        var overlay = m.Root.StaminaRequiredOverlay!;
+        overlay.ActivateScreen(m.Team, 15).Subscribe(_ => { });
+        m.Host.Step();
+        Assert.Equal("00:30:05", overlay.RefillText);
+        clock.Now = clock.Now.AddSeconds(1);
+        m.Host.RunFor(1.01);
+        Assert.Equal("00:30:04", overlay.RefillText);
     }
 }

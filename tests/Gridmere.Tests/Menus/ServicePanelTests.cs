@@ -70,7 +70,6 @@ public sealed class ServicePanelTests
         var results = new List<AdResult>();
         m.Root.HouseAd!.Show().Subscribe(results.Add);
         m.Host.RunFor(UiHouseAd.SECONDS + 0.1);
-        Time.TimeScale = 1f;
         Assert.Equal(new[] { AdResult.Success }, results);
     }
 

@@ -37,7 +37,6 @@ public sealed class WidgetTests : IDisposable
         Assert.Contains(_host.Sounds.Played, s => s.Clip == MenuSounds.Click && s.Volume == 1f);
         _host.Release();
         _host.RunFor(FtButton.DEFAULT_TRANSITION + 0.05);
-        Time.TimeScale = 1f;
         Assert.Equal(normal, background.Color);
     }
 
@@ -96,7 +95,6 @@ public sealed class WidgetTests : IDisposable
         Assert.InRange(((RectTransform)check.Transform).AnchoredPosition.Y, 21f, 44f);
         Assert.InRange(check.Mark!.Color.A, 0.01f, 0.99f);
         _host.RunFor(0.6);
-        Time.TimeScale = 1f;
         Assert.Equal(45f, ((RectTransform)check.Transform).AnchoredPosition.Y, 2);
         Assert.False(check.GameObject.ActiveSelf);
     }

@@ -11,7 +11,6 @@ public sealed class GameSettingsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Preferences.Reset();
         _folder.Dispose();
     }
 

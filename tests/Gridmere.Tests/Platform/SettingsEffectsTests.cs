@@ -21,7 +21,6 @@ public sealed class SettingsEffectsTests : IDisposable
     {
         _binding.Dispose();
         _host.Dispose();
-        Preferences.Reset();
         _folder.Dispose();
     }
 

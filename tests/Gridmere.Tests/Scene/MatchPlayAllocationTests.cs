@@ -29,17 +29,8 @@ public sealed class MatchPlayAllocationTests
         // Touchdowns do not end the match here: the plays after one are measured too.
         using var m = new MatchHarness(() => AiStages.FirstEasy(), team, _ => MatchType.ScoresForWin = 99, journal: false);
         // The headless host records every sound it is asked to play; the desktop bench runs muted, so does this.
-        // Muting is global and outlives the host, so the previous setting comes back whatever happens.
-        bool wasMuted = Audio.Muted;
         Audio.Muted = true;
-        try
-        {
-            PlayAndMeasure(m, side);
-        }
-        finally
-        {
-            Audio.Muted = wasMuted;
-        }
+        PlayAndMeasure(m, side);
     }
 
     // As the desktop bench measures: from the first line-up of a fresh match, with its intros, through two
@@ -56,16 +47,8 @@ public sealed class MatchPlayAllocationTests
         // A new team's two touchdowns need an opponent it can beat twice: the first stage's layout at level 1.
         Func<Stage> stage = side == Side.DevTeam ? () => CampaignFixture.Stage(BENCH_STAGE) : AiStages.FirstEasy;
         using var m = new MatchHarness(stage, team, skipIntros: false, seed: seed, journal: false);
-        bool wasMuted = Audio.Muted;
         Audio.Muted = true;
-        try
-        {
-            MeasureTwoTouchdowns(m);
-        }
-        finally
-        {
-            Audio.Muted = wasMuted;
-        }
+        MeasureTwoTouchdowns(m);
     }
 
     // The stage the desktop's allocation bench plays.

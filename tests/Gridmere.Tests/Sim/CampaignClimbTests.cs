@@ -80,6 +80,7 @@ public sealed class CampaignClimbTests
         int stamina, int gold, int minutesToRefill, int staminaAfter, int goldAfter)
     {
         using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
         var start = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
         var clock = new RunClock(start);
         var team = TeamData.CreateEmpty(clock);
@@ -90,30 +91,24 @@ public sealed class CampaignClimbTests
         team.Wallet.SpendGold(team.Wallet.Gold);
         team.Wallet.AddGold(gold);
         TeamManager.Selected = team;
-        try
-        {
-            bool enough = stamina >= 12;
-            var waited = MatchupStamina.Spend(team, 12, clock);
 
-            Assert.Equal(staminaAfter, team.Wallet.Stamina);
-            Assert.Equal(goldAfter, team.Wallet.Gold);
-            bool bought = !enough && gold >= 20;
-            Assert.Equal(bought ? 1 : 0, team.Refill.StaminaPurchasesSinceReset);
-            if (enough || bought)
-            {
-                Assert.Equal(TimeSpan.Zero, waited);
-                Assert.Equal(0, team.Refill.ResetsProcessed);
-            }
-            else
-            {
-                Assert.InRange(waited.TotalMinutes, minutesToRefill, minutesToRefill + 0.1);
-                Assert.Equal(1, team.Refill.ResetsProcessed);
-                Assert.Equal(start.AddHours(1).AddSeconds(1), clock.Now);
-            }
-        }
-        finally
+        bool enough = stamina >= 12;
+        var waited = MatchupStamina.Spend(team, 12, clock);
+
+        Assert.Equal(staminaAfter, team.Wallet.Stamina);
+        Assert.Equal(goldAfter, team.Wallet.Gold);
+        bool bought = !enough && gold >= 20;
+        Assert.Equal(bought ? 1 : 0, team.Refill.StaminaPurchasesSinceReset);
+        if (enough || bought)
         {
-            TeamManager.Selected = null;
+            Assert.Equal(TimeSpan.Zero, waited);
+            Assert.Equal(0, team.Refill.ResetsProcessed);
+        }
+        else
+        {
+            Assert.InRange(waited.TotalMinutes, minutesToRefill, minutesToRefill + 0.1);
+            Assert.Equal(1, team.Refill.ResetsProcessed);
+            Assert.Equal(start.AddHours(1).AddSeconds(1), clock.Now);
         }
     }
 

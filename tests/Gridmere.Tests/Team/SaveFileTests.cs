@@ -243,19 +243,13 @@ public sealed class SaveFileTests : SaveFolderFixture
         var path = PathOf("custom.json");
         File.WriteAllText(path, TeamSaveForm.Serialize(RichTeam()).ToJsonString());
         TeamManager.OverrideLoadPath = path;
-        try
-        {
-            TeamManager.LoadFromDisk();
-            Assert.Equal(File.ReadAllText(path), TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
-            File.WriteAllText(path, "[]");
-            Assert.Equal("unable to load from " + path, Assert.Throws<InvalidOperationException>(TeamManager.LoadFromDisk).Message);
-            File.WriteAllText(path, "{");
-            Assert.ThrowsAny<Exception>(TeamManager.LoadFromDisk);
-        }
-        finally
-        {
-            TeamManager.OverrideLoadPath = null;
-        }
+
+        TeamManager.LoadFromDisk();
+        Assert.Equal(File.ReadAllText(path), TeamSaveForm.Serialize(TeamManager.Selected!).ToJsonString());
+        File.WriteAllText(path, "[]");
+        Assert.Equal("unable to load from " + path, Assert.Throws<InvalidOperationException>(TeamManager.LoadFromDisk).Message);
+        File.WriteAllText(path, "{");
+        Assert.ThrowsAny<Exception>(TeamManager.LoadFromDisk);
     }
 
     [Fact]

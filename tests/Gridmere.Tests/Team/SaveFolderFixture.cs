@@ -12,16 +12,11 @@ public abstract class SaveFolderFixture : IDisposable
     {
         Directory.CreateDirectory(Folder);
         DataFolder.SetOverride(Folder);
-        TeamManager.Selected = null;
-        TeamManager.OverrideLoadPath = null;
         TeamManager.DevelopmentBuildOverride = true;
     }
 
     public void Dispose()
     {
-        TeamManager.Selected = null;
-        TeamManager.DevelopmentBuildOverride = null;
-        DataFolder.WriteHook = null;
         DataFolder.SetOverride(null);
         Host.Dispose();
         try { Directory.Delete(Folder, recursive: true); }

@@ -46,7 +46,6 @@ public sealed class SaveRefusalTests : SaveFolderFixture
     public void Calls_that_would_make_the_team_unreadable_are_refused_and_change_nothing(string what, Action<TeamData> before,
         Action<TeamData> call, string message)
     {
-        AnalyticsService.Current = NoAnalytics.Instance;
         var team = BaseTeam();
         before(team);
         string json = TeamSaveForm.Serialize(team).ToJsonString();

@@ -9,11 +9,7 @@ public sealed class TeamStreamTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        AnalyticsService.Current = NoAnalytics.Instance;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Currency_counters_start_at_the_balance_and_flow_at_their_rates()

@@ -7,7 +7,7 @@ namespace Gridmere.Tests;
 /// and the menus are told once.
 /// </summary>
 [Collection("Engine")]
-public sealed class UnreadableSaveTests : SaveFolderFixture, IDisposable
+public sealed class UnreadableSaveTests : SaveFolderFixture
 {
     private static readonly DateTime When = new(2025, 3, 9, 14, 5, 7);
     private readonly FakeClock _clock = new(When);
@@ -18,12 +18,6 @@ public sealed class UnreadableSaveTests : SaveFolderFixture, IDisposable
         TeamManager.DevelopmentBuildOverride = false;
         Host.ExpectError("Failed to load from ");
         Host.ExpectError("All saves are invalid");
-    }
-
-    public new void Dispose()
-    {
-        GameClock.Current = null!;
-        base.Dispose();
     }
 
     private string[] FileNames() => Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();

@@ -9,8 +9,6 @@ namespace Gridmere.Tests;
 /// </summary>
 internal sealed class TutorialHarness : IDisposable
 {
-    private readonly IAnalytics _analyticsBefore = AnalyticsService.Current;
-
     public TutorialHarness(TutorialDirectLaunchPhase phase = TutorialDirectLaunchPhase.First, int seed = 7)
     {
         Match = new MatchHarness(CampaignFixture.TutorialStage, BaseTeam, configure: _ =>
@@ -143,10 +141,5 @@ internal sealed class TutorialHarness : IDisposable
         return TeamManager.Selected!;
     }
 
-    public void Dispose()
-    {
-        AnalyticsService.Current = _analyticsBefore;
-        Time.TimeScale = 1f;
-        Match.Dispose();
-    }
+    public void Dispose() => Match.Dispose();
 }

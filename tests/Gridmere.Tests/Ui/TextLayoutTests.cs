@@ -79,30 +79,23 @@ public sealed class TextLayoutTests : IDisposable
     {
         var measurer = new CountingMeasurer();
         Text.Measurer = measurer;
-        try
-        {
-            var text = Label("<b>score</b> 21", 300, 50);
-            _ = text.LayoutRuns;
-            int afterFirst = measurer.Calls;
-            Assert.True(afterFirst > 0);
-            var items = new List<UiDrawItem>();
-            for (int i = 0; i < 5; i++) _canvas.GetDrawItems(items);
-            text.Value = "<b>score</b> 21";
-            _ = text.LayoutRuns;
-            Assert.Equal(afterFirst, measurer.Calls);
+        var text = Label("<b>score</b> 21", 300, 50);
+        _ = text.LayoutRuns;
+        int afterFirst = measurer.Calls;
+        Assert.True(afterFirst > 0);
+        var items = new List<UiDrawItem>();
+        for (int i = 0; i < 5; i++) _canvas.GetDrawItems(items);
+        text.Value = "<b>score</b> 21";
+        _ = text.LayoutRuns;
+        Assert.Equal(afterFirst, measurer.Calls);
 
-            text.Value = "<b>score</b> 28";
-            _ = text.LayoutRuns;
-            Assert.True(measurer.Calls > afterFirst);
-            int afterText = measurer.Calls;
-            text.RectTransform.SizeDelta = new Vector2(310, 50);
-            _canvas.GetDrawItems(items);
-            Assert.True(measurer.Calls > afterText);
-        }
-        finally
-        {
-            Text.Measurer = ApproximateTextMeasurer.Instance;
-        }
+        text.Value = "<b>score</b> 28";
+        _ = text.LayoutRuns;
+        Assert.True(measurer.Calls > afterFirst);
+        int afterText = measurer.Calls;
+        text.RectTransform.SizeDelta = new Vector2(310, 50);
+        _canvas.GetDrawItems(items);
+        Assert.True(measurer.Calls > afterText);
     }
 
     private sealed class CountingMeasurer : ITextMeasurer

@@ -82,12 +82,8 @@ public sealed class CampaignMap
 
     private static SpriteRenderer DashTemplate(Transform parent, string name, Color color)
     {
-        var template = new GameObject(name, parent) { Layer = MAP_LAYER };
-        var renderer = template.AddComponent<SpriteRenderer>();
-        renderer.Sprite = MapSprites.Dash;
-        renderer.Color = color;
-        renderer.SortingOrder = StateDrawOrder.DASHES;
-        template.Transform.LocalScale = Vector3.One;
+        var renderer = SpriteChild.Add(parent, name, MapSprites.Dash, 0, color, sortingOrder: StateDrawOrder.DASHES);
+        renderer.GameObject.Layer = MAP_LAYER;
         return renderer;
     }
 }

@@ -46,14 +46,11 @@ public sealed class DashPool
 
     private SpriteRenderer Make()
     {
-        var dash = new GameObject(_template.Name, _container) { Layer = _template.GameObject.Layer };
-        var renderer = dash.AddComponent<SpriteRenderer>();
-        renderer.Sprite = _template.Sprite;
-        renderer.Color = _template.Color;
-        renderer.SortingLayer = _template.SortingLayer;
-        renderer.SortingOrder = _template.SortingOrder;
-        dash.Transform.LocalScale = _template.Transform.LocalScale;
-        dash.SetActive(false);
+        var renderer = SpriteChild.Add(_container, _template.Name, _template.Sprite!, _template.SortingLayer, _template.Color,
+            sortingOrder: _template.SortingOrder);
+        renderer.GameObject.Layer = _template.GameObject.Layer;
+        renderer.Transform.LocalScale = _template.Transform.LocalScale;
+        renderer.GameObject.SetActive(false);
         return renderer;
     }
 }

@@ -270,11 +270,8 @@ public sealed class StageMarker : Behaviour
 
     private static SpriteRenderer AddSprite(Transform parent, string name, Sprite sprite, Color color, int order, int layer)
     {
-        var child = new GameObject(name, parent) { Layer = layer };
-        var renderer = child.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.Color = color;
-        renderer.SortingOrder = StateDrawOrder.MARKERS + order;
+        var renderer = SpriteChild.Add(parent, name, sprite, 0, color, sortingOrder: StateDrawOrder.MARKERS + order);
+        renderer.GameObject.Layer = layer;
         return renderer;
     }
 }

@@ -25,8 +25,7 @@ public sealed partial class UiOffenseScreen : UiScreen
     private const float PANEL_SLIDE_SECONDS = 0.5f;
 
     private readonly List<UiOffensePlayerIcon> _benchIcons = new(8);
-    private DisposableBag _subscriptions;
-    private ReplaySubject<UiOffenseScreenResult>? _answer;
+    private readonly ScreenShowing<UiOffenseScreenResult> _showing = new();
     private TeamData? _team;
     private Stage? _stage;
     private Consumable? _consumableToSpend;
@@ -71,11 +70,8 @@ public sealed partial class UiOffenseScreen : UiScreen
     /// </summary>
     public Observable<UiOffenseScreenResult> ActivateScreen(TeamData team, Stage? stage, Consumable? consumableToSpend = null)
     {
-        var answer = new ReplaySubject<UiOffenseScreenResult>(1);
-        _answer = answer;
+        var answer = _showing.Open();
         ActivateScreen(TransitionIn.FromRight);
-        _subscriptions.Dispose();
-        _subscriptions = new DisposableBag();
         SelectedPlayer = null;
         UiRoot?.Header?.Hide();
         _team = team;
@@ -108,7 +104,7 @@ public sealed partial class UiOffenseScreen : UiScreen
         team.Inventory.OnItemQuantityChanged
             .Where(new InventoryItem(consumable), static (changed, item) => changed == item)
             .Subscribe(this, static (_, s) => s.ShowStock(s._team!.Inventory.Quantity(s._consumableToSpend!.Value)))
-            .AddTo(ref _subscriptions);
+            .AddTo(ref _showing.Subscriptions);
         var overlay = TutorialOverlay;
         if (overlay == null || overlay.IsBound) return;
         // A hint whose member is not on the roster is simply not shown.
@@ -147,7 +143,7 @@ public sealed partial class UiOffenseScreen : UiScreen
                 if (s.TutorialOverlay is { IsBound: false } o && s._detailsButton!.GameObject.ActiveInHierarchy)
                     o.Activate(s._detailsButton, GEAR_HINT, TutorialArrowSide.Left).Subscribe();
             })
-            .AddTo(ref _subscriptions);
+            .AddTo(ref _showing.Subscriptions);
     }
 
     private PlayerData? FirstPlacedWithPromotionAction(TeamData team)
@@ -350,7 +346,7 @@ public sealed partial class UiOffenseScreen : UiScreen
                     s.ActivateScreen(TransitionIn.FromLeft);
                     s.Refresh();
                 })
-                .AddTo(ref _subscriptions);
+                .AddTo(ref _showing.Subscriptions);
         }
     }
 
@@ -374,7 +370,7 @@ public sealed partial class UiOffenseScreen : UiScreen
                     s.Answer(stage);
                 }
             })
-            .AddTo(ref _subscriptions);
+            .AddTo(ref _showing.Subscriptions);
     }
 
     // The portrait's centre in the player screen's anchored coordinates (both screens fill the canvas).
@@ -398,11 +394,7 @@ public sealed partial class UiOffenseScreen : UiScreen
 
     private void Answer(Stage? stage)
     {
-        var answer = _answer;
-        if (answer == null) return;
-        _answer = null;
-        _subscriptions.Dispose();
-        _subscriptions = new DisposableBag();
+        if (!_showing.TryEnd(out var answer)) return;
         UiRoot?.Header?.Show();
         // Whatever the member screens changed is on disk before anyone else acts on the answer.
         SaveTeam();
@@ -443,7 +435,7 @@ public sealed partial class UiOffenseScreen : UiScreen
 
     protected override void OnDestroy()
     {
-        _subscriptions.Dispose();
+        _showing.Dispose();
         base.OnDestroy();
     }
 }

@@ -17,8 +17,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
     private const float ENTRY_WIDTH = 800f;
 
     private readonly List<UiGearItemLocationEntry> _entries = new(8);
-    private DisposableBag _subscriptions;
-    private ReplaySubject<GearItemDialogResult>? _answer;
+    private readonly ScreenShowing<GearItemDialogResult> _showing = new();
     private Text? _title;
     private RectTransform? _itemHolder;
     private UiInventoryItem? _itemIcon;
@@ -67,10 +66,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
 
     public Observable<GearItemDialogResult> Activate(TeamData team, PlayerData player, int slotIndex, Inventory inventory)
     {
-        _subscriptions.Dispose();
-        _subscriptions = new DisposableBag();
-        var answer = new ReplaySubject<GearItemDialogResult>(1);
-        _answer = answer;
+        var answer = _showing.Open();
         _player = player;
         _inventory = inventory;
         _slotIndex = slotIndex;
@@ -108,7 +104,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
             ((RectTransform)entry.Transform).AnchoredPosition = new Vector2(0f, -i * UiGearItemLocationEntry.HEIGHT - UiGearItemLocationEntry.HEIGHT / 2f);
             entry.Set(stage, team.Progress.IsPlayable(stage.City, stage.Difficulty))
                 .Subscribe(this, static (chosen, d) => d.Answer(chosen))
-                .AddTo(ref _subscriptions);
+                .AddTo(ref _showing.Subscriptions);
             _entries.Add(entry);
         }
         return answer;
@@ -125,7 +121,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
 
     private void Equip()
     {
-        if (_answer == null || _player == null || _inventory == null) return;
+        if (!_showing.IsOpen || _player == null || _inventory == null) return;
         _player.Promotion.FulFillPromotionLevelRequirement(_slotIndex, _inventory);
         SaveTeam();
         Answer(null);
@@ -133,11 +129,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
 
     private void Answer(Stage? stage)
     {
-        var answer = _answer;
-        if (answer == null) return;
-        _answer = null;
-        _subscriptions.Dispose();
-        _subscriptions = new DisposableBag();
+        if (!_showing.TryEnd(out var answer)) return;
         DeactivateScreen(TransitionOut.ToRight);
         answer.OnNext(new GearItemDialogResult(stage));
         answer.OnCompleted();
@@ -145,16 +137,13 @@ public sealed class UiPlayerGearItemDialog : UiScreen
 
     protected override void OnDestroy()
     {
-        _subscriptions.Dispose();
+        _showing.Dispose();
         base.OnDestroy();
     }
 
     public static UiPlayerGearItemDialog Create(Transform parent)
     {
-        var root = MenuStyle.ModalFrame("GearItemDialog", parent, new Vector2(WIDTH, HEIGHT), out var dimmer, out var panel);
-        var dialog = root.GameObject.AddComponent<UiPlayerGearItemDialog>();
-        dialog.Content = panel.RectTransform;
-        dialog.Dimmer = dimmer;
+        var dialog = MenuStyle.ModalScreen<UiPlayerGearItemDialog>("GearItemDialog", parent, new Vector2(WIDTH, HEIGHT), out var panel);
         var p = panel.Transform;
         dialog._title = MenuStyle.Title(p, "", new Vector2(0f, -60f), WIDTH - 100f);
         dialog._infoToggle = MenuStyle.Button("InfoToggle", p, "info", Ui.TopCenter, new Vector2(-110f, -140f), new Vector2(200f, 60f), MenuButtonKind.Secondary, MenuStyle.BODY);
@@ -197,7 +186,7 @@ public sealed class UiPlayerGearItemDialog : UiScreen
         dialog._okButton.OnClick.Subscribe(dialog, static (_, d) => d.Answer(null)).AddTo(dialog);
         dialog._cancelButton.OnClick.Subscribe(dialog, static (_, d) => d.Answer(null)).AddTo(dialog);
         dialog._equipButton.OnClick.Subscribe(dialog, static (_, d) => d.Equip()).AddTo(dialog);
-        root.GameObject.SetActive(false);
+        dialog.GameObject.SetActive(false);
         return dialog;
     }
 }

@@ -20,8 +20,7 @@ public sealed class UiPlayerScreen : UiScreen
     private static readonly Vector2 FrameSize = new(420f, 520f);
     private const float BACK_X = 110f;
 
-    private DisposableBag _subscriptions;
-    private ReplaySubject<PlayerScreenResult>? _answer;
+    private readonly ScreenShowing<PlayerScreenResult> _showing = new();
     private Image? _detailsPanel;
     private Text? _position;
     private Text? _name;
@@ -63,8 +62,7 @@ public sealed class UiPlayerScreen : UiScreen
     public Observable<PlayerScreenResult> Activate(Vector2 playerLocationOnTeamScreen, Vector2 playerSizeOnTeamScreen, PlayerData p)
     {
         var team = Team ?? p.Team;
-        var answer = new ReplaySubject<PlayerScreenResult>(1);
-        _answer = answer;
+        var answer = _showing.Open();
         _player = p;
         _location = playerLocationOnTeamScreen;
         _size = playerSizeOnTeamScreen;
@@ -72,8 +70,6 @@ public sealed class UiPlayerScreen : UiScreen
         ActivateScreen(TransitionIn.FromRight);
         Content.AnchoredPosition = Vector2.Zero;
         Tweens.Kill(Content);
-        _subscriptions.Dispose();
-        _subscriptions = new DisposableBag();
         GearItemDialog.HideImmediately();
 
         _stats!.Activate(p);
@@ -82,7 +78,7 @@ public sealed class UiPlayerScreen : UiScreen
             s._gear!.GameObject.SetActive(tab == PlayerTabsEnum.Gear);
             if (tab == PlayerTabsEnum.Stats) s._stats!.Activate(s._player!);
             else s._stats!.Deactivate();
-        }).AddTo(ref _subscriptions);
+        }).AddTo(ref _showing.Subscriptions);
         _tabs.TriggerClick(PlayerTabsEnum.Gear, false);
 
         var frame = _figureFrame!;
@@ -115,14 +111,14 @@ public sealed class UiPlayerScreen : UiScreen
         {
             s.ShowPromotionLevel(s._player!);
             s._check!.Activate(((RectTransform)s._promotionLevel!.Transform).AnchoredPosition);
-        }).AddTo(ref _subscriptions);
+        }).AddTo(ref _showing.Subscriptions);
 
         _gear!.GameObject.SetActive(true);
         _gear.Team = team;
         _gear.Activate(p, team.Inventory)
             .Take(1)
             .Subscribe(this, static (stage, s) => s.Answer(stage))
-            .AddTo(ref _subscriptions);
+            .AddTo(ref _showing.Subscriptions);
         _gear.GameObject.SetActive(_tabs.Selected == PlayerTabsEnum.Gear);
         return answer;
     }
@@ -152,11 +148,7 @@ public sealed class UiPlayerScreen : UiScreen
 
     private void Answer(Stage? stage)
     {
-        var answer = _answer;
-        if (answer == null) return;
-        _answer = null;
-        _subscriptions.Dispose();
-        _subscriptions = new DisposableBag();
+        if (!_showing.TryEnd(out var answer)) return;
         SetButtonsOff();
         var frame = _figureFrame!;
         Tweens.Kill(frame);
@@ -183,14 +175,14 @@ public sealed class UiPlayerScreen : UiScreen
 
     private void HideScreen()
     {
-        if (_answer != null || IsDestroyed) return;
+        if (_showing.IsOpen || IsDestroyed) return;
         HideImmediately();
         _figure?.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        _subscriptions.Dispose();
+        _showing.Dispose();
         if (_figure != null && !_figure.IsDestroyed) GameObject.Destroy(_figure.GameObject);
         base.OnDestroy();
     }
