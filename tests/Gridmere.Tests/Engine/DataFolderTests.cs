@@ -90,6 +90,14 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_test_run_never_falls_back_to_the_players_own_folder()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.NotEqual(Path.Combine(home, ".local", "share", "Gridmere"), DataFolder.DefaultRoot());
+        Assert.StartsWith(Path.GetTempPath(), DataFolder.DefaultRoot());
+    }
+
+    [Fact]
     public void Default_location_follows_XDG_DATA_HOME()
     {
         var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
