@@ -86,16 +86,5 @@ internal static class DemoField
     }
 
     private static void AddFieldText(Transform parent, string value, Vector3 position, float angle, float size)
-    {
-        var label = new GameObject("Field text " + value, parent);
-        label.Transform.LocalPosition = position;
-        label.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        var text = label.AddComponent<TextRenderer>();
-        text.Text = value;
-        text.FontSize = size;
-        text.Bold = true;
-        text.Color = new Color(1f, 1f, 1f, 0.85f);
-        text.SortingLayer = DemoScene.FIELD_LAYER;
-        text.SortingOrder = 1;
-    }
+        => FieldSurface.AddPaintedText(parent, value, position, angle, size, Color.White, DemoScene.FIELD_LAYER);
 }

@@ -85,8 +85,13 @@ public sealed class FieldSurface : Behaviour
     }
 
     private void AddText(string value, Vector3 position, float angle, float size, Color color)
+        => AddPaintedText(Transform, value, position, angle, size, color, MatchSortingLayers.TURF);
+
+    /// <summary>Bold text painted on the turf, a little see-through like the chalk lines.</summary>
+    public static TextRenderer AddPaintedText(Transform parent, string value, Vector3 position, float angle, float size,
+        Color color, int sortingLayer)
     {
-        var label = new GameObject("Field text " + value, Transform);
+        var label = new GameObject("Field text " + value, parent);
         label.Transform.LocalPosition = position;
         label.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
         var text = label.AddComponent<TextRenderer>();
@@ -94,7 +99,8 @@ public sealed class FieldSurface : Behaviour
         text.FontSize = size;
         text.Bold = true;
         text.Color = new Color(color.R, color.G, color.B, 0.85f);
-        text.SortingLayer = MatchSortingLayers.TURF;
+        text.SortingLayer = sortingLayer;
         text.SortingOrder = 1;
+        return text;
     }
 }
