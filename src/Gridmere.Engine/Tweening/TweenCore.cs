@@ -35,9 +35,13 @@ internal abstract class TweenCore
         get => _target;
         set
         {
+            if (_targetComponent != null) _targetComponent.TweenCount--;
+            else if (_targetObject != null) _targetObject.TweenCount--;
             _target = value;
             _targetComponent = value as Component;
             _targetObject = _targetComponent == null ? value as GameObject : null;
+            if (_targetComponent != null) _targetComponent.TweenCount++;
+            else if (_targetObject != null) _targetObject.TweenCount++;
         }
     }
     internal Action? StartAction;
