@@ -15,6 +15,12 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    // Kept while the transform stays clean, for the children placed in world space under it each frame (a route's
+    // dashes): the inverse and the world rotation are worked out once per change instead of once per child.
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalKept;
+    private Quaternion _rotation;
+    private bool _rotationKept;
 
     public Transform? Parent => _parent;
 
@@ -65,14 +71,25 @@ public class Transform : Component
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(_parent.LocalToWorldMatrix, out var toParent);
-            LocalPosition = Vector3.Transform(value, toParent);
+            LocalPosition = Vector3.Transform(value, _parent.WorldToLocalMatrix);
         }
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : _parent.Rotation * _localRotation;
+        get
+        {
+            if (_parent == null) return _localRotation;
+            if (_rotationKept && !_dirty) return _rotation;
+            var rotation = _parent.Rotation * _localRotation;
+            // Only a clean transform hears of the next change (the dirtying walk stops at dirty ones).
+            if (!_dirty)
+            {
+                _rotation = rotation;
+                _rotationKept = true;
+            }
+            return rotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -108,8 +125,13 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            var localToWorld = LocalToWorldMatrix;
+            if (!_worldToLocalKept)
+            {
+                Matrix4x4.Invert(localToWorld, out _worldToLocal);
+                _worldToLocalKept = true;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -195,6 +217,8 @@ public class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        _worldToLocalKept = false;
+        _rotationKept = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
