@@ -202,7 +202,7 @@ internal abstract class TweenCore
     internal void InvokeComplete() => Invoke(CompleteAction);
 
     /// <summary>Raw progress through the loop that <paramref name="time"/> falls in, mirrored on a yoyo's way back.</summary>
-    protected float LoopFraction(double time)
+    internal float LoopFraction(double time)
     {
         float duration = Duration;
         long loop;
@@ -227,7 +227,7 @@ internal abstract class TweenCore
         return u;
     }
 
-    protected float EasedFraction(double time) => Easing.Evaluate(Ease, LoopFraction(time), Duration, Amplitude, Period);
+    internal float EasedFraction(double time) => Easing.Evaluate(Ease, LoopFraction(time), Duration, Amplitude, Period);
 
     /// <summary>A setter or getter that throws ends its tween: the target is most likely gone.</summary>
     protected void FailAndDie(Exception exception)

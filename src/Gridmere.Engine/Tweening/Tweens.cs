@@ -33,28 +33,28 @@ public static class Tweens
     public static Sequence Sequence() => global::Gridmere.Engine.Sequence.Create();
 
     /// <summary>
-    /// Makes sequences, transform tweens, colour, number and punch tweens (<see cref="Tween.To(Func{Color}, Action{Color}, Color, float)"/>,
+    /// Makes sequences, transform moves and scalings, colour, number and transform punches (<see cref="Tween.To(Func{Color}, Action{Color}, Color, float)"/>,
     /// <see cref="Tween.To(Func{float}, Action{float}, float, float)"/>) ahead, up to these totals of each kind, so a scene's busiest moment (every route popping in at a line-up, a
     /// wave over the field) reuses them instead of allocating. Kept for the whole run.
     /// </summary>
     public static void Reserve(int sequences, int transformTweens, int colorTweens = 0, int floatTweens = 0, int punchTweens = 0)
     {
-        TweenPool<PunchTweenCore>.Reserve(punchTweens);
-        TweenPool<ValueTweenCore<DelegateAccess<float>, float, FloatMath>>.Reserve(floatTweens);
+        TweenPool<ValueTweenCore<TransformAccess, System.Numerics.Vector3, PunchCurve>>.Reserve(punchTweens);
+        TweenPool<ValueTweenCore<DelegateAccess<float>, float, BlendCurve<float, FloatMath>>>.Reserve(floatTweens);
         TweenPool<SequenceCore>.Reserve(sequences);
-        TweenPool<TransformTweenCore>.Reserve(transformTweens);
-        TweenPool<ValueTweenCore<DelegateAccess<Color>, Color, ColorMath>>.Reserve(colorTweens);
+        TweenPool<ValueTweenCore<TransformAccess, System.Numerics.Vector3, BlendCurve<System.Numerics.Vector3, Vector3Math>>>.Reserve(transformTweens);
+        TweenPool<ValueTweenCore<DelegateAccess<Color>, Color, BlendCurve<Color, ColorMath>>>.Reserve(colorTweens);
     }
 
     /// <summary>Makes number tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>)
     /// ahead, up to <paramref name="count"/>: the first fade of a kind of widget mid-play makes none.</summary>
     public static void ReserveStateTweens<TState>(int count) where TState : class
-        => TweenPool<ValueTweenCore<StateAccess<TState, float>, float, FloatMath>>.Reserve(count);
+        => TweenPool<ValueTweenCore<StateAccess<TState, float>, float, BlendCurve<float, FloatMath>>>.Reserve(count);
 
     /// <summary>Makes point tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, System.Numerics.Vector2}, Action{TState, System.Numerics.Vector2}, System.Numerics.Vector2, float)"/>)
     /// ahead, up to <paramref name="count"/>.</summary>
     public static void ReservePointTweens<TState>(int count) where TState : class
-        => TweenPool<ValueTweenCore<StateAccess<TState, System.Numerics.Vector2>, System.Numerics.Vector2, Vector2Math>>.Reserve(count);
+        => TweenPool<ValueTweenCore<StateAccess<TState, System.Numerics.Vector2>, System.Numerics.Vector2, BlendCurve<System.Numerics.Vector2, Vector2Math>>>.Reserve(count);
 
     /// <summary>
     /// Kills every tween aimed at <paramref name="target"/>, including ones nested in sequences (the rest of those
