@@ -77,7 +77,8 @@ public sealed class GameObject
         set => _scene = value;
     }
 
-    internal IReadOnlyList<Component> Components => _components;
+    // The list itself, so the engine's walks index it without an interface call per element.
+    internal List<Component> Components => _components;
 
     public void SetActive(bool active)
     {

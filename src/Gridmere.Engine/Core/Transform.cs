@@ -26,6 +26,9 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, for the engine's walks (no interface call per child).</summary>
+    internal List<Transform> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];

@@ -205,6 +205,9 @@ internal abstract class TweenCore
     internal float LoopFraction(double time)
     {
         float duration = Duration;
+        // One loop, the usual tween: what the general case works out, with one division instead of two (past the end
+        // it clamps to the same 1).
+        if (Loops == 1 && duration > 0f) return (float)Math.Clamp(time / duration, 0.0, 1.0);
         long loop;
         float u;
         if (duration <= 0f)

@@ -45,7 +45,7 @@ internal static class UiWalker
     private static void LayoutChildren(RectTransform node, Vector2 size)
     {
         var rect = node.RectOfSize(size);
-        var children = node.Children;
+        var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
