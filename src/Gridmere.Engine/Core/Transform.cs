@@ -21,6 +21,13 @@ public class Transform : Component
     private bool _worldToLocalKept;
     private Quaternion _rotation;
     private bool _rotationKept;
+    // The last local Euler angles set and read, with the rotation each stands for.
+    private Vector3 _eulerSet;
+    private Quaternion _eulerSetRotation;
+    private bool _eulerSetKept;
+    private Quaternion _eulerReadFrom;
+    private Vector3 _eulerRead;
+    private bool _eulerReadKept;
 
     public Transform? Parent => _parent;
 
@@ -60,8 +67,27 @@ public class Transform : Component
     /// <summary>Degrees; z applies first, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(_localRotation);
-        set => LocalRotation = EulerMath.FromEuler(value);
+        get
+        {
+            // Facing is read many times a frame from a rotation that changes once at most.
+            if (!_eulerReadKept || !SameBits(_localRotation, _eulerReadFrom))
+            {
+                _eulerReadFrom = _localRotation;
+                _eulerRead = EulerMath.ToEuler(_localRotation);
+                _eulerReadKept = true;
+            }
+            return _eulerRead;
+        }
+        set
+        {
+            // A pose sets the same angles frame after frame: on a rotation nothing else has touched since, they change
+            // nothing, not even a bit.
+            if (_eulerSetKept && SameBits(value, _eulerSet) && SameBits(_localRotation, _eulerSetRotation)) return;
+            LocalRotation = EulerMath.FromEuler(value);
+            _eulerSet = value;
+            _eulerSetRotation = _localRotation;
+            _eulerSetKept = true;
+        }
     }
 
     public Vector3 Position
@@ -226,4 +252,15 @@ public class Transform : Component
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+           && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+           && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+           && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+           && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z)
+           && BitConverter.SingleToUInt32Bits(a.W) == BitConverter.SingleToUInt32Bits(b.W);
 }

@@ -69,6 +69,29 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(inverse, other.WorldToLocalMatrix);
     }
 
+    [Fact]
+    public void The_same_local_angles_set_again_win_over_a_rotation_set_meanwhile_and_reads_follow_every_change()
+    {
+        var t = new GameObject("arm").Transform;
+        t.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        var thirty = t.LocalRotation;
+        Assert.Equal(30f, t.LocalEulerAngles.Z, 3);
+
+        t.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 0f, 50f));
+        Assert.Equal(50f, t.LocalEulerAngles.Z, 3);
+        t.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        Assert.Equal(thirty, t.LocalRotation);
+        Assert.Equal(30f, t.LocalEulerAngles.Z, 3);
+
+        // A turn of the parent (or a world rotation set) moves the local one too.
+        var parent = new GameObject("body").Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.Rotation = EulerMath.FromEuler(new Vector3(0f, 0f, 75f));
+        Assert.Equal(75f, t.LocalEulerAngles.Z, 3);
+        t.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        Assert.Equal(thirty, t.LocalRotation);
+    }
+
     private static void AssertPlaced(Transform t, Vector3 position, float degrees)
     {
         Assert.Equal(position.X, t.Position.X, 4);
