@@ -28,6 +28,12 @@ public class Transform : Component
     private Quaternion _eulerReadFrom;
     private Vector3 _eulerRead;
     private bool _eulerReadKept;
+    // The last world Euler angles set, under which parent rotation, and the local rotation they gave.
+    private Vector3 _worldEuler;
+    private bool _worldEulerUnderParent;
+    private Quaternion _worldEulerParentRotation;
+    private Quaternion _worldEulerRotation;
+    private bool _worldEulerKept;
 
     public Transform? Parent => _parent;
 
@@ -125,7 +131,22 @@ public class Transform : Component
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
-        set => Rotation = EulerMath.FromEuler(value);
+        set
+        {
+            // A route's dashes are placed at the same angles frame after frame while nothing turns: the same angles
+            // under the same parent rotation give the same local rotation, bit for bit.
+            bool hasParent = _parent != null;
+            var parentRotation = hasParent ? _parent!.Rotation : Quaternion.Identity;
+            if (_worldEulerKept && hasParent == _worldEulerUnderParent && SameBits(value, _worldEuler)
+                && SameBits(parentRotation, _worldEulerParentRotation) && SameBits(_localRotation, _worldEulerRotation))
+                return;
+            Rotation = EulerMath.FromEuler(value);
+            _worldEuler = value;
+            _worldEulerUnderParent = hasParent;
+            _worldEulerParentRotation = parentRotation;
+            _worldEulerRotation = _localRotation;
+            _worldEulerKept = true;
+        }
     }
 
     /// <summary>Scale in world space, ignoring rotation skew (product of the chain's scales).</summary>

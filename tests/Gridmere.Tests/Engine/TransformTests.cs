@@ -53,6 +53,9 @@ public sealed class TransformTests : IDisposable
         root.LocalPosition = new Vector3(10f, -7f, 0f);
         root.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         Assert.Equal(root.Rotation * holder.LocalRotation * dash.LocalRotation, dash.Rotation);
+        // The same world angles as before, now under a turned parent.
+        dash.EulerAngles = new Vector3(0f, 0f, 100f);
+        Assert.Equal(0f, Mathq.RotationCenteredAt0(dash.EulerAngles.Z - 100f), 2);
         dash.Position = new Vector3(2f, 2f, 0f);
         dash.EulerAngles = new Vector3(0f, 0f, 200f);
         AssertPlaced(dash, new Vector3(2f, 2f, 0f), 200f);
