@@ -52,22 +52,39 @@ public class Transform : Component
 
     public Transform Root => _parent == null ? this : _parent.Root;
 
+    // A value set again unchanged, bit for bit, leaves the matrices valid: no dirtying walk, no recomputation after.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(value, _localPosition)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (SameBits(rotation, _localRotation)) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(value, _localScale)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Degrees; z applies first, then x, then y.</summary>

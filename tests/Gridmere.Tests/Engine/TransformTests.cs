@@ -95,6 +95,25 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(thirty, t.LocalRotation);
     }
 
+    [Fact]
+    public void A_value_set_again_unchanged_keeps_the_child_following_its_moved_parent()
+    {
+        var parent = new GameObject("player").Transform;
+        var arm = new GameObject("arm", parent).Transform;
+        arm.LocalPosition = new Vector3(1f, 0f, 0f);
+        arm.LocalScale = new Vector3(1f, 2f, 1f);
+        Assert.Equal(1f, arm.Position.X);
+
+        parent.LocalPosition = new Vector3(5f, 0f, 0f);
+        parent.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        arm.LocalPosition = new Vector3(1f, 0f, 0f);
+        arm.LocalScale = new Vector3(1f, 2f, 1f);
+        arm.LocalRotation = Quaternion.Identity;
+
+        Assert.Equal(5f, arm.Position.X, 4);
+        Assert.Equal(1f, arm.Position.Y, 4);
+    }
+
     private static void AssertPlaced(Transform t, Vector3 position, float degrees)
     {
         Assert.Equal(position.X, t.Position.X, 4);
