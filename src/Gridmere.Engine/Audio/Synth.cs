@@ -26,6 +26,18 @@ public static class Synth
         var samples = new float[SampleCount(seconds)];
         double phase = 0;
         double ratio = fromHz > 0 && toHz > 0 ? Math.Log(toHz / (double)fromHz) : 0;
+        if (fromHz == toHz && float.IsFinite(fromHz))
+        {
+            // A steady tone: the glide's sum adds exactly nothing, so each sample moves the phase by the same step.
+            double step = (double)fromHz / SAMPLE_RATE;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                samples[i] = amplitude * Oscillate(wave, phase);
+                phase += step;
+                phase -= Math.Floor(phase);
+            }
+            return samples;
+        }
         for (int i = 0; i < samples.Length; i++)
         {
             double u = samples.Length > 1 ? i / (double)(samples.Length - 1) : 0;

@@ -22,6 +22,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return LerpUnclamped(a, b, t);
     }
 
+    // Inlined: the field's hashes blend two colours each every frame of a light-up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Color LerpUnclamped(Color a, Color b, float t)
         => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 

@@ -19,6 +19,9 @@ public abstract class Component
 
     internal bool Awoken { get; set; }
 
+    /// <summary>Tween cores out of their pools aimed at this component; none lets a kill by target skip its search.</summary>
+    internal int TweenCount;
+
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

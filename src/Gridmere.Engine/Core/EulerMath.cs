@@ -9,7 +9,14 @@ public static class EulerMath
 
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        // Most turns are about z alone (players, dashes): a zero angle is the identity without its sine and cosine.
+        // Most turns are about z alone (players, dashes). The product with the two identities only turns the
+        // quaternion's negative zeros positive, and adding a positive zero does just that, bit for bit.
+        if (degrees.X == 0f && degrees.Y == 0f)
+        {
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DEG);
+            return new Quaternion(q.X + 0f, q.Y + 0f, q.Z + 0f, q.W + 0f);
+        }
+        // A zero angle is the identity without its sine and cosine.
         var qx = degrees.X == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DEG);
         var qy = degrees.Y == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DEG);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DEG);

@@ -65,6 +65,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Tween cores out of their pools aimed at this object; none lets a kill by target skip its search.</summary>
+    internal int TweenCount;
+
     /// <summary>The scene this object belongs to (its root's scene).</summary>
     public Scene Scene => Transform.Parent?.GameObject.Scene ?? _scene ?? SceneManager.ActiveScene;
 
@@ -74,7 +77,8 @@ public sealed class GameObject
         set => _scene = value;
     }
 
-    internal IReadOnlyList<Component> Components => _components;
+    // The list itself, so the engine's walks index it without an interface call per element.
+    internal List<Component> Components => _components;
 
     public void SetActive(bool active)
     {

@@ -15,10 +15,32 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    // Kept while the transform stays clean, for the children placed in world space under it each frame (a route's
+    // dashes): the inverse and the world rotation are worked out once per change instead of once per child.
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalKept;
+    private Quaternion _rotation;
+    private bool _rotationKept;
+    // The last local Euler angles set and read, with the rotation each stands for.
+    private Vector3 _eulerSet;
+    private Quaternion _eulerSetRotation;
+    private bool _eulerSetKept;
+    private Quaternion _eulerReadFrom;
+    private Vector3 _eulerRead;
+    private bool _eulerReadKept;
+    // The last world Euler angles set, under which parent rotation, and the local rotation they gave.
+    private Vector3 _worldEuler;
+    private bool _worldEulerUnderParent;
+    private Quaternion _worldEulerParentRotation;
+    private Quaternion _worldEulerRotation;
+    private bool _worldEulerKept;
 
     public Transform? Parent => _parent;
 
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The children as the list itself, for the engine's walks (no interface call per child).</summary>
+    internal List<Transform> ChildList => _children;
 
     public int ChildCount => _children.Count;
 
@@ -30,29 +52,65 @@ public class Transform : Component
 
     public Transform Root => _parent == null ? this : _parent.Root;
 
+    // A value set again unchanged, bit for bit, leaves the matrices valid: no dirtying walk, no recomputation after.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(value, _localPosition)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (SameBits(rotation, _localRotation)) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(value, _localScale)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Degrees; z applies first, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(_localRotation);
-        set => LocalRotation = EulerMath.FromEuler(value);
+        get
+        {
+            // Facing is read many times a frame from a rotation that changes once at most.
+            if (!_eulerReadKept || !SameBits(_localRotation, _eulerReadFrom))
+            {
+                _eulerReadFrom = _localRotation;
+                _eulerRead = EulerMath.ToEuler(_localRotation);
+                _eulerReadKept = true;
+            }
+            return _eulerRead;
+        }
+        set
+        {
+            // A pose sets the same angles frame after frame: on a rotation nothing else has touched since, they change
+            // nothing, not even a bit.
+            if (_eulerSetKept && SameBits(value, _eulerSet) && SameBits(_localRotation, _eulerSetRotation)) return;
+            LocalRotation = EulerMath.FromEuler(value);
+            _eulerSet = value;
+            _eulerSetRotation = _localRotation;
+            _eulerSetKept = true;
+        }
     }
 
     public Vector3 Position
@@ -65,21 +123,47 @@ public class Transform : Component
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(_parent.LocalToWorldMatrix, out var toParent);
-            LocalPosition = Vector3.Transform(value, toParent);
+            LocalPosition = Vector3.Transform(value, _parent.WorldToLocalMatrix);
         }
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : _parent.Rotation * _localRotation;
+        get
+        {
+            if (_parent == null) return _localRotation;
+            if (_rotationKept && !_dirty) return _rotation;
+            var rotation = _parent.Rotation * _localRotation;
+            // Only a clean transform hears of the next change (the dirtying walk stops at dirty ones).
+            if (!_dirty)
+            {
+                _rotation = rotation;
+                _rotationKept = true;
+            }
+            return rotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
-        set => Rotation = EulerMath.FromEuler(value);
+        set
+        {
+            // A route's dashes are placed at the same angles frame after frame while nothing turns: the same angles
+            // under the same parent rotation give the same local rotation, bit for bit.
+            bool hasParent = _parent != null;
+            var parentRotation = hasParent ? _parent!.Rotation : Quaternion.Identity;
+            if (_worldEulerKept && hasParent == _worldEulerUnderParent && SameBits(value, _worldEuler)
+                && SameBits(parentRotation, _worldEulerParentRotation) && SameBits(_localRotation, _worldEulerRotation))
+                return;
+            Rotation = EulerMath.FromEuler(value);
+            _worldEuler = value;
+            _worldEulerUnderParent = hasParent;
+            _worldEulerParentRotation = parentRotation;
+            _worldEulerRotation = _localRotation;
+            _worldEulerKept = true;
+        }
     }
 
     /// <summary>Scale in world space, ignoring rotation skew (product of the chain's scales).</summary>
@@ -108,8 +192,13 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            var localToWorld = LocalToWorldMatrix;
+            if (!_worldToLocalKept)
+            {
+                Matrix4x4.Invert(localToWorld, out _worldToLocal);
+                _worldToLocalKept = true;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -195,8 +284,21 @@ public class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        _worldToLocalKept = false;
+        _rotationKept = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+           && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+           && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+           && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+           && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z)
+           && BitConverter.SingleToUInt32Bits(a.W) == BitConverter.SingleToUInt32Bits(b.W);
 }

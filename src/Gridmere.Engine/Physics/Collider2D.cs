@@ -116,9 +116,18 @@ public abstract class Collider2D : Component
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
-            var body = t.GameObject.GetComponent<Rigidbody2D>();
+            var body = FirstBodyOn(t.GameObject);
             if (body != null && body.Live && body.Body != null && body.World == _world) return body;
         }
+        return null;
+    }
+
+    // GetComponent<Rigidbody2D>() without the generic type test: every collider asks before every step.
+    private static Rigidbody2D? FirstBodyOn(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody2D body && !body.IsDestroyed) return body;
         return null;
     }
 

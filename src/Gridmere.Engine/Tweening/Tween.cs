@@ -52,20 +52,20 @@ public readonly struct Tween
     public object? Target => Core?.Target;
 
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)
-        => new(ValueTweenCore<DelegateAccess<float>, float, FloatMath>.Create(new(getter, setter), end, duration));
+        => Blend<DelegateAccess<float>, float, FloatMath>(new(getter, setter), end, duration);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
-        => new(ValueTweenCore<DelegateAccess<Vector2>, Vector2, Vector2Math>.Create(new(getter, setter), end, duration));
+        => Blend<DelegateAccess<Vector2>, Vector2, Vector2Math>(new(getter, setter), end, duration);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-        => new(ValueTweenCore<DelegateAccess<Vector3>, Vector3, Vector3Math>.Create(new(getter, setter), end, duration));
+        => Blend<DelegateAccess<Vector3>, Vector3, Vector3Math>(new(getter, setter), end, duration);
 
     /// <summary>Rotations blend along the shortest arc (slerp).</summary>
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
-        => new(ValueTweenCore<DelegateAccess<Quaternion>, Quaternion, QuaternionMath>.Create(new(getter, setter), end, duration));
+        => Blend<DelegateAccess<Quaternion>, Quaternion, QuaternionMath>(new(getter, setter), end, duration);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration)
-        => new(ValueTweenCore<DelegateAccess<Color>, Color, ColorMath>.Create(new(getter, setter), end, duration));
+        => Blend<DelegateAccess<Color>, Color, ColorMath>(new(getter, setter), end, duration);
 
     /// <summary>
     /// A value of <paramref name="state"/> (usually the object animated): the getter and setter receive it, so they can
@@ -73,19 +73,19 @@ public readonly struct Tween
     /// </summary>
     public static Tween To<TState>(TState state, Func<TState, float> getter, Action<TState, float> setter, float end, float duration)
         where TState : class
-        => new(ValueTweenCore<StateAccess<TState, float>, float, FloatMath>.Create(new(state, getter, setter), end, duration));
+        => Blend<StateAccess<TState, float>, float, FloatMath>(new(state, getter, setter), end, duration);
 
     public static Tween To<TState>(TState state, Func<TState, Vector2> getter, Action<TState, Vector2> setter, Vector2 end, float duration)
         where TState : class
-        => new(ValueTweenCore<StateAccess<TState, Vector2>, Vector2, Vector2Math>.Create(new(state, getter, setter), end, duration));
+        => Blend<StateAccess<TState, Vector2>, Vector2, Vector2Math>(new(state, getter, setter), end, duration);
 
     public static Tween To<TState>(TState state, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 end, float duration)
         where TState : class
-        => new(ValueTweenCore<StateAccess<TState, Vector3>, Vector3, Vector3Math>.Create(new(state, getter, setter), end, duration));
+        => Blend<StateAccess<TState, Vector3>, Vector3, Vector3Math>(new(state, getter, setter), end, duration);
 
     public static Tween To<TState>(TState state, Func<TState, Color> getter, Action<TState, Color> setter, Color end, float duration)
         where TState : class
-        => new(ValueTweenCore<StateAccess<TState, Color>, Color, ColorMath>.Create(new(state, getter, setter), end, duration));
+        => Blend<StateAccess<TState, Color>, Color, ColorMath>(new(state, getter, setter), end, duration);
 
     /// <summary>
     /// Shakes a value about its start along <paramref name="punch"/> and settles exactly back on the start:
@@ -96,8 +96,14 @@ public readonly struct Tween
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return new(PunchTweenCore.Create(PunchChannel.Custom, null, getter, setter, punch, duration, vibrato, elasticity));
+        return new(ValueTweenCore<DelegateAccess<Vector3>, Vector3, PunchCurve>.Create(new(getter, setter),
+            new PunchCurve(new PunchShape(punch, duration, vibrato, elasticity)), duration));
     }
+
+    /// <summary>A value tween from where its value is when the delay ends to <paramref name="end"/>.</summary>
+    internal static Tween Blend<TAccess, T, TMath>(TAccess access, T end, float duration, object? target = null)
+        where TAccess : struct, IValueAccess<T> where T : struct where TMath : struct, IValueMath<T>
+        => new(ValueTweenCore<TAccess, T, BlendCurve<T, TMath>>.Create(access, new BlendCurve<T, TMath>(end), duration, target));
 
     /// <summary>Seconds before the tween starts; its start value is read when the delay ends.</summary>
     public Tween SetDelay(float seconds)

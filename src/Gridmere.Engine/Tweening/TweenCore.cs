@@ -35,9 +35,13 @@ internal abstract class TweenCore
         get => _target;
         set
         {
+            if (_targetComponent != null) _targetComponent.TweenCount--;
+            else if (_targetObject != null) _targetObject.TweenCount--;
             _target = value;
             _targetComponent = value as Component;
             _targetObject = _targetComponent == null ? value as GameObject : null;
+            if (_targetComponent != null) _targetComponent.TweenCount++;
+            else if (_targetObject != null) _targetObject.TweenCount++;
         }
     }
     internal Action? StartAction;
@@ -198,9 +202,12 @@ internal abstract class TweenCore
     internal void InvokeComplete() => Invoke(CompleteAction);
 
     /// <summary>Raw progress through the loop that <paramref name="time"/> falls in, mirrored on a yoyo's way back.</summary>
-    protected float LoopFraction(double time)
+    internal float LoopFraction(double time)
     {
         float duration = Duration;
+        // One loop, the usual tween: what the general case works out, with one division instead of two (past the end
+        // it clamps to the same 1).
+        if (Loops == 1 && duration > 0f) return (float)Math.Clamp(time / duration, 0.0, 1.0);
         long loop;
         float u;
         if (duration <= 0f)
@@ -223,7 +230,7 @@ internal abstract class TweenCore
         return u;
     }
 
-    protected float EasedFraction(double time) => Easing.Evaluate(Ease, LoopFraction(time), Duration, Amplitude, Period);
+    internal float EasedFraction(double time) => Easing.Evaluate(Ease, LoopFraction(time), Duration, Amplitude, Period);
 
     /// <summary>A setter or getter that throws ends its tween: the target is most likely gone.</summary>
     protected void FailAndDie(Exception exception)

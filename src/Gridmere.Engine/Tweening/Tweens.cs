@@ -33,28 +33,28 @@ public static class Tweens
     public static Sequence Sequence() => global::Gridmere.Engine.Sequence.Create();
 
     /// <summary>
-    /// Makes sequences, transform tweens, colour, number and punch tweens (<see cref="Tween.To(Func{Color}, Action{Color}, Color, float)"/>,
+    /// Makes sequences, transform moves and scalings, colour, number and transform punches (<see cref="Tween.To(Func{Color}, Action{Color}, Color, float)"/>,
     /// <see cref="Tween.To(Func{float}, Action{float}, float, float)"/>) ahead, up to these totals of each kind, so a scene's busiest moment (every route popping in at a line-up, a
     /// wave over the field) reuses them instead of allocating. Kept for the whole run.
     /// </summary>
     public static void Reserve(int sequences, int transformTweens, int colorTweens = 0, int floatTweens = 0, int punchTweens = 0)
     {
-        TweenPool<PunchTweenCore>.Reserve(punchTweens);
-        TweenPool<ValueTweenCore<DelegateAccess<float>, float, FloatMath>>.Reserve(floatTweens);
+        TweenPool<ValueTweenCore<TransformAccess, System.Numerics.Vector3, PunchCurve>>.Reserve(punchTweens);
+        TweenPool<ValueTweenCore<DelegateAccess<float>, float, BlendCurve<float, FloatMath>>>.Reserve(floatTweens);
         TweenPool<SequenceCore>.Reserve(sequences);
-        TweenPool<TransformTweenCore>.Reserve(transformTweens);
-        TweenPool<ValueTweenCore<DelegateAccess<Color>, Color, ColorMath>>.Reserve(colorTweens);
+        TweenPool<ValueTweenCore<TransformAccess, System.Numerics.Vector3, BlendCurve<System.Numerics.Vector3, Vector3Math>>>.Reserve(transformTweens);
+        TweenPool<ValueTweenCore<DelegateAccess<Color>, Color, BlendCurve<Color, ColorMath>>>.Reserve(colorTweens);
     }
 
     /// <summary>Makes number tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>)
     /// ahead, up to <paramref name="count"/>: the first fade of a kind of widget mid-play makes none.</summary>
     public static void ReserveStateTweens<TState>(int count) where TState : class
-        => TweenPool<ValueTweenCore<StateAccess<TState, float>, float, FloatMath>>.Reserve(count);
+        => TweenPool<ValueTweenCore<StateAccess<TState, float>, float, BlendCurve<float, FloatMath>>>.Reserve(count);
 
     /// <summary>Makes point tweens of <typeparamref name="TState"/>'s kind (<see cref="Tween.To{TState}(TState, Func{TState, System.Numerics.Vector2}, Action{TState, System.Numerics.Vector2}, System.Numerics.Vector2, float)"/>)
     /// ahead, up to <paramref name="count"/>.</summary>
     public static void ReservePointTweens<TState>(int count) where TState : class
-        => TweenPool<ValueTweenCore<StateAccess<TState, System.Numerics.Vector2>, System.Numerics.Vector2, Vector2Math>>.Reserve(count);
+        => TweenPool<ValueTweenCore<StateAccess<TState, System.Numerics.Vector2>, System.Numerics.Vector2, BlendCurve<System.Numerics.Vector2, Vector2Math>>>.Reserve(count);
 
     /// <summary>
     /// Kills every tween aimed at <paramref name="target"/>, including ones nested in sequences (the rest of those
@@ -64,6 +64,7 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (IsUntweened(target)) return 0;
         int killed = 0;
         int count = _running.Count;
         bool byReference = IsEngineObject(target);
@@ -88,6 +89,15 @@ public static class Tweens
     // compares them by reference instead of calling Equals on each.
     internal static bool IsEngineObject(object target) => target is Component || target is GameObject;
 
+    // An engine object counts the cores aimed at it, so most kills of a dash or a hash skip the search of every
+    // running tween.
+    private static bool IsUntweened(object target) => target switch
+    {
+        Component component => component.TweenCount == 0,
+        GameObject gameObject => gameObject.TweenCount == 0,
+        _ => false,
+    };
+
     internal static bool IsAimedAt(object? candidate, object target, bool byReference)
         => byReference ? ReferenceEquals(candidate, target) : Equals(candidate, target);
 
@@ -95,6 +105,7 @@ public static class Tweens
     public static int Complete(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (IsUntweened(target)) return 0;
         int completed = 0;
         int count = _running.Count;
         for (int i = 0; i < count && i < _running.Count; i++)
@@ -110,6 +121,7 @@ public static class Tweens
     /// <summary>Whether a tween (or a tween nested in a sequence) is aimed at <paramref name="target"/>.</summary>
     public static bool IsTweening(object target)
     {
+        if (IsUntweened(target)) return false;
         for (int i = 0; i < _running.Count; i++)
         {
             var core = _running[i];
@@ -138,8 +150,8 @@ public static class Tweens
     {
         _stamp++;
         int count = _running.Count;
-        Run(count, false, scaledDeltaTime);
-        Run(count, true, unscaledDeltaTime);
+        // A match runs no unscaled tween, so its second walk of the list is skipped when the first met none.
+        if (Run(count, false, scaledDeltaTime)) Run(count, true, unscaledDeltaTime);
         Compact();
     }
 
@@ -158,21 +170,37 @@ public static class Tweens
 
     internal static float SafeDuration(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
 
-    private static void Run(int count, bool unscaled, float deltaTime)
+    /// <summary>Steps the tweens of one clock; true when it passed a tween of the other clock.</summary>
+    private static bool Run(int count, bool unscaled, float deltaTime)
     {
+        bool passedOther = false;
         for (int i = 0; i < count && i < _running.Count; i++)
         {
             var core = _running[i];
+            if (!core.Alive || core.Parent != null) continue;
+            if (core.Unscaled != unscaled)
+            {
+                passedOther = true;
+                continue;
+            }
             // The stamp keeps a tween switched to the other clock mid-update from stepping twice.
-            if (!core.Alive || core.Parent != null || core.Unscaled != unscaled || core.LastStepStamp == _stamp) continue;
+            if (core.LastStepStamp == _stamp) continue;
             core.LastStepStamp = _stamp;
             if (core.TargetGone)
             {
                 core.Die();
                 continue;
             }
+            // Most tweens of a wave over the field are waiting out their delays: the same sum as Advance's, without the call.
+            if (!core.Started && core.DelayElapsed + deltaTime < core.Delay)
+            {
+                core.Ticked = true;
+                core.DelayElapsed += deltaTime;
+                continue;
+            }
             core.Advance(deltaTime);
         }
+        return passedOther;
     }
 
     private static void Compact()

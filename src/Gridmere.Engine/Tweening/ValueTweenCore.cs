@@ -1,25 +1,27 @@
 namespace Gridmere.Engine;
 
 /// <summary>
-/// A tween of any value through a getter and a setter. With <see cref="StateAccess{TState, T}"/> they take the
-/// animated object as an argument, so making one allocates nothing once its pool is warm.
+/// Every value tween: reads the value through <typeparamref name="TAccess"/> when the delay ends, then writes what
+/// <typeparamref name="TCurve"/> makes of it at each time (a blend to an end value, or a punch about the start).
+/// All three are structs, so the core calls them directly and, once its pool is warm, making one allocates nothing.
 /// </summary>
-internal sealed class ValueTweenCore<TAccess, T, TMath> : TweenCore
-    where TAccess : struct, IValueAccess<T> where T : struct where TMath : struct, IValueMath<T>
+internal sealed class ValueTweenCore<TAccess, T, TCurve> : TweenCore
+    where TAccess : struct, IValueAccess<T> where T : struct where TCurve : struct, IValueCurve<T>
 {
     private TAccess _access;
+    private TCurve _curve;
     private T _start;
-    private T _end;
     private float _duration;
 
     internal override float Duration => _duration;
 
-    internal static ValueTweenCore<TAccess, T, TMath> Create(TAccess access, T end, float duration)
+    internal static ValueTweenCore<TAccess, T, TCurve> Create(TAccess access, TCurve curve, float duration, object? target = null)
     {
-        var core = TweenPool<ValueTweenCore<TAccess, T, TMath>>.Take();
+        var core = TweenPool<ValueTweenCore<TAccess, T, TCurve>>.Take();
         core._access = access;
-        core._end = end;
+        core._curve = curve;
         core._duration = Tweens.SafeDuration(duration);
+        core.Target = target;
         return core;
     }
 
@@ -40,7 +42,7 @@ internal sealed class ValueTweenCore<TAccess, T, TMath> : TweenCore
     internal override void SeekLocal(double to, bool silent)
     {
         LocalTime = to;
-        var value = default(TMath).Blend(_start, _end, EasedFraction(to));
+        var value = _curve.At(_start, this, to);
         try { _access.Set(value); }
         catch (Exception exception) { FailAndDie(exception); }
     }
@@ -48,8 +50,8 @@ internal sealed class ValueTweenCore<TAccess, T, TMath> : TweenCore
     protected override void ReturnToPool()
     {
         _access = default;
+        _curve = default;
         _start = default;
-        _end = default;
-        TweenPool<ValueTweenCore<TAccess, T, TMath>>.Return(this);
+        TweenPool<ValueTweenCore<TAccess, T, TCurve>>.Return(this);
     }
 }

@@ -63,11 +63,7 @@ public sealed class RectTransform : Transform
     /// <summary>The rect in its own space: the pivot is the origin.</summary>
     public RectF Rect
     {
-        get
-        {
-            var size = ComputeSize();
-            return new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
+        get => RectOfSize(ComputeSize());
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -211,13 +207,19 @@ public sealed class RectTransform : Transform
     /// </summary>
     internal void ResolvePosition()
     {
-        AdoptDirectMove();
         if (!(Parent is RectTransform parent) || IsRootCanvas(this))
         {
+            AdoptDirectMove();
             _written = false;
             return;
         }
-        var parentRect = parent.Rect;
+        ResolvePositionIn(parent.Rect);
+    }
+
+    /// <summary><see cref="ResolvePosition"/> inside a canvas, for a walk that knows the parent's rect.</summary>
+    internal void ResolvePositionIn(RectF parentRect)
+    {
+        AdoptDirectMove();
         var reference = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         var position = parentRect.Min + parentRect.Size * reference + _anchoredPosition;
         var local = LocalPosition;
@@ -244,7 +246,14 @@ public sealed class RectTransform : Transform
         if (Parent is RectTransform) ResolvePosition();
     }
 
-    private Vector2 ComputeSize()
+    /// <summary>The rect of this pivot around a size.</summary>
+    internal RectF RectOfSize(Vector2 size) => new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+
+    /// <summary>The size inside a canvas, for a walk that knows the parent's: what <see cref="ComputeSize"/> works out
+    /// when it climbs to the parent.</summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) => parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    internal Vector2 ComputeSize()
     {
         var canvas = GameObject.GetComponent<Canvas>();
         if (canvas != null && IsRootCanvas(this) && canvas.RenderMode != CanvasRenderMode.WorldSpace) return canvas.Size;

@@ -14,7 +14,7 @@ internal static class UiWalker
     {
         var root = canvas.RectTransform;
         if (!root.GameObject.ActiveInHierarchy) return;
-        LayoutNode(root, true);
+        LayoutNode(root);
     }
 
     public static void Collect(Canvas canvas, List<UiDrawItem> items)
@@ -33,13 +33,26 @@ internal static class UiWalker
         return RaycastNode(canvas, root, canvas.CanvasToScreenMatrix(), screenPoint, false, true);
     }
 
-    private static void LayoutNode(RectTransform node, bool isRoot)
+    private static void LayoutNode(RectTransform top)
     {
-        if (!isRoot) node.ResolvePosition();
-        ApplyLayoutGroups(node);
-        var children = node.Children;
+        ApplyLayoutGroups(top);
+        LayoutChildren(top, top.ComputeSize());
+    }
+
+    // Each rect's size is its parent's, scaled by its anchors, plus its own delta: handed down the walk, it is worked
+    // out once per rect instead of climbing to the canvas for every child. Layout groups only move and size their
+    // children, so a parent's size holds while its children are laid out.
+    private static void LayoutChildren(RectTransform node, Vector2 size)
+    {
+        var rect = node.RectOfSize(size);
+        var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child && child.GameObject.ActiveSelf) LayoutNode(child, false);
+        {
+            if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
+            child.ResolvePositionIn(rect);
+            ApplyLayoutGroups(child);
+            LayoutChildren(child, child.SizeWithin(size));
+        }
     }
 
     // No mask above: clipping to this changes nothing.
@@ -61,7 +74,7 @@ internal static class UiWalker
         if (alpha <= 0f || clip.Width <= 0f || clip.Height <= 0f)
         {
             // Invisible, but the subtree still needs its positions.
-            LayoutNode(node, true);
+            LayoutNode(node);
             return;
         }
         ApplyLayoutGroups(node);

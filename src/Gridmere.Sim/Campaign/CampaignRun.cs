@@ -31,7 +31,7 @@ public static class CampaignRun
             }
         }
 
-        SoundWarmUp.Start();
+        ColdStart.Begin();
         var result = new CampaignClimb { Difficulty = difficulty, Seed = seed, MatchCap = cap, Output = output }.Run();
         var process = ProcessClock.SinceStart();
         output.WriteLine(Summary(result, process));

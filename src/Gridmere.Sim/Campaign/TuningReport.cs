@@ -31,7 +31,7 @@ public static class TuningReport
             }
         }
 
-        SoundWarmUp.Start();
+        ColdStart.Begin();
         var runs = new List<ClimbResult>();
         int errors = 0;
         for (int seed = first; seed <= last; seed++)

@@ -44,7 +44,7 @@ public static class PlayReport
             return 2;
         }
 
-        SoundWarmUp.Start();
+        ColdStart.Begin();
         using var data = new SimDataFolder();
         return Play(stageId.Value, seed, maxPlays, throwing, team, output);
     }

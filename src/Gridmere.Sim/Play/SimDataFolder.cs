@@ -7,9 +7,13 @@ internal sealed class SimDataFolder : IDisposable
 {
     private readonly string? _previous;
 
+    // Memory-backed where the system has it: a run's saves are thrown away, so flushing them to a disk only waits.
+    private const string MEMORY_FOLDER = "/dev/shm";
+
     public SimDataFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gridmere-sim-" + Guid.NewGuid().ToString("N"));
+        string parent = Directory.Exists(MEMORY_FOLDER) ? MEMORY_FOLDER : System.IO.Path.GetTempPath();
+        Path = System.IO.Path.Combine(parent, "gridmere-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
         _previous = DataFolder.Override;
         DataFolder.SetOverride(Path);

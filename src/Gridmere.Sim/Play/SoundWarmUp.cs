@@ -9,9 +9,17 @@ internal static class SoundWarmUp
 {
     public static void Start()
     {
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => PlayerContestSounds.Warm(), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => RefereeSounds.Warm(), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => BallSounds.Warm(), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => PlayerSounds.Warm(), null);
+        // The contest sounds are most of the work: each of their lists is made on a worker of its own, so the scene
+        // waits for the longest list rather than for all of them one after the other.
+        Queue(static () => _ = PlayerContestSounds.FootstepLoops.Count);
+        Queue(static () => _ = PlayerContestSounds.TackleSounds.Count);
+        Queue(static () => _ = PlayerContestSounds.HardHitSounds.Count);
+        Queue(static () => _ = PlayerContestSounds.SoftHitSounds.Count);
+        Queue(static () => _ = PlayerContestSounds.SpinSounds.Count);
+        Queue(static () => RefereeSounds.Warm());
+        Queue(static () => BallSounds.Warm());
+        Queue(static () => PlayerSounds.Warm());
     }
+
+    private static void Queue(Action warm) => ThreadPool.UnsafeQueueUserWorkItem(static w => w(), warm, preferLocal: false);
 }

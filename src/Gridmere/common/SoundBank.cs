@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Gridmere;
 
 /// <summary>
@@ -9,7 +11,8 @@ public sealed class SoundBank
     private readonly List<Action> _warmers = new();
 
     /// <summary>A sound (or list of sounds) of the bank, made by <paramref name="make"/> at its first use.</summary>
-    public Lazy<T> Add<T>(Func<T> make) where T : class
+    // The annotation is Lazy's own: the ahead-of-time Sim build checks it.
+    public Lazy<T> Add<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(Func<T> make) where T : class
     {
         var sound = new Lazy<T>(make);
         _warmers.Add(() => _ = sound.Value);

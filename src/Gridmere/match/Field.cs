@@ -287,10 +287,10 @@ public class Field : Behaviour
         foreach (var hash in _homeEndZoneHashes) hash.SetRest(restScale, restColor, restLight, restScale);
         foreach (var hash in _awayEndZoneHashes) hash.SetRest(restScale, restColor, restLight, restScale);
 
-        // A wave lights every hash with two scale and four colour tweens. A light-up kills the last one's tweens,
-        // which go back to their pools only at the next tween update, so two waves' worth can be out at once.
+        // A wave lights every hash with two tweens. A light-up kills the last one's tweens, which go back to their
+        // pools only at the next tween update, so two waves' worth can be out at once.
         int hashes = FieldHashLayout.YARD_LINE_COUNT * FieldHashLayout.HASH_COLUMN_COUNT + 2 * FieldHashLayout.END_ZONE_HASH_COUNT;
-        Tweens.Reserve(0, 2 * FieldHash.SCALE_TWEENS * hashes, 2 * FieldHash.COLOR_TWEENS * hashes);
+        FieldHash.ReserveTweens(2 * FieldHash.LIGHT_TWEENS * hashes);
     }
 
     private void CreateEndZoneHashes(Transform holder, int direction, List<FieldHash> into)

@@ -5,18 +5,16 @@ namespace Gridmere;
 
 /// <summary>
 /// One hash mark of the field and its glow. Lighting grows it and brightens it, then lets it fade back to
-/// its resting look; the tweens use delegates made once, so lighting allocates nothing after warm-up.
+/// its resting look; its two tweens pass the hash's legs to static delegates, so lighting allocates nothing after
+/// warm-up.
 /// </summary>
 public sealed class FieldHash : Component
 {
-    /// <summary>Tweens one light-up runs: scale up and back, and colour and glow up and back.</summary>
-    public const int SCALE_TWEENS = 2;
-    public const int COLOR_TWEENS = 4;
+    /// <summary>Tweens one light-up runs: the way up and the way back.</summary>
+    public const int LIGHT_TWEENS = 2;
 
-    private readonly Func<Color> _getColor;
-    private readonly Action<Color> _setColor;
-    private readonly Func<Color> _getLight;
-    private readonly Action<Color> _setLight;
+    private readonly FieldHashGlow _up;
+    private readonly FieldHashGlow _down;
     private Vector3 _restScale = Vector3.One;
     private Color _restColor = Color.White;
     private Color _restLight = Color.White;
@@ -29,12 +27,13 @@ public sealed class FieldHash : Component
 
     public FieldHash()
     {
-        // Made with the hash: the end zone's first light-up, at the first touchdown, makes no delegates mid-play.
-        _getColor = () => Color;
-        _setColor = c => Color = c;
-        _getLight = () => LightColor;
-        _setLight = c => LightColor = c;
+        // Made with the hash: the end zone's first light-up, at the first touchdown, makes nothing mid-play.
+        _up = new FieldHashGlow(this);
+        _down = new FieldHashGlow(this);
     }
+
+    /// <summary>Makes <paramref name="count"/> light-up tweens ahead, so a wave over the field makes none.</summary>
+    public static void ReserveTweens(int count) => Tweens.ReserveStateTweens<FieldHashGlow>(count);
 
     /// <summary>The mark's colour (its sprite's, when it has one).</summary>
     public Color Color
@@ -58,8 +57,8 @@ public sealed class FieldHash : Component
         if (Transform.ChildCount > 0) _light = Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>();
     }
 
-    // The six tweens of the last light-up: scale, colour and glow, up then down.
-    private readonly Tween[] _tweens = new Tween[6];
+    // The two tweens of the last light-up: up, then down.
+    private readonly Tween[] _tweens = new Tween[LIGHT_TWEENS];
 
     /// <summary>True while a light-up or its fade is running.</summary>
     public bool IsLit
@@ -90,11 +89,7 @@ public sealed class FieldHash : Component
         // a wave lights hundreds of hashes, and a search of every running tween for each would be slow.
         for (int i = 0; i < _tweens.Length; i++) _tweens[i].Kill();
         float back = delay + upTime;
-        _tweens[0] = Transform.ScaleTo(size, upTime).SetDelay(delay).SetEase(Ease.InOutSine);
-        _tweens[1] = Tween.To(_getColor, _setColor, color, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
-        _tweens[2] = Tween.To(_getLight, _setLight, light, upTime).SetDelay(delay).SetEase(Ease.InOutSine).SetTarget(this);
-        _tweens[3] = Transform.ScaleTo(_restScale, downTime).SetDelay(back).SetEase(Ease.InOutSine);
-        _tweens[4] = Tween.To(_getColor, _setColor, _restColor, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
-        _tweens[5] = Tween.To(_getLight, _setLight, _restLight, downTime).SetDelay(back).SetEase(Ease.InOutSine).SetTarget(this);
+        _tweens[0] = _up.Play(delay, upTime, size, color, light);
+        _tweens[1] = _down.Play(back, downTime, _restScale, _restColor, _restLight);
     }
 }

@@ -122,6 +122,25 @@ public sealed class SynthTests
         Assert.InRange(samples.Min(), -0.5f, -0.45f);
     }
 
+    [Theory]
+    [InlineData(440f)]
+    [InlineData(82.5f)]
+    [InlineData(0f)]
+    public void A_tone_is_the_sweep_between_equal_frequencies_sample_for_sample(float hz)
+    {
+        // The glide's own sum, with nothing to glide: the same phase at every sample.
+        var samples = Synth.Tone(Waveform.Sine, hz, 0.5f, 0.8f);
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double u = i / (double)(samples.Length - 1);
+            double frequency = hz + (hz - hz) * u;
+            Assert.Equal((float)(0.8f * (float)Math.Sin(2 * Math.PI * phase)), samples[i]);
+            phase += frequency / Synth.SAMPLE_RATE;
+            phase -= Math.Floor(phase);
+        }
+    }
+
     [Fact]
     public void Sweep_glides_between_its_frequencies()
     {

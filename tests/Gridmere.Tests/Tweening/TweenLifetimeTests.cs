@@ -135,6 +135,33 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
+    public void A_target_is_found_after_retargeting_nesting_and_reuse_of_the_storage()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b");
+        var probe = new TweenProbe();
+        a.MoveTo(new Vector3(10f, 0f, 0f), 0.5f).SetTarget(b);
+        Assert.False(Tweens.IsTweening(a));
+        Assert.True(Tweens.IsTweening(b));
+        _host.RunFor(1.0);
+        Assert.False(Tweens.IsTweening(b));
+
+        // The ended tweens' storage serves the next ones, now aimed elsewhere.
+        a.ScaleTo(2f, 1f).SetTarget(probe);
+        Sequence.Create().AppendInterval(0.2f).Append(Tween.To(() => probe.Value, v => probe.Value = v, 1f, 1f).SetTarget(b));
+        var nested = Sequence.Create();
+        nested.Append(Tween.To(() => probe.Value, v => probe.Value = v, 1f, 1f).SetTarget(a));
+        Sequence.Create().Append(nested);
+        _host.Step(1);
+
+        Assert.Equal(0, Tweens.Complete(b.Transform));
+        Assert.Equal(1, Tweens.Kill(b));
+        Assert.Equal(1, Tweens.Kill(a));
+        Assert.Equal(0, Tweens.Kill(a));
+        Assert.Equal(1, Tweens.Kill(probe));
+    }
+
+    [Fact]
     public void Completing_by_target_jumps_its_tweens_to_the_end()
     {
         var a = new GameObject("a").Transform;
