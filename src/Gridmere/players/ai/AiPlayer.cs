@@ -162,7 +162,7 @@ public sealed partial class AiPlayer : Behaviour
             var entry = _playerCollisions[i];
             if (now - entry.collisionStartTime > BLOWN_COVERAGE_CONTACT_TIME && IsCoveringMan && entry.p != _manTarget)
             {
-                director?.WarnBlownCoverage(this);
+                director?.Coverage.WarnBlownCoverage(this);
                 _playerCollisions.RemoveAt(i);
                 continue;
             }
