@@ -201,7 +201,7 @@ internal sealed class MatchTour : IDisposable
         for (int i = 0; i < players.Count; i++)
         {
             var route = players[i].PlayerRoute;
-            if (route.Dashes.Count > 0 && route.ContinuedDirectionDash is { ActiveInHierarchy: true }) return true;
+            if (route.Drawing.Dashes.Count > 0 && route.Drawing.ContinuedDirectionDash is { ActiveInHierarchy: true }) return true;
         }
         return false;
     }

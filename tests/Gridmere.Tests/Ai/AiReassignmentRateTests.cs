@@ -50,7 +50,7 @@ public sealed class AiReassignmentRateTests
         for (int i = 0; i < frames; i++)
         {
             ai.SetTask(PlayerAiTask.PassRush, null, 0f, null, 1f);
-            director.Reassign(dt);
+            director.Reassignment.Reassign(dt);
             if (ai.Task == task) switches++;
         }
         float rate = switches / (frames * dt);
@@ -66,7 +66,7 @@ public sealed class AiReassignmentRateTests
         Assert.True(Football.Inst!.IsHike);
         var before = Team.Defense.Players.Select(p => (p.Ai().Task, p.Ai().Enabled)).ToList();
         foreach (var p in Team.Defense.Players) p.Ai().OverrideTuning(1f, 1f);
-        AiStages.Director.Reassign(1f);
+        AiStages.Director.Reassignment.Reassign(1f);
         Assert.Equal(before, Team.Defense.Players.Select(p => (p.Ai().Task, p.Ai().Enabled)));
     }
 }

@@ -109,7 +109,7 @@ public sealed class AiReassignmentTests
         for (int i = 0; i < frames; i++)
         {
             ai.SetTask(PlayerAiTask.PassRush, null, 0f, null, 1f);
-            director.Reassign(dt);
+            director.Reassignment.Reassign(dt);
             if (ai.Task == PlayerAiTask.ManPursue && ai.ManTarget == receiver) switches++;
         }
         float rate = switches / (frames * dt);

@@ -43,7 +43,7 @@ public sealed class BlownCoverageTests
         Assert.Equal(PlayerAiTask.ManCoverReceiver, safety.Task);
         Assert.Same(man, safety.ManTarget);
         Assert.Equal(2f, safety.DepthOffset);
-        Assert.True(AiStages.Director.HasBackupManCoverage(errant));
+        Assert.True(AiStages.Director.Coverage.HasBackupManCoverage(errant));
         // Stale entries were reported and dropped; the young ones stay.
         Assert.All(errant.PlayerCollisions, c => Assert.True(Time.TimeSinceSceneLoad - c.collisionStartTime <= 0.5f + 1e-4f));
         Assert.Equal(PlayerAiTask.ManCoverReceiver, errant.Task);
@@ -112,17 +112,17 @@ public sealed class BlownCoverageTests
         Place(safety.Player, at + new Vector2(0.2f, -4f * d)); // further, nearly straight behind
         Place(cb.Player, at + new Vector2(0f, -0.4f * d)); // not deep enough
 
-        Assert.Same(safety, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
+        Assert.Same(safety, AiStages.Director.Coverage.ClosestReassignableDefender(man, errant.Player));
         // Rushers chase the quarterback together, so each of them is free. A man of his own that nobody else covers makes a defender unavailable.
         var center = Team.Offense.Player(FormationSingleBack_7.C);
         safety.SetTask(PlayerAiTask.ManCoverReceiver, center, 2f, null, 1f);
-        Assert.Same(lb, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
+        Assert.Same(lb, AiStages.Director.Coverage.ClosestReassignableDefender(man, errant.Player));
         // ... unless somebody else has that man too.
         cb.SetTask(PlayerAiTask.ManPursue, center, 0f, null, 1f);
-        Assert.Same(safety, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
+        Assert.Same(safety, AiStages.Director.Coverage.ClosestReassignableDefender(man, errant.Player));
         // The omitted defender is never taken, however well placed.
         Place(errant.Player, at + new Vector2(0f, -1f * d));
-        Assert.Same(safety, AiStages.Director.ClosestReassignableDefender(man, errant.Player));
+        Assert.Same(safety, AiStages.Director.Coverage.ClosestReassignableDefender(man, errant.Player));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class BlownCoverageTests
     {
         using var m = new MatchHarness(() => AiStages.Variant(AiStages.FirstEasy(), FormationEnum.SingleBack_Seven));
         m.LineUp();
-        var ex = Assert.ThrowsAny<Exception>(() => AiStages.Director.ClosestReassignableDefender(Team.Offense.PlayerFirst, null));
+        var ex = Assert.ThrowsAny<Exception>(() => AiStages.Director.Coverage.ClosestReassignableDefender(Team.Offense.PlayerFirst, null));
         Assert.Equal("unsupported formation SingleBack_Seven", ex.Message);
     }
 
@@ -154,7 +154,7 @@ public sealed class BlownCoverageTests
         var center = Team.Offense.Player(FormationSingleBack_7.C)!;
         rusher.SetTask(PlayerAiTask.ManCoverReceiver, center, -2f, null, 1f);
         m.Host.Step();
-        Assert.True(AiStages.Director.HasBackupManCoverage(rusher));
+        Assert.True(AiStages.Director.Coverage.HasBackupManCoverage(rusher));
         Assert.Contains(Team.Defense.Players, p => p.Ai() != rusher && p.Ai().ManTarget == center && p.Ai().DepthOffset == 2f);
     }
 }

@@ -55,7 +55,7 @@ public sealed class MatchSettingsTests
         var far = wr.Position + new Vector2(0f, 28f * h.User.Direction);
         h.Host.Drag(h.ScreenOf(wr), h.ScreenOf(far), 30);
         h.Host.Step();
-        var glows = wr.PlayerRoute.Glows;
+        var glows = wr.PlayerRoute.Drawing.Glows;
         Assert.True(glows.Count > 10, "the route should be drawn");
         Assert.All(glows, g => Assert.Contains(g.Color, GamePalette.StandardRouteBands));
 
@@ -65,7 +65,7 @@ public sealed class MatchSettingsTests
         Assert.All(glows, g => Assert.Contains(g.Color, ColorBlindPalette.RouteBands));
         // A long route crosses the bands: near dashes and far ones differ.
         Assert.True(glows.Select(g => g.Color).Distinct().Count() >= 4);
-        Assert.Equal(glows[0].Color, wr.PlayerRoute.HighlightGlow!.Color);
+        Assert.Equal(glows[0].Color, wr.PlayerRoute.Drawing.HighlightGlow!.Color);
         foreach (var task in Enum.GetValues<PlayerAiTask>())
             Assert.Equal(ColorBlindPalette.TaskColour(task), AiDebugOverlay.TaskColour(task));
     }

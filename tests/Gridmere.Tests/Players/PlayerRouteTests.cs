@@ -185,8 +185,8 @@ public sealed class PlayerRouteTests : IDisposable
     public void Colours_run_from_cool_for_short_routes_to_warm_for_long_ones(float length, int band)
     {
         var route = RouteAt(Vector2.Zero);
-        var bands = Enumerable.Range(0, 6).Select(i => route.ColorFromLength(new[] { 0f, 4f, 8f, 12f, 17f, 23f }[i])).ToArray();
-        Assert.Equal(bands[band], route.ColorFromLength(length));
+        var bands = Enumerable.Range(0, 6).Select(i => route.Drawing.ColorFromLength(new[] { 0f, 4f, 8f, 12f, 17f, 23f }[i])).ToArray();
+        Assert.Equal(bands[band], route.Drawing.ColorFromLength(length));
         // Blue at the short end, red at the long end.
         Assert.True(bands[0].B > bands[0].R);
         Assert.True(bands[5].R > bands[5].B);
@@ -198,11 +198,11 @@ public sealed class PlayerRouteTests : IDisposable
         var route = RouteAt(Vector2.Zero);
         var red = new Color(1f, 0f, 0f);
         var blue = new Color(0f, 0f, 1f);
-        route.SetColorBands(new[] { blue, red }, new[] { 5f });
+        route.Drawing.SetColorBands(new[] { blue, red }, new[] { 5f });
         _host.ExpectError("color distances shoudl equal color length");
-        Assert.Equal(blue, route.ColorFromLength(2f));
-        Assert.Equal(red, route.ColorFromLength(8f));
-        Assert.Equal(red, route.ColorFromLength(9f));
+        Assert.Equal(blue, route.Drawing.ColorFromLength(2f));
+        Assert.Equal(red, route.Drawing.ColorFromLength(8f));
+        Assert.Equal(red, route.Drawing.ColorFromLength(9f));
         // Said once, not on every frame's redraw.
         Assert.Single(_host.Logs.Entries, e => e.Message == "color distances shoudl equal color length");
     }
@@ -219,15 +219,15 @@ public sealed class PlayerRouteTests : IDisposable
         route.SetTargetPos(new Vector2(0f, 0.4f * steps + 0.01f));
         Assert.Equal(steps, route.WayPoints.Count);
         _host.Step();
-        Assert.Equal(dashes, route.Dashes.Count);
-        Assert.Equal(dashes, route.Glows.Count);
-        var arrow = route.ContinuedDirectionDash;
+        Assert.Equal(dashes, route.Drawing.Dashes.Count);
+        Assert.Equal(dashes, route.Drawing.Glows.Count);
+        var arrow = route.Drawing.ContinuedDirectionDash;
         Assert.NotNull(arrow);
         // The arrow 1.5 yards past the end, pointing on.
         Assert.Equal(0.4f * steps + 1.5f, arrow!.Transform.Position.Y, 3);
         Assert.Equal(90f, arrow.Transform.EulerAngles.Z, 2);
         // The last dash along the route sits 1.5 yards before the extra one, which is just past the end.
-        Assert.Equal(0.4f * steps + 0.15f, route.Dashes[^1].Transform.Position.Y, 3);
+        Assert.Equal(0.4f * steps + 0.15f, route.Drawing.Dashes[^1].Transform.Position.Y, 3);
     }
 
     [Fact]
@@ -236,19 +236,19 @@ public sealed class PlayerRouteTests : IDisposable
         var route = RouteAt(Vector2.Zero);
         route.SetTargetPos(new Vector2(0f, 6.01f));
         _host.Step();
-        var first = route.Dashes.ToArray();
+        var first = route.Drawing.Dashes.ToArray();
         Assert.Equal(5, first.Length);
 
         route.ConsumeDistance(3f);
         route.SetContinuedDirection(Vector2.Zero);
         _host.Step(2);
-        Assert.Null(route.ContinuedDirectionDash);
-        Assert.Equal(2, route.Dashes.Count);
+        Assert.Null(route.Drawing.ContinuedDirectionDash);
+        Assert.Equal(2, route.Drawing.Dashes.Count);
         // Kept dashes are the same objects; dropped ones are hidden, not destroyed, and come back when it grows.
-        Assert.All(route.Dashes, d => Assert.Contains(d, first));
+        Assert.All(route.Drawing.Dashes, d => Assert.Contains(d, first));
         route.SetTargetPos(new Vector2(0f, 6f));
         _host.Step();
-        Assert.All(route.Dashes, d => Assert.Contains(d, first));
+        Assert.All(route.Drawing.Dashes, d => Assert.Contains(d, first));
     }
 
     [Fact]
@@ -257,11 +257,11 @@ public sealed class PlayerRouteTests : IDisposable
         var route = RouteAt(Vector2.Zero);
         route.SetTargetPos(new Vector2(0f, 12f));
         _host.Step();
-        var highlight = route.Transform.Find(PlayerRoute.HIGHLIGHT)!;
+        var highlight = route.Transform.Find(RouteDrawing.HIGHLIGHT)!;
         Assert.False(highlight.GameObject.ActiveSelf);
         route.IsSelected = true;
         Assert.True(highlight.GameObject.ActiveSelf);
-        Assert.Equal(route.Glows[0].Color, route.HighlightGlow!.Color);
+        Assert.Equal(route.Drawing.Glows[0].Color, route.Drawing.HighlightGlow!.Color);
         route.IsSelected = false;
         Assert.False(highlight.GameObject.ActiveSelf);
     }
@@ -284,7 +284,7 @@ public sealed class PlayerRouteTests : IDisposable
         var route = RouteAt(Vector2.Zero);
         route.SetTargetPos(new Vector2(0f, 6f));
         _host.Step();
-        var dash = route.Dashes[0];
+        var dash = route.Drawing.Dashes[0];
         GameObject.Destroy(route.GameObject);
         _host.Step();
         Assert.True(dash.IsDestroyed);

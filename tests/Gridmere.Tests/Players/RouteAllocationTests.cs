@@ -21,12 +21,12 @@ public sealed class RouteAllocationTests
 
         Assert.True(m.Host.RunUntil(() => ball.player != null, 2));
         var wr = Team.Offense.Player(FormationSingleBack_7.WrLeft)!;
-        int dashesBefore = wr.PlayerRoute.Dashes.Count;
+        int dashesBefore = wr.PlayerRoute.Drawing.Dashes.Count;
         m.Host.Step(2);
         before = GC.GetAllocatedBytesForCurrentThread();
         m.Host.Step(30);
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(wr.PlayerRoute.Dashes.Count < dashesBefore, "the receiver's route did not shrink");
+        Assert.True(wr.PlayerRoute.Drawing.Dashes.Count < dashesBefore, "the receiver's route did not shrink");
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 30 frames of running routes");
     
         // A pass in the air: the arc, the landing marker and the indicators.

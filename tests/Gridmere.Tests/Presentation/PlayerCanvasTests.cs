@@ -42,7 +42,7 @@ public sealed class PlayerCanvasTests : IDisposable
         AssertRgb(_canvas._veryGoodColor, label.Color);
         _host.RunFor(0.8); // 0.9 s
         Assert.Equal(1f, label.Color.A, 3);
-        Assert.True(label.Transform.LocalPosition.Y > startY + 0.8f * (PlayerCanvas.RISE_TO_Y - startY));
+        Assert.True(label.Transform.LocalPosition.Y > startY + 0.8f * (FloatingText.RISE_TO_Y - startY));
         _host.RunFor(0.35); // 1.25 s: half way through the fade-out
         Assert.InRange(label.Color.A, 0.05f, 0.5f);
         _host.RunFor(0.27); // just past 1.5 s

@@ -263,7 +263,7 @@ public sealed class PlayerContestPresentationTests : IDisposable
 
         float blockerY = CanvasOf(blocker).ActiveLabel(0).Transform.LocalPosition.Y;
         float defenderY = CanvasOf(defender).ActiveLabel(0).Transform.LocalPosition.Y;
-        Assert.Equal(lines * PlayerCanvas.LINE_SPACING, defenderY - blockerY, 4);
+        Assert.Equal(lines * FloatingTexts.LINE_SPACING, defenderY - blockerY, 4);
     }
 
     [Fact]

@@ -11,10 +11,10 @@ namespace Gridmere;
 /// the defenders' <see cref="AiPlayer"/>s. Sits on the team object; the team enables it only for a side the
 /// computer plays.
 /// </summary>
-public sealed partial class AiPlayDirector : Behaviour
+public sealed class AiPlayDirector : Behaviour
 {
     private const float SAFETY_BLITZ_ABOVE = 0.7f;
-    private const float MAN_DEPTH_OFFSET = 2f;
+    internal const float MAN_DEPTH_OFFSET = 2f;
 
     // The deep half on the −x side: from five yards beyond the sideline to the middle, 6 to 70 yards deep.
     private const float DEEP_ZONE_X1 = -31.666666f;
@@ -29,6 +29,18 @@ public sealed partial class AiPlayDirector : Behaviour
     private readonly Subject<Unit> _onAfterAssignments = new();
     private readonly List<AiPlayer> _candidates = new(MAN_CANDIDATES.Length);
     private Team? _team;
+
+    public AiPlayDirector()
+    {
+        Coverage = new CoverageRepair(this);
+        Reassignment = new LiveBallReassignment(this);
+    }
+
+    /// <summary>Sends help when a man-covering defender has been held up.</summary>
+    public CoverageRepair Coverage { get; }
+
+    /// <summary>Switches defenders onto the ball or its carrier while the ball is live.</summary>
+    public LiveBallReassignment Reassignment { get; }
 
     public Team Team => _team ?? throw new EngineException("play director has no team");
 
@@ -136,6 +148,12 @@ public sealed partial class AiPlayDirector : Behaviour
     protected override void Start()
     {
         Match.Inst.OnPlayStageChange.Subscribe(this, static (stage, director) => director.PlayStageChanged(stage)).AddTo(this);
+    }
+
+    protected override void Update()
+    {
+        if (!Match.Exists || Match.Inst.PlayStage != PlayStageEnum.InPlay) return;
+        Reassignment.Reassign(Time.DeltaTime);
     }
 
     private void PlayStageChanged(PlayStageEnum stage)

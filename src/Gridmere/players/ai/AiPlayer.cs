@@ -10,7 +10,7 @@ namespace Gridmere;
 /// <see cref="ReactionTime"/> seconds ago, and accepts offered task switches more or less willingly by his
 /// <see cref="Alertedness"/>. Every player carries one; it stays disabled until a task is set.
 /// </summary>
-public sealed partial class AiPlayer : Behaviour
+public sealed class AiPlayer : Behaviour
 {
     /// <summary>A man-covering defender held up this long by somebody else reports blown coverage.</summary>
     public const float BLOWN_COVERAGE_CONTACT_TIME = 0.5f;
@@ -20,6 +20,7 @@ public sealed partial class AiPlayer : Behaviour
     private const int COLLISION_CAPACITY = 128;
 
     private readonly List<PlayerCollidingTime> _playerCollisions = new(COLLISION_CAPACITY);
+    private readonly AiSteering _steering;
 
     private Player? _player;
     private PlayerRoute? _playerRoute;
@@ -30,6 +31,8 @@ public sealed partial class AiPlayer : Behaviour
     private float _reactionTime;
     private float _alertedness = 1f;
     private float _depthOffset;
+
+    public AiPlayer() => _steering = new AiSteering(this);
 
     /// <summary>The coordinator this defender reports to.</summary>
     public AiPlayDirector? director { get; set; }
@@ -75,6 +78,9 @@ public sealed partial class AiPlayer : Behaviour
         _depthOffset = depthOffset;
         Enabled = true;
     }
+
+    /// <summary>The man his task now has him on: a rusher's quarterback, a blocker's carrier, a zone's receiver.</summary>
+    internal void TakeMan(Player? man) => _manTarget = man;
 
     /// <summary>Fixes the defender's view delay and willingness, as a scripted scene or a measurement needs them.</summary>
     internal void OverrideTuning(float reactionTime, float alertedness)
@@ -142,7 +148,7 @@ public sealed partial class AiPlayer : Behaviour
     {
         if (_player != null && _player.JoinedThisFrame) return;
         ReportBlownCoverage();
-        ActOnTask();
+        _steering.ActOnTask();
     }
 
     /// <summary>
@@ -162,7 +168,7 @@ public sealed partial class AiPlayer : Behaviour
             var entry = _playerCollisions[i];
             if (now - entry.collisionStartTime > BLOWN_COVERAGE_CONTACT_TIME && IsCoveringMan && entry.p != _manTarget)
             {
-                director?.WarnBlownCoverage(this);
+                director?.Coverage.WarnBlownCoverage(this);
                 _playerCollisions.RemoveAt(i);
                 continue;
             }

@@ -10,7 +10,7 @@ namespace Gridmere;
 /// the tutorial, or (for defenders) reduced to a direction by the AI. Each frame, after all frame updates, it
 /// hands its player the direction to run and redraws its dashes.
 /// </summary>
-public sealed partial class PlayerRoute : Behaviour
+public sealed class PlayerRoute : Behaviour
 {
     /// <summary>One 0.4-yard step of a route.</summary>
     public sealed class WayPoint
@@ -45,6 +45,7 @@ public sealed partial class PlayerRoute : Behaviour
 
     public PlayerRoute()
     {
+        Drawing = new RouteDrawing(this);
         for (int i = 0; i < WAYPOINTS_MADE_AHEAD; i++) _freeWayPoints.Push(new WayPoint());
     }
 
@@ -52,6 +53,16 @@ public sealed partial class PlayerRoute : Behaviour
     private int _currentForcedRouteWayPoint;
     private float _forceRouteWaypointLastProjected;
     private Vector2 _continuedDirection;
+
+    /// <summary>The dashes, the arrow and the selection highlight that show the route.</summary>
+    public RouteDrawing Drawing { get; }
+
+    /// <summary>Shows the selection highlight under the player.</summary>
+    public bool IsSelected
+    {
+        get => Drawing.IsSelected;
+        set => Drawing.IsSelected = value;
+    }
 
     /// <summary>The route, next point first.</summary>
     public IReadOnlyList<WayPoint> WayPoints => _wayPoints;
@@ -76,7 +87,9 @@ public sealed partial class PlayerRoute : Behaviour
     /// </summary>
     public Observable<Vector2> OnAfterTargetChange => _onAfterTargetChange;
 
-    private Vector2 PlayerPosition
+    internal Player? Player => _player;
+
+    internal Vector2 PlayerPosition
     {
         get
         {
@@ -141,7 +154,7 @@ public sealed partial class PlayerRoute : Behaviour
     /// <summary>Removes every waypoint and the continued direction; the next drawing pops in anew.</summary>
     public void ClearWayPoints()
     {
-        _pathIsNew = true;
+        Drawing.MarkPathNew();
         _currentForcedRouteWayPoint = 0;
         _forceRouteWaypointLastProjected = 0f;
         while (_wayPoints.Count > 0) RemoveWayPoint();
@@ -240,8 +253,8 @@ public sealed partial class PlayerRoute : Behaviour
         ClearWayPoints();
         _forcedRouteWayPoints = null;
         IsSelected = false;
-        ResetColorBands();
-        ResetDrawing();
+        Drawing.ResetColorBands();
+        Drawing.Clear();
     }
 
     internal void MarkStreamsBuilt()
@@ -262,28 +275,27 @@ public sealed partial class PlayerRoute : Behaviour
     {
         _transform = Transform;
         _player = GetComponent<Player>();
-        BuildGraphics();
+        Drawing.BuildGraphics();
     }
 
     protected override void Start()
     {
         // The player is added after the route on the same object.
         _player ??= GetComponent<Player>();
-        MakeDashesAhead();
+        Drawing.MakeDashesAhead();
     }
 
     protected override void LateUpdate()
     {
-        if (_highlight != null)
-            _highlight.EulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
+        Drawing.SpinHighlight();
         _player?.Movement.SetInputDirection(CurrentDirection);
-        RedrawWayPointPositions();
+        Drawing.RedrawWayPointPositions();
     }
 
     protected override void OnDestroy()
     {
         while (_wayPoints.Count > 0) RemoveWayPoint();
-        DestroyDrawing();
+        Drawing.Destroy();
         _onAfterTargetChange.Dispose();
         _onAfterForcedRouteComplete.Dispose();
     }

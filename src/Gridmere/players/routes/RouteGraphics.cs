@@ -26,7 +26,7 @@ public static class RouteGraphics
 
     public static GameObject CreateHighlight(Transform parent)
     {
-        var root = new GameObject(PlayerRoute.HIGHLIGHT, parent);
+        var root = new GameObject(RouteDrawing.HIGHLIGHT, parent);
         SpriteChild.Add(root.Transform, "Glow", GameSprites.SoftGlow, MatchSortingLayers.PLAYERS, 1.6f);
         SpriteChild.Add(root.Transform, "Ring", GameSprites.Ring, MatchSortingLayers.PLAYERS, new Color(1f, 1f, 1f, 0.8f), sortingOrder: 1);
         return root;

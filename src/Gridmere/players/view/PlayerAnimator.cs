@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridmere.Engine;
+using R3;
 
 namespace Gridmere;
 
@@ -9,7 +10,7 @@ namespace Gridmere;
 /// changes nothing of the game's state. The reactions to the player's contest events only set one-frame triggers
 /// and play sounds; the pose is worked out after all frame updates.
 /// </summary>
-public sealed partial class PlayerAnimator : Behaviour
+public sealed class PlayerAnimator : Behaviour
 {
     public const float CRIT_BLOCK_HIT_VOLUME = 0.3f;
     public const float CRIT_TACKLE_VOLUME = 1f;
@@ -29,14 +30,12 @@ public sealed partial class PlayerAnimator : Behaviour
     private Vector3 _figureRestScale = Vector3.One;
     private Vector3 _neckRestPosition;
     private bool _rigCaptured;
+    private Player? _player;
 
     // Set by the contest reactions, cleared at the end of each frame.
-    private bool _stiffArmLeft;
-    private bool _stiffArmRight;
-    private bool _bullRush;
-    private bool _isSpinLeft;
-    private bool _isSpinRight;
-    private Vector2 _knockedDownFrom = new(0f, 1f);
+    private readonly PlayerContestReactions _reactions;
+
+    public PlayerAnimator() => _reactions = new PlayerContestReactions(this);
 
     /// <summary>The player's own tempo, 0.85..1.15, drawn at creation: no two players run exactly in step.</summary>
     internal float _animationDrift { get; private set; } = 1f;
@@ -71,13 +70,29 @@ public sealed partial class PlayerAnimator : Behaviour
     public PlayerAnimationParameters Parameters => _parameters;
 
     /// <summary>Unit vector from the player to whoever knocked him down last.</summary>
-    public Vector2 KnockedDownFrom => _knockedDownFrom;
+    public Vector2 KnockedDownFrom => _reactions.KnockedDownFrom;
 
-    public bool StiffArmLeftTriggered => _stiffArmLeft;
-    public bool StiffArmRightTriggered => _stiffArmRight;
-    public bool BullRushTriggered => _bullRush;
-    public bool SpinLeftTriggered => _isSpinLeft;
-    public bool SpinRightTriggered => _isSpinRight;
+    public bool StiffArmLeftTriggered => _reactions.StiffArmLeft;
+    public bool StiffArmRightTriggered => _reactions.StiffArmRight;
+    public bool BullRushTriggered => _reactions.BullRush;
+    public bool SpinLeftTriggered => _reactions.IsSpinLeft;
+    public bool SpinRightTriggered => _reactions.IsSpinRight;
+
+    public Player? Player => _player;
+
+    /// <summary>Follows <paramref name="player"/>'s contests from now on and animates him every frame.</summary>
+    public void Bind(Player player)
+    {
+        _player = player;
+        player.View.Animator = this;
+        player.Contests.OnMadeBlockHit.Subscribe(_reactions, static (e, r) => r.MadeBlockHit(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnMadeTackleHit.Subscribe(_reactions, static (e, r) => r.MadeTackleHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
+        player.Contests.OnMadeTackleCompletion.Subscribe(_reactions, static (e, r) => r.MadeTackle(e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotTackledMiss.Subscribe(_reactions, static (e, r) => r.GotTackledMiss(e.Other.Position)).AddTo(this);
+        player.Contests.OnGotTackledHit.Subscribe(_reactions, static (e, r) => r.GotTackledHit(e.Other.Position, e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotTackledCompletion.Subscribe(_reactions, static (e, r) => r.GotTackledCompletion(e.Other.Position, e.IsCritStrike)).AddTo(this);
+        player.Contests.OnGotBlockedEvaded.Subscribe(_reactions, static (e, r) => r.GotBlockedEvaded(e.EvadeType)).AddTo(this);
+    }
 
     protected override void Awake()
     {
@@ -92,8 +107,7 @@ public sealed partial class PlayerAnimator : Behaviour
         _animationDrift = 0.85f + 0.3f * Rng.Value;
         _animator.Reset(Rng.Value);
         _parameters = default;
-        _knockedDownFrom = new Vector2(0f, 1f);
-        ClearTriggers();
+        _reactions.Reset();
         if (_rigCaptured) ApplyPose(PlayerPose.Rest, 0f);
         ResetSource(Footsteps);
         ResetSource(Voice);
@@ -127,15 +141,42 @@ public sealed partial class PlayerAnimator : Behaviour
     /// </summary>
     public void Animate(PlayerAnimationParameters parameters, float headAngle, float bodyRotation, float dt)
     {
-        parameters.StiffArmLeft |= _stiffArmLeft;
-        parameters.StiffArmRight |= _stiffArmRight;
-        parameters.BullRush |= _bullRush;
-        parameters.IsSpinLeft |= _isSpinLeft;
-        parameters.IsSpinRight |= _isSpinRight;
+        parameters.StiffArmLeft |= _reactions.StiffArmLeft;
+        parameters.StiffArmRight |= _reactions.StiffArmRight;
+        parameters.BullRush |= _reactions.BullRush;
+        parameters.IsSpinLeft |= _reactions.IsSpinLeft;
+        parameters.IsSpinRight |= _reactions.IsSpinRight;
         _parameters = parameters;
         _animator.Step(parameters, bodyRotation, dt);
         ApplyPose(_animator.Pose, parameters.IsLooking ? headAngle : 0f);
-        ClearTriggers();
+        _reactions.ClearTriggers();
+    }
+
+    protected override void LateUpdate()
+    {
+        var player = _player;
+        if (player == null || player.IsDestroyed) return;
+        float speed = player.Movement.CurrentSpeed;
+        float width = player.Movement.Width;
+        float s = width > 0f ? speed / width : 0f;
+        var knockedDownFrom = _reactions.KnockedDownFrom;
+        var p = new PlayerAnimationParameters
+        {
+            IsBlocking = player.Movement.IsBlocking,
+            Speed = s * _animationDrift,
+            RunEffort = player.Movement.MaxSpeed > 0f ? speed / player.Movement.MaxSpeed : 0f,
+            HasBall = player.HasBall,
+            IsLooking = true,
+            IsTackling = player.Movement.IsTackling,
+            IsKnockedDown = player.Movement.IsKnockedDown,
+            KnockedDownFromX = knockedDownFrom.X,
+            KnockedDownFromY = knockedDownFrom.Y,
+        };
+        Animate(p, player.Movement.HeadAngle, player.Transform.LocalEulerAngles.Z, Time.DeltaTime);
+
+        var ball = Football.Inst;
+        float ballDistance = ball != null ? Vector2.Distance(player.Position, ball.FocalPosition) : float.PositiveInfinity;
+        UpdateFootsteps(s, ballDistance);
     }
 
     /// <summary>
@@ -202,12 +243,7 @@ public sealed partial class PlayerAnimator : Behaviour
         if (Neck != null) _neckRestPosition = Neck.LocalPosition;
     }
 
-    private void ClearTriggers()
-    {
-        _stiffArmLeft = _stiffArmRight = _bullRush = _isSpinLeft = _isSpinRight = false;
-    }
-
-    private void PlayRandom(IReadOnlyList<AudioClip> clips, float volume)
+    internal void PlayRandom(IReadOnlyList<AudioClip> clips, float volume)
     {
         if (clips.Count == 0) return;
         PlayOneShot(PlayerContestSounds.Random(clips), volume);

@@ -3,41 +3,53 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// The tasks, frame by frame: each ends in the route's continued direction, which the player then runs.
-public sealed partial class AiPlayer
+/// <summary>
+/// A defender's task, frame by frame: each ends in the route's continued direction, which the player then runs.
+/// Owned by the defender's <see cref="AiPlayer"/>, whose task and man it reads (a rusher or a zone defender picks
+/// his man here).
+/// </summary>
+internal sealed class AiSteering
 {
     private const float ZONE_RELEASE_INSET = -2f;
     private const float ZONE_CUSHION = 2f;
     private const float LANE_INSIDE = 1f;
 
-    private void ActOnTask()
+    private readonly AiPlayer _ai;
+
+    public AiSteering(AiPlayer ai) => _ai = ai;
+
+    private Player Player => _ai.Player;
+
+    private PlayerRoute PlayerRoute => _ai.PlayerRoute;
+
+    public void ActOnTask()
     {
-        switch (_task)
+        switch (_ai.Task)
         {
             case PlayerAiTask.CatchBall:
                 var ball = Football.Inst;
                 if (ball != null) Seek(ball.TargetPosWithLead, (Vector2?)null, false, null);
                 break;
             case PlayerAiTask.ManCoverReceiver:
-                if (_manTarget != null) Seek(_manTarget, CoverOffset(_manTarget), false, null);
+                if (_ai.ManTarget is { } covered) Seek(covered, CoverOffset(covered), false, null);
                 break;
             case PlayerAiTask.ManSpyRunner:
-                if (_manTarget != null) Seek(_manTarget, Vector2.Zero, true, null);
+                if (_ai.ManTarget is { } spied) Seek(spied, Vector2.Zero, true, null);
                 break;
             case PlayerAiTask.ManPursue:
-                if (_manTarget != null) Seek(_manTarget, (Vector2?)null, false, null);
+                if (_ai.ManTarget is { } pursued) Seek(pursued, (Vector2?)null, false, null);
                 break;
             case PlayerAiTask.ManCoverRecieverZone:
                 CoverZone();
                 break;
             case PlayerAiTask.RunBlock:
                 var holder = Football.Inst?.player;
-                if (holder != null) _manTarget = holder;
-                if (_manTarget != null) Seek(_manTarget, (Vector2?)null, false, null);
+                if (holder != null) _ai.TakeMan(holder);
+                if (_ai.ManTarget is { } blocked) Seek(blocked, (Vector2?)null, false, null);
                 break;
             case PlayerAiTask.PassRush:
-                _manTarget = Player.Team.Opponent.Player(PlayerCategory.Quarterback);
-                if (_manTarget != null) Seek(_manTarget, (Vector2?)null, false, null);
+                _ai.TakeMan(Player.Team.Opponent.Player(PlayerCategory.Quarterback));
+                if (_ai.ManTarget is { } rushed) Seek(rushed, (Vector2?)null, false, null);
                 break;
             case PlayerAiTask.RushInLaneContainLeft:
                 RushInLane(true);
@@ -57,7 +69,7 @@ public sealed partial class AiPlayer
     /// </summary>
     public void Seek(Player dest, Vector2? offset, bool ignoreY, Zone? zone)
     {
-        float r = _reactionTime;
+        float r = _ai.ReactionTime;
         float seen = Time.TimeSinceSceneLoad - r;
         var v = dest.Movement.VelocityInPast(seen);
         var p = dest.Movement.PositionInPast(seen) + (offset ?? Vector2.Zero) + v * r;
@@ -88,26 +100,27 @@ public sealed partial class AiPlayer
         var fromBall = new Vector3(man.Position, 0f) - ball.Transform.Position;
         if (fromBall.LengthSquared() <= 0f) return Vector2.Zero;
         var unit = Vector3.Normalize(fromBall);
-        return new Vector2(unit.X, unit.Y) * _depthOffset;
+        return new Vector2(unit.X, unit.Y) * _ai.DepthOffset;
     }
 
     private void CoverZone()
     {
-        if (!_zone.HasValue) return;
-        var zone = _zone.Value;
-        if (_manTarget == null)
+        if (!_ai.Zone.HasValue) return;
+        var zone = _ai.Zone.Value;
+        if (_ai.ManTarget == null)
         {
             var deepest = Player.Team.Opponent.ClosestUncoveredCatchingPlayer(zone.Min, zone.Max);
-            if (deepest != null && zone.clamp(deepest.Position).Inset > 0f) _manTarget = deepest;
+            if (deepest != null && zone.clamp(deepest.Position).Inset > 0f) _ai.TakeMan(deepest);
         }
-        if (_manTarget != null && zone.clamp(_manTarget.Position).Inset < ZONE_RELEASE_INSET)
+        var man = _ai.ManTarget;
+        if (man != null && zone.clamp(man.Position).Inset < ZONE_RELEASE_INSET)
         {
-            _manTarget = null;
+            _ai.TakeMan(null);
             Seek(zone.idlePos, (Vector2?)null, false, null);
         }
-        else if (_manTarget != null)
+        else if (man != null)
         {
-            Seek(_manTarget, new Vector2(0f, -ZONE_CUSHION * Player.Team.Direction), false, zone);
+            Seek(man, new Vector2(0f, -ZONE_CUSHION * Player.Team.Direction), false, zone);
         }
         else
         {

@@ -3,14 +3,14 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// While the ball is live: switching defenders onto the ball or its carrier.
-public sealed partial class AiPlayDirector
+/// <summary>While the ball is live: switching defenders onto the ball or its carrier. Owned by the team's play director.</summary>
+public sealed class LiveBallReassignment
 {
-    protected override void Update()
-    {
-        if (!Match.Exists || Match.Inst.PlayStage != PlayStageEnum.InPlay) return;
-        Reassign(Time.DeltaTime);
-    }
+    private readonly AiPlayDirector _director;
+
+    internal LiveBallReassignment(AiPlayDirector director) => _director = director;
+
+    private Team Team => _director.Team;
 
     /// <summary>
     /// One frame of switching: each defender is offered a task with a probability per frame that grows with
@@ -28,7 +28,7 @@ public sealed partial class AiPlayDirector
             if (!ball.IsThrown) return;
             var target = ball.TargetPosWithLead;
             for (int i = 0; i < players.Count; i++)
-                AiOf(players[i])?.SetTask(PlayerAiTask.CatchBall, null, 0f, null,
+                AiPlayDirector.AiOf(players[i])?.SetTask(PlayerAiTask.CatchBall, null, 0f, null,
                     dt * 10f / Vector2.Distance(players[i].Position, target));
             return;
         }
@@ -50,7 +50,7 @@ public sealed partial class AiPlayDirector
         }
         if (pastLine)
         {
-            for (int i = 0; i < players.Count; i++) AiOf(players[i])?.SetTask(PlayerAiTask.ManPursue, holder, 0f, null, 1f);
+            for (int i = 0; i < players.Count; i++) AiPlayDirector.AiOf(players[i])?.SetTask(PlayerAiTask.ManPursue, holder, 0f, null, 1f);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed partial class AiPlayDirector
     {
         if (ball.HasPassedLineOfScrimmage) return true;
         if (ball.IsThrown || !Match.Exists) return false;
-        return (ball.Transform.Position.Y - Match.Inst.LineOfScrimmage) * Team.Offense.Direction > 0f;
+        return (ball.Transform.Position.Y - Match.Inst.LineOfScrimmage) * Gridmere.Team.Offense.Direction > 0f;
     }
 
     // Probability numerator / max(minDistance, distance to the holder).
@@ -71,7 +71,7 @@ public sealed partial class AiPlayDirector
         for (int i = 0; i < players.Count; i++)
         {
             float distance = MathF.Max(minDistance, Vector2.Distance(players[i].Position, at));
-            AiOf(players[i])?.SetTask(task, man, 0f, null, numerator / distance);
+            AiPlayDirector.AiOf(players[i])?.SetTask(task, man, 0f, null, numerator / distance);
         }
     }
 }

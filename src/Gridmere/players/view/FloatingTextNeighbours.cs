@@ -3,9 +3,11 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// Contests happen between two players standing together, so their texts would print over each other: a text that
-// starts near another player's text of the same moment starts a line higher.
-public sealed partial class PlayerCanvas
+/// <summary>
+/// Contests happen between two players standing together, so their texts would print over each other: a text that
+/// starts near another player's text of the same moment starts a line higher. Remembers the last texts of every canvas.
+/// </summary>
+internal static class FloatingTextNeighbours
 {
     /// <summary>Texts of different players closer than this (yards, on the field) and starting together are staggered.</summary>
     public const float NEIGHBOUR_DISTANCE = 2.5f;
@@ -20,36 +22,39 @@ public sealed partial class PlayerCanvas
     private static readonly PlayerCanvas?[] _recentCanvas = new PlayerCanvas?[RECENT_TEXTS];
     private static int _recentNext;
 
-    static PlayerCanvas() => EngineReset.Register(static () =>
+    static FloatingTextNeighbours() => EngineReset.Register(static () =>
     {
         Array.Clear(_recentCanvas);
         _recentNext = 0;
     });
 
-    // A canvas kept for the next play leaves its old texts behind, as a destroyed one did.
-    private void ForgetRecentTexts()
+    /// <summary>A canvas kept for the next play leaves its old texts behind, as a destroyed one did.</summary>
+    public static void Forget(PlayerCanvas canvas)
     {
         for (int i = 0; i < RECENT_TEXTS; i++)
-            if (_recentCanvas[i] == this) _recentCanvas[i] = null;
+            if (_recentCanvas[i] == canvas) _recentCanvas[i] = null;
     }
 
-    /// <summary>Lines to lift a text starting at <paramref name="start"/>: one per other player's text starting beside it.</summary>
-    private int NeighbouringTexts(float start)
+    /// <summary>
+    /// Lines to lift a text of <paramref name="canvas"/> starting at <paramref name="start"/>: one per other player's
+    /// text starting beside it. The text is remembered for the texts after it.
+    /// </summary>
+    public static int Count(PlayerCanvas canvas, float start)
     {
-        var position = Transform.Position;
+        var position = canvas.Transform.Position;
         var at = new Vector2(position.X, position.Y);
         int count = 0;
         for (int i = 0; i < RECENT_TEXTS; i++)
         {
             var other = _recentCanvas[i];
-            if (other == null || other == this || other.IsDestroyed) continue;
+            if (other == null || other == canvas || other.IsDestroyed) continue;
             if (MathF.Abs(_recentStart[i] - start) >= NEIGHBOUR_WINDOW) continue;
             if (Vector2.Distance(_recentAt[i], at) >= NEIGHBOUR_DISTANCE) continue;
             count++;
         }
         _recentAt[_recentNext] = at;
         _recentStart[_recentNext] = start;
-        _recentCanvas[_recentNext] = this;
+        _recentCanvas[_recentNext] = canvas;
         _recentNext = (_recentNext + 1) % RECENT_TEXTS;
         return count;
     }

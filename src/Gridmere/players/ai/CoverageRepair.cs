@@ -2,13 +2,22 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// Repairing blown man coverage: a held-up defender's man goes to the best placed free defender behind him.
-public sealed partial class AiPlayDirector
+/// <summary>
+/// Repairing blown man coverage: a held-up defender's man goes to the best placed free defender behind him.
+/// Owned by the team's play director.
+/// </summary>
+public sealed class CoverageRepair
 {
     private static readonly Formation34_7[] REASSIGNABLE =
         { Formation34_7.CbWeakSide, Formation34_7.LbStrongSide, Formation34_7.CbStrongSide, Formation34_7.SWeakSide };
 
     private const float HELP_MIN_DEPTH = 0.5f;
+
+    private readonly AiPlayDirector _director;
+
+    internal CoverageRepair(AiPlayDirector director) => _director = director;
+
+    private Team Team => _director.Team;
 
     /// <summary>A man-covering defender has been held up: send the nearest free defender behind the man, unless one is on him already.</summary>
     public void WarnBlownCoverage(AiPlayer errantPlayer)
@@ -17,7 +26,7 @@ public sealed partial class AiPlayDirector
         var man = errantPlayer.ManTarget;
         if (man == null) return;
         var help = ClosestReassignableDefender(man, errantPlayer.Player);
-        help?.SetTask(PlayerAiTask.ManCoverReceiver, man, MAN_DEPTH_OFFSET, null, 1f);
+        help?.SetTask(PlayerAiTask.ManCoverReceiver, man, AiPlayDirector.MAN_DEPTH_OFFSET, null, 1f);
     }
 
     /// <summary>Somebody else on the team has the same man as <paramref name="pursuer"/>.</summary>
@@ -30,7 +39,7 @@ public sealed partial class AiPlayDirector
         {
             var p = players[i];
             if (p == pursuer.Player) continue;
-            if (AiOf(p)?.ManTarget == man) return true;
+            if (AiPlayDirector.AiOf(p)?.ManTarget == man) return true;
         }
         return false;
     }
@@ -52,7 +61,7 @@ public sealed partial class AiPlayDirector
             if (candidate == null || candidate == omit) continue;
             var v = candidate.Position - at;
             if (v.Y * team.Direction >= -HELP_MIN_DEPTH) continue;
-            var ai = AiOf(candidate);
+            var ai = AiPlayDirector.AiOf(candidate);
             if (ai == null) continue;
             float lengthSquared = v.LengthSquared();
             if (chosen == null)

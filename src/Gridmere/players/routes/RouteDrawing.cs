@@ -3,9 +3,11 @@ using Gridmere.Engine;
 
 namespace Gridmere;
 
-// The route drawn on the field: dashes every 1.5 yards anchored to the route's end, an extra dash and an
-// arrow past the end while the player will run on, and the selection highlight under the player.
-public sealed partial class PlayerRoute
+/// <summary>
+/// The route drawn on the field: dashes every 1.5 yards anchored to the route's end, an extra dash and an arrow past
+/// the end while the player will run on, and the selection highlight under the player. Owned by its route.
+/// </summary>
+public sealed class RouteDrawing
 {
     public const float DASH_SPACING = 1.5f;
     public const string HIGHLIGHT = "Highlight";
@@ -15,6 +17,8 @@ public sealed partial class PlayerRoute
     private static readonly Vector3 ArrowPop = new(2f, 3f, 1f);
 
     private static readonly float[] DefaultColorDistance = { 4f, 8f, 12f, 17f, 23f, float.MaxValue };
+
+    private readonly PlayerRoute _route;
 
     // Set bands replace the palette's until the next play.
     private readonly List<Color> _colors = new(GamePalette.StandardRouteBands);
@@ -40,6 +44,10 @@ public sealed partial class PlayerRoute
     private bool _isSelected;
     private bool _pathIsNew = true;
     private bool _colorMismatchLogged;
+
+    internal RouteDrawing(PlayerRoute route) => _route = route;
+
+    private Transform Transform => _route.Transform;
 
     /// <summary>Builds one dash: an object whose first child holds the coloured sprite.</summary>
     public Func<Transform?, GameObject> dashTemplate { get; set; } = RouteGraphics.CreateDash;
@@ -101,12 +109,24 @@ public sealed partial class PlayerRoute
         return colors[last];
     }
 
+    /// <summary>The next drawing pops in anew.</summary>
+    internal void MarkPathNew() => _pathIsNew = true;
+
+    /// <summary>The selection highlight turns a quarter every second.</summary>
+    internal void SpinHighlight()
+    {
+        if (_highlight != null)
+            _highlight.EulerAngles = new Vector3(0f, 0f, Time.TimeSinceSceneLoad * 90f);
+    }
+
     /// <summary>Places the dashes and the arrow along the route as it stands now.</summary>
     public void RedrawWayPointPositions()
     {
-        int n = _wayPoints.Count;
-        float routeLength = _distanceBetweenWaypoints * n;
-        bool runsOn = _continuedDirection != Vector2.Zero;
+        var wayPoints = _route.WayPoints;
+        var continuedDirection = _route.ContinuedDirection;
+        int n = wayPoints.Count;
+        float routeLength = PlayerRoute.DISTANCE_BETWEEN_WAYPOINTS * n;
+        bool runsOn = continuedDirection != Vector2.Zero;
 
         if (_pathIsNew && runsOn)
             for (int i = 0; i < _dashes.Count; i++) TweenDash(_dashes[i].Transform, DashPop);
@@ -116,31 +136,31 @@ public sealed partial class PlayerRoute
         while (_dashes.Count < wanted) AddDash();
         while (_dashes.Count > wanted) ReleaseDash();
 
-        var origin = PlayerPosition;
+        var origin = _route.PlayerPosition;
         float f = routeLength / DASH_SPACING - c;
         for (int i = 0; i < c; i++)
         {
             float l = (f + i) * DASH_SPACING;
-            float k = l / _distanceBetweenWaypoints;
+            float k = l / PlayerRoute.DISTANCE_BETWEEN_WAYPOINTS;
             int a = (int)MathF.Floor(k);
             float fraction = k - a;
             int b = Math.Min(a + 1, n - 1);
             a = Math.Min(a, n - 1);
-            var from = _wayPoints[a];
-            var to = _wayPoints[b];
+            var from = wayPoints[a];
+            var to = wayPoints[b];
             var offset = Vector2.Lerp(from.pos, to.pos, fraction);
             float rotation = from.rotation + Mathq.RotationCenteredAt0(to.rotation - from.rotation) * fraction;
             Place(_dashes[i].Transform, origin + offset, rotation);
             _glows[i].Color = ColorFromLength(l);
         }
 
-        float total = n > 0 ? routeLength + _wayPoints[0].pos.Length() : routeLength;
-        var end = LastOffset;
+        float total = n > 0 ? routeLength + wayPoints[0].pos.Length() : routeLength;
+        var end = n > 0 ? wayPoints[n - 1].pos : Vector2.Zero;
         if (runsOn)
         {
-            float angle = MathF.Atan2(_continuedDirection.Y, _continuedDirection.X) * 180f / MathF.PI;
+            float angle = MathF.Atan2(continuedDirection.Y, continuedDirection.X) * 180f / MathF.PI;
             var color = ColorFromLength(total);
-            Place(_dashes[c].Transform, origin + end + _continuedDirection * (DASH_SPACING * 0.1f), angle);
+            Place(_dashes[c].Transform, origin + end + continuedDirection * (DASH_SPACING * 0.1f), angle);
             _glows[c].Color = color;
 
             if (_continuedDirectionDash == null)
@@ -158,7 +178,7 @@ public sealed partial class PlayerRoute
                 SetDrawingLayer(_continuedDirectionDash);
                 _continuedDirectionDashGlow = FirstChildSprite(_continuedDirectionDash);
             }
-            Place(_continuedDirectionDash.Transform, origin + end + _continuedDirection * DASH_SPACING, angle);
+            Place(_continuedDirectionDash.Transform, origin + end + continuedDirection * DASH_SPACING, angle);
             if (_continuedDirectionDashGlow != null) _continuedDirectionDashGlow.Color = color;
             if (_pathIsNew) TweenDash(_continuedDirectionDash.Transform, ArrowPop);
             _pathIsNew = false;
@@ -189,7 +209,7 @@ public sealed partial class PlayerRoute
 
     // A batch for a long route and its arrow, made before the route is first drawn: a player whose first route comes
     // mid-match (a quarterback's run) reuses them instead of building dashes in the frame the finger lifts.
-    private void MakeDashesAhead()
+    internal void MakeDashesAhead()
     {
         while (_dashesMade < BATCHED_DASHES)
         {
@@ -250,8 +270,9 @@ public sealed partial class PlayerRoute
 
     private void SetDrawingLayer(GameObject go)
     {
-        if (_player == null) return;
-        int layer = _player.Team.layer;
+        var player = _route.Player;
+        if (player == null) return;
+        int layer = player.Team.layer;
         go.Layer = layer;
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.Layer = layer;
@@ -260,7 +281,7 @@ public sealed partial class PlayerRoute
     private static SpriteRenderer? FirstChildSprite(GameObject go) =>
         go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
 
-    private void BuildGraphics()
+    internal void BuildGraphics()
     {
         pathHolder ??= Transform.Find(PlayerTemplate.PATH_HOLDER) ?? Transform;
         _highlight = Transform.Find(HIGHLIGHT) ?? RouteGraphics.CreateHighlight(Transform).Transform;
@@ -281,7 +302,7 @@ public sealed partial class PlayerRoute
         _continuedDirectionDashGlow = null;
     }
 
-    private void ResetColorBands()
+    internal void ResetColorBands()
     {
         _customBands = false;
         _colorDistance.Clear();
@@ -289,15 +310,15 @@ public sealed partial class PlayerRoute
         _colorMismatchLogged = false;
     }
 
-    // Nothing drawn, as on a new route: the dashes and the arrow wait hidden.
-    private void ResetDrawing()
+    /// <summary>Nothing drawn, as on a new route: the dashes and the arrow wait hidden.</summary>
+    internal void Clear()
     {
         while (_dashes.Count > 0) ReleaseDash();
         HideArrow();
         _pathIsNew = true;
     }
 
-    private void DestroyDrawing()
+    internal void Destroy()
     {
         if (_spareArrow != null) GameObject.Destroy(_spareArrow);
         _spareArrow = null;
