@@ -21,7 +21,7 @@ public sealed class StageManagerTests : IDisposable
         Assert.Equal(new[] { "Rookie", "Amateur" }, registry.Circuits.Select(c => c.Name.Split(' ')[0]));
         Assert.Equal(CampaignCatalogue.Shipped.StageCount, registry.AllStagesBothDifficulties.Count);
         Assert.Same(registry.GetStage(101), registry.StageForIndex(DifficultyEnum.Normal, 0));
-        Assert.Empty(_host.Logs.Entries.Where(e => e.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(_host.Logs.Entries, e => e.Level >= LogLevel.Warning);
         _host.Step(1);
     }
 
