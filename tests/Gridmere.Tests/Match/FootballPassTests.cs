@@ -10,6 +10,19 @@ public sealed class FootballPassTests
     private static Player Qb => Team.Offense.Player(PlayerCategory.Quarterback)!;
 
     // Everyone stands still; the defense is sent far away except, optionally, one man near the receiver.
+    // Seeds the generator so that its next draw is above the given value.
+    private static void SeedNextDrawAbove(float value)
+    {
+        int seed = 1;
+        while (true)
+        {
+            Rng.Seed(seed);
+            if (Rng.Value > value) break;
+            seed++;
+        }
+        Rng.Seed(seed);
+    }
+
     private static (Player Wr, Player? Defender) SetUpPass(MatchHarness m, Vector2 wrAt, float? defenderOffset = null)
     {
         m.SnapToQuarterback();
@@ -108,14 +121,7 @@ public sealed class FootballPassTests
 
         // Just before the ball arrives, fix the draw of the contest high enough to beat any catch chance.
         Assert.True(m.Host.RunUntil(() => ball.TimeLeftUntilArrival <= 1.5f / 60f, 4));
-        int seed = 1;
-        while (true)
-        {
-            Rng.Seed(seed);
-            if (Rng.Value > 0.98f) break;
-            seed++;
-        }
-        Rng.Seed(seed);
+        SeedNextDrawAbove(0.98f);
         int sounds = m.Host.Sounds.Played.Count;
         m.Journal.Clear();
         Assert.True(m.Host.RunUntil(() => !ball.IsInAir, 0.1));
@@ -155,14 +161,7 @@ public sealed class FootballPassTests
         Qb.Passing.ThrowBall(wr);
         Assert.True(m.Host.RunUntil(() => ball.TimeLeftUntilArrival <= 1.5f / 60f, 4));
         // A draw high enough to beat any catch chance; a free receiver catches whatever it is.
-        int seed = 1;
-        while (true)
-        {
-            Rng.Seed(seed);
-            if (Rng.Value > 0.98f) break;
-            seed++;
-        }
-        Rng.Seed(seed);
+        SeedNextDrawAbove(0.98f);
         m.Journal.Clear();
         Assert.True(m.Host.RunUntil(() => !ball.IsInAir, 0.1));
 
