@@ -31,24 +31,7 @@ public sealed class PassReceiverChoiceTests
     {
         _ = name;
         using var m = new MatchHarness();
-        m.SnapToQuarterback();
-        m.FreezePlayers();
-        var offense = Team.Offense;
-        int d = offense.Direction;
-        float line = m.Match.LineOfScrimmage;
-        var qb = offense.Player(PlayerCategory.Quarterback)!;
-        var wr = offense.Player(FormationSingleBack_7.WrLeft)!;
-        var te = offense.Player(FormationSingleBack_7.Te)!;
-        var rb = offense.Player(FormationSingleBack_7.Rb)!;
-        MatchHarness.Place(qb, 0f, line - 5f * d);
-        MatchHarness.Place(wr, -12f, line + 10f * d);
-        MatchHarness.Place(rb, -10f, line - 6f * d);
-        MatchHarness.Place(te, 14f, line - 2f * d);
-
-        // Every defender starts out of reach; then some are put where the case wants them. The TE is smothered.
-        var defenders = Team.Defense.Players;
-        for (int i = 0; i < defenders.Count; i++) MatchHarness.Place(defenders[i], 24f - 8f * i, line - 30f * d);
-        MatchHarness.Place(defenders[0], te.Position.X, te.Position.Y);
+        var (qb, wr, rb, defenders) = LineUpThePass(m);
         if (wrCover != OPEN) MatchHarness.Place(defenders[1], wr.Position.X + wrCover, wr.Position.Y);
         if (rusher != OPEN) MatchHarness.Place(defenders[2], qb.Position.X + rusher, qb.Position.Y);
         m.Host.Step();
@@ -72,23 +55,8 @@ public sealed class PassReceiverChoiceTests
     public void A_lead_judges_the_rush_where_it_will_be_when_the_ball_leaves(float lead, string expected)
     {
         using var m = new MatchHarness();
-        m.SnapToQuarterback();
-        m.FreezePlayers();
-        var offense = Team.Offense;
-        int d = offense.Direction;
-        float line = m.Match.LineOfScrimmage;
-        var qb = offense.Player(PlayerCategory.Quarterback)!;
-        var rb = offense.Player(FormationSingleBack_7.Rb)!;
-        var wr = offense.Player(FormationSingleBack_7.WrLeft)!;
-        var te = offense.Player(FormationSingleBack_7.Te)!;
-        MatchHarness.Place(qb, 0f, line - 5f * d);
-        MatchHarness.Place(wr, -12f, line + 10f * d);
-        MatchHarness.Place(rb, -10f, line - 6f * d);
-        MatchHarness.Place(te, 14f, line - 2f * d);
+        var (qb, wr, rb, defenders) = LineUpThePass(m);
         // Downfield nobody is worth a throw: the WR and the TE are smothered.
-        var defenders = Team.Defense.Players;
-        for (int i = 0; i < defenders.Count; i++) MatchHarness.Place(defenders[i], 24f - 8f * i, line - 30f * d);
-        MatchHarness.Place(defenders[0], te.Position.X, te.Position.Y);
         MatchHarness.Place(defenders[1], wr.Position.X, wr.Position.Y);
         // A rusher just outside hitting distance, closing at 6 yards a second: a tenth of a second brings him inside it.
         var rusher = defenders[2];
@@ -100,5 +68,28 @@ public sealed class PassReceiverChoiceTests
 
         Assert.True(rb.Passing.CatchProbability > PassReceiverChoice.LAST_CHANCE, $"RB chance {rb.Passing.CatchProbability}");
         Assert.Equal(expected, pick == rb ? "RB" : pick == null ? "none" : pick.Name);
+    }
+
+    // The ball snapped and everyone frozen: the QB 5 yards back, the WR 10 yards downfield, the RB open behind the line
+    // and the TE smothered; every other defender out of reach until a case puts him somewhere.
+    private static (Player Qb, Player Wr, Player Rb, IReadOnlyList<Player> Defenders) LineUpThePass(MatchHarness m)
+    {
+        m.SnapToQuarterback();
+        m.FreezePlayers();
+        var offense = Team.Offense;
+        int d = offense.Direction;
+        float line = m.Match.LineOfScrimmage;
+        var qb = offense.Player(PlayerCategory.Quarterback)!;
+        var wr = offense.Player(FormationSingleBack_7.WrLeft)!;
+        var te = offense.Player(FormationSingleBack_7.Te)!;
+        var rb = offense.Player(FormationSingleBack_7.Rb)!;
+        MatchHarness.Place(qb, 0f, line - 5f * d);
+        MatchHarness.Place(wr, -12f, line + 10f * d);
+        MatchHarness.Place(rb, -10f, line - 6f * d);
+        MatchHarness.Place(te, 14f, line - 2f * d);
+        var defenders = Team.Defense.Players;
+        for (int i = 0; i < defenders.Count; i++) MatchHarness.Place(defenders[i], 24f - 8f * i, line - 30f * d);
+        MatchHarness.Place(defenders[0], te.Position.X, te.Position.Y);
+        return (qb, wr, rb, defenders);
     }
 }
