@@ -5,23 +5,18 @@ namespace Gridmere.Tests;
 public sealed class DesktopSettingsTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-desktop");
+    private string Dir => _scratch.Path;
 
-    public DesktopSettingsTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [DesktopFact]
     public void A_saves_folder_that_cannot_be_written_is_told_plainly_before_the_window_opens()
     {
         // A file where the folder should be: nothing can be created under it.
-        string blocker = Path.Combine(_dir, "blocker");
+        string blocker = Path.Combine(Dir, "blocker");
         File.WriteAllText(blocker, "");
-        string shot = Path.Combine(_dir, "shot.png");
+        string shot = Path.Combine(Dir, "shot.png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "demo", "--screenshot", shot, "--frames", "20",
             "--data-dir", Path.Combine(blocker, "saves"), "--mute");
 
@@ -34,13 +29,13 @@ public sealed class DesktopSettingsTests : IDisposable
     [DesktopFact]
     public void An_automated_run_with_saved_settings_keeps_the_default_window_and_writes_no_settings()
     {
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");
         const string saved = "{\"int\": {\"Settings.WindowMode\": 1, \"Settings.Window.X\": 10, \"Settings.Window.Y\": 10, " +
             "\"Settings.Window.Width\": 800, \"Settings.Window.Height\": 600, \"Settings.ColorBlindPalette\": 1}}";
         File.WriteAllText(prefs, saved);
-        string shot = Path.Combine(_dir, "shot.png");
+        string shot = Path.Combine(Dir, "shot.png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "demo", "--screenshot", shot, "--frames", "20",
             "--data-dir", data, "--mute");
 

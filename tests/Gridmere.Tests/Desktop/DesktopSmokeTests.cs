@@ -8,22 +8,17 @@ namespace Gridmere.Tests;
 public sealed class DesktopSmokeTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-desktop");
+    private string Dir => _scratch.Path;
 
-    public DesktopSmokeTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [DesktopFact]
     public void The_showcase_draws_a_green_field_in_the_middle_ui_at_the_top_and_both_team_colours()
     {
-        string shot = Path.Combine(_dir, "shot.png");
+        string shot = Path.Combine(Dir, "shot.png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "demo", "--screenshot", shot, "--frames", "120",
-            "--data-dir", Path.Combine(_dir, "data"), "--seed", "7", "--mute");
+            "--data-dir", Path.Combine(Dir, "data"), "--seed", "7", "--mute");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         Assert.True(File.Exists(shot), "no screenshot: " + output);
@@ -50,14 +45,14 @@ public sealed class DesktopSmokeTests : IDisposable
 
         // Not a flat image.
         Assert.True(pixels.DistinctColours() > 500, "the image is nearly uniform");
-        Assert.True(File.Exists(Path.Combine(_dir, "data", "gridmere.log")), "the log file is written in the data folder");
+        Assert.True(File.Exists(Path.Combine(Dir, "data", "gridmere.log")), "the log file is written in the data folder");
     }
 
     [DesktopFact]
     public void The_bench_prints_its_figures_as_the_last_line_and_frames_allocate_nothing()
     {
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "demo", "--bench-frames", "120", "--mute",
-            "--data-dir", Path.Combine(_dir, "data"));
+            "--data-dir", Path.Combine(Dir, "data"));
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         var stdout = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -72,7 +67,7 @@ public sealed class DesktopSmokeTests : IDisposable
     [DesktopFact]
     public void An_unknown_scene_is_refused()
     {
-        var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "nowhere", "--frames", "5", "--mute", "--data-dir", Path.Combine(_dir, "data"));
+        var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "nowhere", "--frames", "5", "--mute", "--data-dir", Path.Combine(Dir, "data"));
 
         Assert.Equal(2, exitCode);
         Assert.Contains("unknown scene: nowhere", output);

@@ -7,21 +7,16 @@ namespace Gridmere.Tests;
 public sealed class DesktopStartupTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-start-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-start");
+    private string Dir => _scratch.Path;
 
-    public DesktopStartupTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [DesktopFact]
     public void A_fresh_data_folder_and_no_options_open_the_tutorial_match()
     {
-        string shot = Path.Combine(_dir, "shot.png");
-        string data = Path.Combine(_dir, "data");
+        string shot = Path.Combine(Dir, "shot.png");
+        string data = Path.Combine(Dir, "data");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--screenshot", shot, "--frames", "200", "--data-dir", data, "--seed", "3", "--mute");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
@@ -47,10 +42,10 @@ public sealed class DesktopStartupTests : IDisposable
     [InlineData("not a LaunchMode for --launch-mode: Fast", "--launch-mode", "Fast")]
     public void A_command_line_that_cannot_start_ends_with_one_line_and_no_window(string message, params string[] args)
     {
-        string file = Path.Combine(_dir, "plain-file");
+        string file = Path.Combine(Dir, "plain-file");
         File.WriteAllText(file, "x");
         var full = args.Select(a => a.Replace("{file}", file)).ToList();
-        if (!full.Contains("--data-dir")) full.AddRange(new[] { "--data-dir", Path.Combine(_dir, "data") });
+        if (!full.Contains("--data-dir")) full.AddRange(new[] { "--data-dir", Path.Combine(Dir, "data") });
         full.AddRange(new[] { "--frames", "5", "--mute" });
 
         var (exitCode, output) = DesktopRun.Run(Timeout, full.ToArray());

@@ -5,15 +5,10 @@ namespace Gridmere.Tests;
 public sealed class FirstFrameTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-first-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-first");
+    private string Dir => _scratch.Path;
 
-    public FirstFrameTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [DesktopFact]
     public void The_showcases_first_frame_is_whole()
@@ -42,9 +37,9 @@ public sealed class FirstFrameTests : IDisposable
 
     private PngPixels Shoot(int frames, params string[] scene)
     {
-        string shot = Path.Combine(_dir, "frame" + frames + ".png");
+        string shot = Path.Combine(Dir, "frame" + frames + ".png");
         var args = new List<string>(scene) { "--screenshot", shot, "--frames", frames.ToString(), "--seed", "1", "--mute",
-            "--data-dir", Path.Combine(_dir, "data") };
+            "--data-dir", Path.Combine(Dir, "data") };
         var (exitCode, output) = DesktopRun.Run(Timeout, args.ToArray());
         Assert.True(exitCode == 0 && File.Exists(shot), "exit code " + exitCode + ": " + output);
         return PngPixels.Read(shot);

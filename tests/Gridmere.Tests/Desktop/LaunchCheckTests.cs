@@ -4,17 +4,12 @@ namespace Gridmere.Tests;
 
 public sealed class LaunchCheckTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-check-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-check");
+    private string Dir => _scratch.Path;
 
-    public LaunchCheckTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _scratch.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private string? Problem(params string[] args) => LaunchCheck.Problem(HostOptions.Parse(args.Concat(new[] { "--data-dir", Path.Combine(_dir, "data") }).ToArray()));
+    private string? Problem(params string[] args) => LaunchCheck.Problem(HostOptions.Parse(args.Concat(new[] { "--data-dir", Path.Combine(Dir, "data") }).ToArray()));
 
     [Fact]
     public void The_plain_start_and_a_known_stage_pass()
@@ -22,8 +17,8 @@ public sealed class LaunchCheckTests : IDisposable
         Assert.Null(Problem());
         Assert.Null(Problem("--match", "102"));
         Assert.Null(Problem("--launch-mode", "Match", "--startup-stage", "2", "--elite-startup-stage", "0"));
-        Assert.True(Directory.Exists(Path.Combine(_dir, "data")));
-        Assert.Empty(Directory.GetFiles(Path.Combine(_dir, "data")));
+        Assert.True(Directory.Exists(Path.Combine(Dir, "data")));
+        Assert.Empty(Directory.GetFiles(Path.Combine(Dir, "data")));
     }
 
     [Fact]
@@ -41,7 +36,7 @@ public sealed class LaunchCheckTests : IDisposable
     [Fact]
     public void A_missing_or_unreadable_load_file_is_refused()
     {
-        string path = Path.Combine(_dir, "none.json");
+        string path = Path.Combine(Dir, "none.json");
         Assert.Equal("--load-path " + path + ": no such file", Problem("--load-path", path));
 
         var team = TeamData.CreateEmpty();
@@ -56,7 +51,7 @@ public sealed class LaunchCheckTests : IDisposable
     [Fact]
     public void A_data_folder_that_cannot_be_made_or_written_is_refused_in_one_line()
     {
-        string file = Path.Combine(_dir, "plain-file");
+        string file = Path.Combine(Dir, "plain-file");
         File.WriteAllText(file, "x");
 
         foreach (var folder in new[] { Path.Combine(file, "data"), "/proc/gridmere-data", "/proc" })

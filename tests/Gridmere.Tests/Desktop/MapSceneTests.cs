@@ -7,15 +7,10 @@ namespace Gridmere.Tests;
 public sealed class MapSceneTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-map-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-map");
+    private string Dir => _scratch.Path;
 
-    public MapSceneTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     // The lit region's blue, the other states' dark blue, and the sea's near black.
     private static bool IsRegion(int r, int g, int b) => b > 150 && g > 70 && g < 140 && r < 90;
@@ -25,9 +20,9 @@ public sealed class MapSceneTests : IDisposable
     [InlineData("map-Pacific", 650, 250, 950, 700)]
     public void The_map_opens_on_the_region_lit_in_the_middle_of_the_window(string scene, int left, int top, int right, int bottom)
     {
-        string shot = Path.Combine(_dir, scene + ".png");
+        string shot = Path.Combine(Dir, scene + ".png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", scene, "--screenshot", shot, "--frames", "200",
-            "--data-dir", Path.Combine(_dir, "data"), "--mute");
+            "--data-dir", Path.Combine(Dir, "data"), "--mute");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

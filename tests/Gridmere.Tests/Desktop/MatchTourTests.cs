@@ -14,19 +14,12 @@ public sealed partial class MatchTourTests : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-tour-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-tour");
+    private string Dir => _scratch.Path;
 
-    public MatchTourTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dir);
-    }
+    public MatchTourTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [GeneratedRegex(@"^tour shot=(\w+) frame=(\d+) stage=(\w+)(?: text=""([^""]*)"")?(?: drive=(\w+))?(?: at=(-?\d+),(-?\d+))? file=(.+\.png)$", RegexOptions.Multiline)]
     private static partial Regex ShotLine();
@@ -46,8 +39,8 @@ public sealed partial class MatchTourTests : IDisposable
     public void The_window_plays_a_stage_to_its_end_and_keeps_each_moment(int stage, int seed, string result, string firstDrive, bool passed)
     {
         var (exitCode, output) = DesktopRun.Run(Timeout, "--match", stage.ToString(CultureInfo.InvariantCulture), "--dev-team",
-            "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--data-dir", Path.Combine(_dir, "data"),
-            "--tour", _dir);
+            "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--data-dir", Path.Combine(Dir, "data"),
+            "--tour", Dir);
         _output.WriteLine(output);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
@@ -65,7 +58,7 @@ public sealed partial class MatchTourTests : IDisposable
         foreach (System.Text.RegularExpressions.Match m in ShotLine().Matches(output.Replace("\r", "")))
         {
             string file = m.Groups[8].Value;
-            Assert.Equal(Path.Combine(_dir, m.Groups[1].Value + ".png"), file);
+            Assert.Equal(Path.Combine(Dir, m.Groups[1].Value + ".png"), file);
             shots.Add(m.Groups[1].Value, new Shot(m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 m.Groups[3].Value, m.Groups[4].Value, m.Groups[5].Value,
                 m.Groups[6].Success ? int.Parse(m.Groups[6].Value, CultureInfo.InvariantCulture) : -1,
@@ -76,7 +69,7 @@ public sealed partial class MatchTourTests : IDisposable
             : new[] { "intro", "route", "contest", "score", "pause", "settings" };
         Assert.Equal(expected.OrderBy(n => n), shots.Keys.OrderBy(n => n));
         Assert.Equal(expected.Length.ToString(CultureInfo.InvariantCulture), last.Groups[2].Value);
-        Assert.Equal(passed, File.Exists(Path.Combine(_dir, "pass.png")));
+        Assert.Equal(passed, File.Exists(Path.Combine(Dir, "pass.png")));
         foreach (var shot in shots.Values)
         {
             Assert.Equal(1600, shot.Png.Width);

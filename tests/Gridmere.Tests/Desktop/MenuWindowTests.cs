@@ -9,22 +9,17 @@ namespace Gridmere.Tests;
 public sealed class MenuWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-menus-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-menus");
+    private string Dir => _scratch.Path;
 
-    public MenuWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [DesktopFact]
     public void The_menu_scene_shows_the_header_and_reports_when_it_is_ready()
     {
-        string shot = Path.Combine(_dir, "menu.png");
+        string shot = Path.Combine(Dir, "menu.png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "menu", "--screenshot", shot, "--frames", "60",
-            "--data-dir", Path.Combine(_dir, "data"), "--mute");
+            "--data-dir", Path.Combine(Dir, "data"), "--mute");
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         var ready = Regex.Match(output, @"menus ready after (\d+\.\d+) s");
         Assert.True(ready.Success, "no ready line: " + output);
@@ -42,9 +37,9 @@ public sealed class MenuWindowTests : IDisposable
     [DesktopFact]
     public void The_scrolled_inventory_grid_is_drawn_only_inside_its_panel()
     {
-        string shot = Path.Combine(_dir, "inventory.png");
+        string shot = Path.Combine(Dir, "inventory.png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--scene", "menu-inventory-long", "--screenshot", shot, "--frames", "90",
-            "--data-dir", Path.Combine(_dir, "data"), "--mute");
+            "--data-dir", Path.Combine(Dir, "data"), "--mute");
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
 
         var pixels = new ScreenshotPixels(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue));

@@ -11,15 +11,10 @@ namespace Gridmere.Tests;
 public sealed class SoundDeviceTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-sound");
+    private string Dir => _scratch.Path;
 
-    public SoundDeviceTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [Fact]
     public void Playing_one_shots_and_voices_on_the_device_allocates_nothing_once_the_clips_are_ready()
@@ -57,7 +52,7 @@ public sealed class SoundDeviceTests : IDisposable
     public void A_match_with_sound_on_allocates_nothing_per_frame()
     {
         var (exitCode, output) = DesktopRun.Run(Timeout, "--match", "102", "--autoplay", "--bench-frames", "600", "--seed", "2",
-            "--data-dir", Path.Combine(_dir, "data"));
+            "--data-dir", Path.Combine(Dir, "data"));
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         Assert.Contains("sound on", output);
@@ -84,7 +79,7 @@ public sealed class SoundDeviceTests : IDisposable
     {
         var noDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "none-such" };
         var (exitCode, output) = DesktopRun.RunWith(noDevice, Timeout, "--match", "102", "--autoplay", "--bench-frames", "300",
-            "--seed", "2", "--data-dir", Path.Combine(_dir, "data"));
+            "--seed", "2", "--data-dir", Path.Combine(Dir, "data"));
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         Assert.Contains("sound unavailable", output);

@@ -13,19 +13,12 @@ public sealed partial class TutorialTourTests : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-tutorial-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-tutorial");
+    private string Dir => _scratch.Path;
 
-    public TutorialTourTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dir);
-    }
+    public TutorialTourTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [GeneratedRegex(@"^tour result=tutorial-complete phases=5 frames=(\d+) team=(.+)$")]
     private static partial Regex ResultLine();
@@ -33,8 +26,8 @@ public sealed partial class TutorialTourTests : IDisposable
     [DesktopFact]
     public void A_new_user_with_the_bot_plays_the_tutorial_names_the_team_and_reaches_the_menus()
     {
-        string data = Path.Combine(_dir, "data");
-        var (exitCode, output) = DesktopRun.Run(Timeout, "--autoplay", "--mute", "--data-dir", data, "--tour", _dir);
+        string data = Path.Combine(Dir, "data");
+        var (exitCode, output) = DesktopRun.Run(Timeout, "--autoplay", "--mute", "--data-dir", data, "--tour", Dir);
         _output.WriteLine(output);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
@@ -46,13 +39,13 @@ public sealed partial class TutorialTourTests : IDisposable
         Assert.Contains($"header=\"{last.Groups[2].Value}\"", output);
         foreach (var moment in new[] { "phase1", "phase2", "phase3", "phase4", "phase5", "naming", "menus" })
         {
-            var shot = Path.Combine(_dir, moment + ".png");
+            var shot = Path.Combine(Dir, moment + ".png");
             Assert.True(File.Exists(shot), moment + " was not saved");
             var pixels = PngPixels.Read(shot);
             Assert.Equal(1600, pixels.Width);
         }
         // The pointer's white hand over the green field in the first phase's picture.
-        var first = PngPixels.Read(Path.Combine(_dir, "phase1.png"));
+        var first = PngPixels.Read(Path.Combine(Dir, "phase1.png"));
         int white = 0;
         for (int y = 0; y < first.Height; y += 2)
             for (int x = 0; x < first.Width; x += 2)

@@ -6,22 +6,17 @@ namespace Gridmere.Tests;
 public sealed class TempDataFolder : IDisposable
 {
     private readonly string? _previous = DataFolder.Override;
+    private readonly ScratchFolder _folder = new("gridmere-test");
 
-    public TempDataFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gridmere-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-        DataFolder.SetOverride(Path);
-    }
+    public TempDataFolder() => DataFolder.SetOverride(Path);
 
-    public string Path { get; }
+    public string Path => _folder.Path;
 
     public string[] FileNames() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).OfType<string>().OrderBy(n => n).ToArray();
 
     public void Dispose()
     {
         DataFolder.SetOverride(_previous);
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
+        _folder.Dispose();
     }
 }

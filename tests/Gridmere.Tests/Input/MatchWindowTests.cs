@@ -8,22 +8,17 @@ namespace Gridmere.Tests;
 public sealed class MatchWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gridmere-input-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("gridmere-input");
+    private string Dir => _scratch.Path;
 
-    public MatchWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [DesktopFact]
     public void Two_players_each_see_the_field_in_their_half_of_the_window()
     {
-        string shot = Path.Combine(_dir, "two.png");
+        string shot = Path.Combine(Dir, "two.png");
         var (exitCode, output) = DesktopRun.Run(Timeout, "--match", "102", "--two-player", "--dev-team", "--screenshot", shot,
-            "--frames", "330", "--data-dir", Path.Combine(_dir, "data"), "--seed", "7", "--mute");
+            "--frames", "330", "--data-dir", Path.Combine(Dir, "data"), "--seed", "7", "--mute");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         Assert.Contains("two players", output);
@@ -37,7 +32,7 @@ public sealed class MatchWindowTests : IDisposable
     public void The_bot_plays_the_match_and_the_bench_line_is_printed()
     {
         var (exitCode, output) = DesktopRun.Run(Timeout, "--match", "102", "--autoplay", "--dev-team", "--bench-frames", "120",
-            "--data-dir", Path.Combine(_dir, "data"), "--seed", "7", "--mute");
+            "--data-dir", Path.Combine(Dir, "data"), "--seed", "7", "--mute");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ": " + output);
         Assert.Contains("autoplay", output);

@@ -6,21 +6,16 @@ namespace Gridmere.Tests;
 public abstract class SaveFolderFixture : IDisposable
 {
     protected readonly HeadlessHost Host = new();
-    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "gridmere-saves-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _data = new();
 
-    protected SaveFolderFixture()
-    {
-        Directory.CreateDirectory(Folder);
-        DataFolder.SetOverride(Folder);
-        TeamManager.DevelopmentBuildOverride = true;
-    }
+    protected SaveFolderFixture() => TeamManager.DevelopmentBuildOverride = true;
+
+    protected string Folder => _data.Path;
 
     public void Dispose()
     {
-        DataFolder.SetOverride(null);
+        _data.Dispose();
         Host.Dispose();
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
     }
 
     protected string PathOf(string fileName) => Path.Combine(Folder, fileName);
