@@ -264,7 +264,7 @@ public sealed class FieldEffects : Behaviour
             go.SetActive(true);
             return word;
         }
-        var made = new Word(textPrefab(parent));
+        var made = new Word(MakeWordText(parent));
         _words.Add(made);
         return made;
     }
@@ -283,7 +283,7 @@ public sealed class FieldEffects : Behaviour
         var icon = FreeIcon(parent, item, labelled: true) ?? FreeIcon(parent, item, labelled: false);
         if (icon == null)
         {
-            icon = LootIcon.Create(parent, item);
+            icon = OnViewerLayer(LootIcon.Create(parent, item), parent);
             _icons.Add(icon);
         }
         icon.Transform.SetAsLastSibling();
@@ -320,7 +320,7 @@ public sealed class FieldEffects : Behaviour
                 var icon = UnlabelledIcon(parent);
                 if (icon == null)
                 {
-                    icon = LootIcon.CreateHidden(parent);
+                    icon = OnViewerLayer(LootIcon.CreateHidden(parent), parent);
                     _icons.Add(icon);
                 }
                 icon.Label(item);
@@ -347,13 +347,13 @@ public sealed class FieldEffects : Behaviour
             var parent = Container(cameras[c]);
             for (int n = CountUnder(parent, words: true); n < WORDS_AHEAD; n++)
             {
-                var word = new Word(textPrefab(parent));
+                var word = new Word(MakeWordText(parent));
                 word.Text.GameObject.SetActive(false);
                 _words.Add(word);
             }
             for (int n = CountUnder(parent, words: false); n < ICONS_AHEAD; n++)
             {
-                var icon = LootIcon.CreateHidden(parent);
+                var icon = OnViewerLayer(LootIcon.CreateHidden(parent), parent);
                 _icons.Add(icon);
             }
             if (cameras[c].Team is { } team)
@@ -429,6 +429,29 @@ public sealed class FieldEffects : Behaviour
     private IReadOnlyList<GameCamera> Cameras() => UiScreenSplitter.Inst.GameCameras;
 
     private Transform Container(GameCamera camera) => camera.FieldEffectsContainer?.Transform ?? Transform;
+
+    // Words and icons are drawn on their viewer's layer, so the other half of a split screen does not draw them too,
+    // turned the wrong way for its viewer.
+    private TextRenderer MakeWordText(Transform parent)
+    {
+        var text = textPrefab(parent);
+        text.GameObject.Layer = ViewerLayer(parent);
+        return text;
+    }
+
+    private LootIcon OnViewerLayer(LootIcon icon, Transform parent)
+    {
+        icon.GameObject.Layer = ViewerLayer(parent);
+        return icon;
+    }
+
+    private int ViewerLayer(Transform container)
+    {
+        var cameras = Cameras();
+        for (int i = 0; i < cameras.Count; i++)
+            if (Container(cameras[i]) == container) return cameras[i].FieldEffectsLayer;
+        return container.GameObject.Layer;
+    }
 
     private void DestroyChildren(Transform parent)
     {

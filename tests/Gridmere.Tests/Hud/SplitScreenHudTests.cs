@@ -65,6 +65,26 @@ public sealed class SplitScreenHudTests
     }
 
     [Fact]
+    public void Each_half_draws_its_own_field_word_and_not_the_other_halfs_turned_one()
+    {
+        using var m = new MatchHarness(TwoPlayer);
+        m.Touchdown();
+        m.Host.RunFor(0.5);
+
+        var words = new List<TextRenderer>();
+        foreach (var camera in UiScreenSplitter.Inst.GameCameras)
+            words.AddRange(camera.FieldEffectsContainer!.GetComponentsInChildren<TextRenderer>());
+        var shown = words.FindAll(w => w.GameObject.ActiveInHierarchy && w.Text == "Touchdown");
+        Assert.Equal(2, shown.Count);
+        foreach (var camera in UiScreenSplitter.Inst.GameCameras)
+        {
+            var own = camera.FieldEffectsContainer!.GetComponentsInChildren<TextRenderer>();
+            var seen = shown.FindAll(w => camera.InnerCamera.SeesLayer(w.GameObject.Layer));
+            Assert.Same(Assert.Single(seen), own.Find(w => w.GameObject.ActiveInHierarchy && w.Text == "Touchdown"));
+        }
+    }
+
+    [Fact]
     public void After_the_intro_both_halves_have_let_the_teams_panel_go()
     {
         using var m = new MatchHarness(TwoPlayer, skipIntros: false);

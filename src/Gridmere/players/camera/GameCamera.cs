@@ -38,6 +38,9 @@ public sealed class GameCamera : Behaviour
 
     public GameObject? FieldEffectsContainer { get; set; }
 
+    /// <summary>The drawing layer of this viewer's field words and loot icons (0, seen by every camera, on one screen).</summary>
+    public int FieldEffectsLayer { get; set; }
+
     /// <summary>Closest the camera comes to the near end of the framed span (yards).</summary>
     internal float _minDistance { get; set; } = 36f;
 

@@ -15,6 +15,10 @@ public sealed class UiScreenSplitter : Behaviour
     public static readonly RectF LOWER_HALF = new(0f, 0f, 1f, 0.5f);
     public static readonly RectF UPPER_HALF = new(0f, 0.5f, 1f, 0.5f);
 
+    /// <summary>The drawing layers of each half's field words and loot icons: each camera draws only its own.</summary>
+    public const int PLAYER1_EFFECTS_LAYER = 17;
+    public const int PLAYER2_EFFECTS_LAYER = 18;
+
     private static UiScreenSplitter? _inst;
 
     private readonly List<GameCamera> _gameCameras = new();
@@ -122,6 +126,12 @@ public sealed class UiScreenSplitter : Behaviour
             var effects2 = new GameObject(SecondName(effects1.Name), effects1.Transform.Parent);
             effects2.Layer = team2.layer;
             camera2.FieldEffectsContainer = effects2;
+            // Each half's words are turned for its own viewer: seen from the other half they would read upside down
+            // over that half's own.
+            camera1.FieldEffectsLayer = PLAYER1_EFFECTS_LAYER;
+            camera2.FieldEffectsLayer = PLAYER2_EFFECTS_LAYER;
+            camera1.InnerCamera.CullingMask &= ~(1 << PLAYER2_EFFECTS_LAYER);
+            camera2.InnerCamera.CullingMask &= ~(1 << PLAYER1_EFFECTS_LAYER);
         }
         _gameCameras.Add(camera2);
 
